@@ -1,0 +1,25 @@
+namespace Tandem.Engine.Core;
+
+/// <summary>The one random source of a host: seeded, so tests, the autopilot and benchmarks repeat exactly.</summary>
+public sealed class GameRandom
+{
+    private Random random;
+
+    public GameRandom(int seed) => random = new Random(seed);
+
+    public void Reseed(int seed) => random = new Random(seed);
+
+    /// <summary>An integer in [min, max): the upper bound is exclusive.</summary>
+    public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);
+
+    /// <summary>A float in [min, max]: both ends included.</summary>
+    public float Range(float min, float max)
+    {
+        // Draw on [0, 2^24] so the top value itself is reachable.
+        var u = random.Next(0, (1 << 24) + 1) / (float)(1 << 24);
+        return min + (max - min) * u;
+    }
+
+    /// <summary>A float in [0, 1].</summary>
+    public float Value => Range(0f, 1f);
+}

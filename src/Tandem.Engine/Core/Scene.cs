@@ -1,0 +1,271 @@
+using Tandem.Engine.Physics;
+
+namespace Tandem.Engine.Core;
+
+/// <summary>
+/// One open scene: its objects, the cached lists of components that step each frame, its physics world,
+/// and the objects waiting for their first frame or for removal at the end of the frame.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<Transform> roots = [];
+    private readonly List<Component> live = [];
+    private readonly List<Component> pendingStart = [];
+    private readonly List<GameObject> pendingDestroy = [];
+    private Component[] stepBuffer = new Component[64];
+    private Component[] startBuffer = new Component[16];
+
+    internal Scene(GameHost host, string name, int buildIndex, bool dormant = false)
+    {
+        Host = host;
+        Name = name;
+        BuildIndex = buildIndex;
+        Dormant = dormant;
+        Physics = new PhysicsWorld(this);
+    }
+
+    public GameHost Host { get; }
+    public string Name { get; }
+
+    /// <summary>Build index the scene was opened from; −1 for scenes made by hand.</summary>
+    public int BuildIndex { get; }
+
+    /// <summary>A dormant scene only stores objects (object templates): no lifecycle calls run in it.</summary>
+    public bool Dormant { get; }
+
+    public bool IsClosed { get; private set; }
+
+    public PhysicsWorld Physics { get; }
+
+    public IReadOnlyList<Transform> Roots => roots;
+
+    internal List<Transform> RootList => roots;
+
+    /// <summary>Creates an empty active object at the root or under <paramref name="parent"/> (local pose zero).</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new GameObject(this, name);
+        roots.Add(obj.Transform);
+        if (parent is not null) obj.Transform.SetParent(parent, false);
+        return obj;
+    }
+
+    internal void RegisterComponent(Component component)
+    {
+        if (Dormant || IsClosed) return;
+        if (component.GameObject.ActiveInHierarchy) ActivateComponent(component);
+    }
+
+    internal void ActivateComponent(Component component)
+    {
+        if (Dormant || IsClosed || component.GameObject.IsDestroyed) return;
+        if (!component.GameObject.ActiveInHierarchy) return;
+        if (!component.Awoken)
+        {
+            component.Awoken = true;
+            component.Awake();
+        }
+        if (!component.Enabled || component.IsLive) return;
+        component.IsLive = true;
+        live.Add(component);
+        if (!component.Started) pendingStart.Add(component);
+        component.OnEnable();
+    }
+
+    internal void DeactivateComponent(Component component)
+    {
+        if (!component.IsLive) return;
+        component.IsLive = false;
+        live.Remove(component);
+        pendingStart.Remove(component);
+        Host.Sequences.StopAll(component);
+        component.OnDisable();
+    }
+
+    /// <summary>Marks an object and its children for removal at the end of the frame.</summary>
+    public void Destroy(GameObject obj)
+    {
+        if (obj.IsDestroyPending || obj.IsDestroyed) return;
+        obj.IsDestroyPending = true;
+        pendingDestroy.Add(obj);
+    }
+
+    internal void RunStarts()
+    {
+        while (pendingStart.Count > 0)
+        {
+            var count = CopyTo(pendingStart, ref startBuffer);
+            pendingStart.Clear();
+            for (var i = 0; i < count; i++)
+            {
+                var c = startBuffer[i];
+                startBuffer[i] = null!;
+                if (!c.IsLive || c.Started) continue;
+                c.Started = true;
+                c.Start();
+            }
+        }
+    }
+
+    internal void RunUpdates()
+    {
+        var count = CopyTo(live, ref stepBuffer);
+        for (var i = 0; i < count; i++)
+        {
+            var c = stepBuffer[i];
+            if (c.IsLive && c.Started) c.Update();
+        }
+    }
+
+    internal void RunLateUpdates()
+    {
+        var count = CopyTo(live, ref stepBuffer);
+        for (var i = 0; i < count; i++)
+        {
+            var c = stepBuffer[i];
+            stepBuffer[i] = null!;
+            if (c.IsLive && c.Started) c.LateUpdate();
+        }
+    }
+
+    internal void FlushDestroyed()
+    {
+        while (pendingDestroy.Count > 0)
+        {
+            var batch = pendingDestroy.ToArray();
+            pendingDestroy.Clear();
+            foreach (var obj in batch) DestroyNow(obj);
+        }
+    }
+
+    private void DestroyNow(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        foreach (var child in obj.Transform.ChildList.ToArray()) DestroyNow(child.GameObject);
+        foreach (var component in obj.Components.ToArray())
+        {
+            DeactivateComponent(component);
+            Host.Sequences.StopAll(component);
+            Host.DelayedCalls.CancelAll(component);
+            if (component.Awoken) component.OnDestroy();
+        }
+        Host.Tweens.KillTarget(obj, false);
+        obj.IsDestroyed = true;
+        var parent = obj.Transform.Parent;
+        if (parent is not null) parent.RemoveChildInternal(obj.Transform);
+        else roots.Remove(obj.Transform);
+    }
+
+    /// <summary>Destroys every object of the scene at once (destruction calls included); used when the scene is replaced.</summary>
+    internal void Close()
+    {
+        foreach (var root in roots.ToArray()) DestroyNow(root.GameObject);
+        pendingDestroy.Clear();
+        IsClosed = true;
+    }
+
+    /// <summary>Moves a root object (with its children) into another scene, e.g. the persistent one.</summary>
+    internal void MoveRootTo(GameObject obj, Scene target)
+    {
+        if (obj.Transform.Parent is not null) obj.Transform.SetParent(null, true);
+        roots.Remove(obj.Transform);
+        target.roots.Add(obj.Transform);
+        SetSceneRecursive(obj, target);
+        foreach (var c in Collect<Component>(obj))
+        {
+            if (c.IsLive)
+            {
+                live.Remove(c);
+                target.live.Add(c);
+                if (pendingStart.Remove(c)) target.pendingStart.Add(c);
+            }
+        }
+    }
+
+    private static void SetSceneRecursive(GameObject obj, Scene target)
+    {
+        obj.Scene = target;
+        foreach (var child in obj.Transform.ChildList) SetSceneRecursive(child.GameObject, target);
+    }
+
+    private static List<T> Collect<T>(GameObject obj) where T : class
+    {
+        var list = new List<T>();
+        obj.GetComponentsInChildren(list, true);
+        return list;
+    }
+
+    private static int CopyTo(List<Component> source, ref Component[] buffer)
+    {
+        if (buffer.Length < source.Count) buffer = new Component[Math.Max(source.Count, buffer.Length * 2)];
+        source.CopyTo(buffer);
+        return source.Count;
+    }
+
+    /// <summary>Every object of the scene, depth first in sibling order.</summary>
+    public IEnumerable<GameObject> AllObjects()
+    {
+        var stack = new Stack<Transform>();
+        for (var i = roots.Count - 1; i >= 0; i--) stack.Push(roots[i]);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            yield return t.GameObject;
+            for (var i = t.ChildCount - 1; i >= 0; i--) stack.Push(t.GetChild(i));
+        }
+    }
+
+    /// <summary>The first object with this name, active ones only unless asked.</summary>
+    public GameObject? Find(string name, bool includeInactive = false)
+    {
+        foreach (var obj in AllObjects())
+        {
+            if (obj.Name == name && (includeInactive || obj.ActiveInHierarchy)) return obj;
+        }
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag, bool includeInactive = false)
+    {
+        foreach (var obj in AllObjects())
+        {
+            if (obj.Tag == tag && (includeInactive || obj.ActiveInHierarchy)) return obj;
+        }
+        return null;
+    }
+
+    public List<GameObject> FindAllWithTag(string tag, bool includeInactive = false)
+    {
+        var list = new List<GameObject>();
+        foreach (var obj in AllObjects())
+        {
+            if (obj.Tag == tag && (includeInactive || obj.ActiveInHierarchy)) list.Add(obj);
+        }
+        return list;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var obj in AllObjects())
+        {
+            if (!includeInactive && !obj.ActiveInHierarchy) continue;
+            var c = obj.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var obj in AllObjects())
+        {
+            if (!includeInactive && !obj.ActiveInHierarchy) continue;
+            obj.GetComponents(list);
+        }
+        return list;
+    }
+
+    /// <summary>Components that step this frame (for renderers that walk the scene without allocating).</summary>
+    public IReadOnlyList<Component> LiveComponents => live;
+}
