@@ -7,4 +7,11 @@ public sealed class RunOptions
     public string? Screenshot { get; init; }
     public bool Headless { get; init; }
     public string? Profile { get; init; }
+    public string? RecordAudio { get; init; }
+    public int? Level { get; init; }
+    public bool Autoplay { get; init; }
+    public string? RemoteConfig { get; init; }
+    public int Seed { get; init; } = 1;
+    public int Levels { get; init; } = 1;
+    public bool Demo { get; init; }
 }

@@ -18,6 +18,7 @@ public static class WindowRunner
             host.Step(Math.Min(Raylib.GetFrameTime(), 0.1f));
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(120, 180, 230, 255));
+            Raylib.DrawRectangleGradientV(0, Raylib.GetScreenHeight() / 2, Raylib.GetScreenWidth(), Raylib.GetScreenHeight() / 2, new Color(90, 160, 220, 255), new Color(30, 60, 120, 255));
             Raylib.DrawText("Tandem", 20, 20, 40, Color.White);
             Raylib.EndDrawing();
             frame++;

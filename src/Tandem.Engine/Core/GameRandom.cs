@@ -5,9 +5,11 @@ public sealed class GameRandom
 {
     private Random random;
 
+#pragma warning disable RS0030 // the one seeded source every other part draws from
     public GameRandom(int seed) => random = new Random(seed);
 
     public void Reseed(int seed) => random = new Random(seed);
+#pragma warning restore RS0030
 
     /// <summary>An integer in [min, max): the upper bound is exclusive.</summary>
     public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);

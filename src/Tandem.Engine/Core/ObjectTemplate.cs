@@ -90,32 +90,43 @@ public sealed class ObjectTemplate
         {
             var value = field.GetValue(target);
             if (value is null) continue;
-            if (map.TryGetValue(value, out var mapped))
-            {
-                field.SetValue(target, mapped);
-            }
-            else if (value is Array array && IsSceneReference(array.GetType().GetElementType()))
-            {
-                var copy = (Array)array.Clone();
-                for (var i = 0; i < copy.Length; i++)
-                {
-                    var item = copy.GetValue(i);
-                    if (item is not null && map.TryGetValue(item, out var m)) copy.SetValue(m, i);
-                }
-                field.SetValue(target, copy);
-            }
-            else if (value is IList list && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>)
-                && IsSceneReference(value.GetType().GetGenericArguments()[0]))
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var item in list) copy.Add(item is not null && map.TryGetValue(item, out var m) ? m : item);
-                field.SetValue(target, copy);
-            }
+            if (map.TryGetValue(value, out var mapped)) field.SetValue(target, mapped);
+            else if (CopyCollection(value, map) is { } copy) field.SetValue(target, copy);
         }
     }
 
-    private static bool IsSceneReference(Type? type) =>
-        type is not null && (type == typeof(GameObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type));
+    /// <summary>
+    /// A copy of a list, array, set or dictionary held by a component, so copies never share mutable state with
+    /// their template; elements that point inside the template are remapped. Null for any other value.
+    /// </summary>
+    private static object? CopyCollection(object value, Dictionary<object, object> map)
+    {
+        object Map(object? item) => item is not null && map.TryGetValue(item, out var m) ? m : item!;
+        switch (value)
+        {
+            case Array array:
+                var copy = (Array)array.Clone();
+                if (!array.GetType().GetElementType()!.IsValueType)
+                {
+                    for (var i = 0; i < copy.Length; i++) copy.SetValue(Map(copy.GetValue(i)), i);
+                }
+                return copy;
+            case IList list when IsGeneric(value, typeof(List<>)):
+                var listCopy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var item in list) listCopy.Add(Map(item));
+                return listCopy;
+            case IDictionary dictionary when IsGeneric(value, typeof(Dictionary<,>)):
+                var dictCopy = (IDictionary)Activator.CreateInstance(value.GetType())!;
+                foreach (DictionaryEntry entry in dictionary) dictCopy[Map(entry.Key)] = Map(entry.Value);
+                return dictCopy;
+            default:
+                if (IsGeneric(value, typeof(HashSet<>))) return Activator.CreateInstance(value.GetType(), value);
+                return null;
+        }
+    }
+
+    private static bool IsGeneric(object value, Type definition) =>
+        value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == definition;
 
     private static FieldInfo[] FieldsOf(Type type)
     {

@@ -1,0 +1,28 @@
+using System.Diagnostics;
+
+namespace Tandem.Desktop.Tests;
+
+/// <summary>Starts the built program as a child process and collects what it printed.</summary>
+public static class ProgramRunner
+{
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    /// <summary>The program's assembly, built next to this test assembly by the project reference.</summary>
+    public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Tandem.dll");
+
+    public static Result Run(TimeSpan timeout, params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(ProgramPath);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(true);
+            throw new TimeoutException($"Program did not exit within {timeout}: {string.Join(' ', args)}");
+        }
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+}

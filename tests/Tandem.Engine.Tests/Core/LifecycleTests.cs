@@ -1,0 +1,100 @@
+using Tandem.Engine.Core;
+
+namespace Tandem.Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    private sealed class Recorder : Component
+    {
+        public List<string> Calls { get; } = [];
+        public Recorder? Other;
+
+        protected internal override void Awake() => Calls.Add("Awake");
+        protected internal override void OnEnable() => Calls.Add("OnEnable");
+        protected internal override void Start() => Calls.Add("Start");
+        protected internal override void Update() => Calls.Add("Update");
+        protected internal override void LateUpdate() => Calls.Add("LateUpdate");
+        protected internal override void OnDisable() => Calls.Add("OnDisable");
+        protected internal override void OnDestroy() => Calls.Add("OnDestroy");
+    }
+
+    [Fact]
+    public void Calls_follow_the_frame_order()
+    {
+        var host = new GameHost();
+        var scene = host.Scenes.OpenEmpty("t");
+        var r = scene.CreateObject("o").AddComponent<Recorder>();
+        Assert.Equal(["Awake", "OnEnable"], r.Calls);
+
+        host.Step(1f / 60);
+        host.Step(1f / 60);
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "LateUpdate", "Update", "LateUpdate"], r.Calls);
+
+        r.GameObject.SetActive(false);
+        host.Step(1f / 60);
+        r.GameObject.SetActive(true);
+        Assert.Equal(["OnDisable", "OnEnable"], r.Calls[^2..]);
+    }
+
+    [Fact]
+    public void Destruction_happens_at_the_end_of_the_frame()
+    {
+        var host = new GameHost();
+        var scene = host.Scenes.OpenEmpty("t");
+        var obj = scene.CreateObject("o");
+        var r = obj.AddComponent<Recorder>();
+        host.Step(1f / 60);
+
+        obj.Destroy();
+        Assert.False(obj.IsDestroyed);
+        Assert.Same(obj, scene.Find("o"));
+
+        host.Step(1f / 60);
+        Assert.True(obj.IsDestroyed);
+        Assert.Null(scene.Find("o"));
+        Assert.Equal("OnDestroy", r.Calls[^1]);
+    }
+
+    [Fact]
+    public void Closing_a_scene_destroys_its_objects_but_kept_objects_survive()
+    {
+        var host = new GameHost();
+        host.Scenes.Register(1, "one", s => s.CreateObject("level").AddComponent<Recorder>());
+        host.Scenes.Register(2, "two", s => s.CreateObject("next"));
+        var first = host.Scenes.LoadSceneNow(1);
+        var level = first.Find("level")!.GetComponent<Recorder>()!;
+        var kept = first.CreateObject("kept");
+        var keptRecorder = kept.AddComponent<Recorder>();
+        host.Scenes.DontDestroyOnLoad(kept);
+
+        host.Scenes.LoadScene(2);
+        Assert.Same(first, host.Scenes.Active);
+        host.Step(1f / 60);
+
+        Assert.Equal("two", host.Scenes.Active.Name);
+        Assert.Equal("OnDestroy", level.Calls[^1]);
+        Assert.False(kept.IsDestroyed);
+        Assert.Contains("Update", keptRecorder.Calls);
+    }
+
+    [Fact]
+    public void Instantiating_a_template_clones_components_and_remaps_inner_references()
+    {
+        var host = new GameHost();
+        var template = ObjectTemplate.Create(host, "pair", root =>
+        {
+            var a = root.AddComponent<Recorder>();
+            var child = host.TemplateScene.CreateObject("child", root.Transform);
+            a.Other = child.AddComponent<Recorder>();
+        });
+        var scene = host.Scenes.OpenEmpty("t");
+
+        var copy = template.Instantiate(scene);
+
+        var first = copy.GetComponent<Recorder>()!;
+        Assert.NotSame(template.Root.GetComponent<Recorder>(), first);
+        Assert.Same(copy.Transform.GetChild(0).GameObject.GetComponent<Recorder>(), first.Other);
+        Assert.Equal(["Awake", "OnEnable"], first.Calls);
+        Assert.Empty(template.Root.GetComponent<Recorder>()!.Calls);
+    }
+}
