@@ -1,15 +1,91 @@
+using System.Numerics;
 using Tandem.Engine.Core;
 
 namespace Tandem.Engine.Physics;
 
-/// <summary>The physics of one scene: colliders, rigid bodies, contact reports and ray casts.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The physics of one scene (<see cref="Scene.Physics"/>): the enabled colliders and rigid bodies, one fixed step per
+/// call (integrate bodies, find contacts, push bodies out, report contacts), and ray casts.
+/// Pairs are only tested when at least one side has a rigid body, so any number of static colliders is cheap:
+/// static colliders sit in a uniform grid that is only updated when one of them moves.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
+    private readonly List<Collider> colliders = [];
+    private readonly List<Rigidbody> bodies = [];
+    private int nextColliderId = 1;
+
     internal PhysicsWorld(Scene scene) => Scene = scene;
 
     public Scene Scene { get; }
 
+    /// <summary>Acceleration applied to dynamic bodies with <see cref="Rigidbody.UseGravity"/>.</summary>
+    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+
+    /// <summary>Number of enabled colliders.</summary>
+    public int ColliderCount => colliders.Count;
+
+    /// <summary>Number of enabled rigid bodies.</summary>
+    public int BodyCount => bodies.Count;
+
+    /// <summary>Bumped whenever a rigid body is enabled or disabled, so colliders look up their body again.</summary>
+    internal int BodyEpoch { get; private set; }
+
+    internal void Register(Collider collider)
+    {
+        if (collider.World == this && collider.Slot >= 0 && collider.Slot < colliders.Count && colliders[collider.Slot] == collider) return;
+        collider.World?.Unregister(collider);
+        collider.Attach(this, nextColliderId++);
+        collider.Slot = colliders.Count;
+        colliders.Add(collider);
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        var slot = collider.Slot;
+        if (collider.World != this || slot < 0 || slot >= colliders.Count || colliders[slot] != collider) return;
+        grid.Remove(collider);
+        var last = colliders.Count - 1;
+        if (slot != last)
+        {
+            colliders[slot] = colliders[last];
+            colliders[slot].Slot = slot;
+        }
+        colliders.RemoveAt(last);
+        collider.Detach();
+    }
+
+    internal void Register(Rigidbody body)
+    {
+        if (body.World == this && body.Slot >= 0 && body.Slot < bodies.Count && bodies[body.Slot] == body) return;
+        body.World?.Unregister(body);
+        body.Attach(this);
+        body.Slot = bodies.Count;
+        bodies.Add(body);
+        BodyEpoch++;
+    }
+
+    internal void Unregister(Rigidbody body)
+    {
+        var slot = body.Slot;
+        if (body.World != this || slot < 0 || slot >= bodies.Count || bodies[slot] != body) return;
+        var last = bodies.Count - 1;
+        if (slot != last)
+        {
+            bodies[slot] = bodies[last];
+            bodies[slot].Slot = slot;
+        }
+        bodies.RemoveAt(last);
+        body.Detach();
+        BodyEpoch++;
+    }
+
+    /// <summary>One fixed step: move bodies, find and resolve contacts, then report what started and ended.</summary>
     internal void Step(float dt)
     {
+        if (dt <= 0 || Scene.IsClosed) return;
+        Integrate(dt);
+        FindContacts();
+        Dispatch();
     }
 }

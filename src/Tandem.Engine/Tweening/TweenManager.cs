@@ -1,22 +1,176 @@
+using System.Numerics;
 using Tandem.Engine.Core;
+using Tandem.Engine.Rendering;
 
 namespace Tandem.Engine.Tweening;
 
-/// <summary>Advances every running tween once per frame.</summary>
+/// <summary>
+/// Makes tweens and advances every running one once per frame, after the per-frame steps. A tween made during a
+/// frame first advances in the next frame; each later frame adds that frame's game time (or real time for tweens
+/// set to unscaled time).
+/// </summary>
 public sealed class TweenManager
 {
     private readonly GameTime time;
+    private readonly List<Tween> tweens = [];
 
     internal TweenManager(GameTime time) => this.time = time;
 
+    /// <summary>Tweens that are active and not paused.</summary>
+    public int PlayingCount
+    {
+        get
+        {
+            var count = 0;
+            for (var i = 0; i < tweens.Count; i++)
+            {
+                if (tweens[i].IsPlaying) count++;
+            }
+            return count;
+        }
+    }
+
+    /// <summary>Animates a float from its value at the start to <paramref name="to"/> over <paramref name="duration"/> seconds.</summary>
+    public Tween To(Func<float> getter, Action<float> setter, float to, float duration) =>
+        Add(new ValueTween<float, FloatMath>(getter, setter, to, duration));
+
+    public Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 to, float duration) =>
+        Add(new ValueTween<Vector2, Vector2Math>(getter, setter, to, duration));
+
+    public Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 to, float duration) =>
+        Add(new ValueTween<Vector3, Vector3Math>(getter, setter, to, duration));
+
+    public Tween To(Func<Color> getter, Action<Color> setter, Color to, float duration) =>
+        Add(new ValueTween<Color, ColorMath>(getter, setter, to, duration));
+
+    /// <summary>Turns a rotation along the shortest path to the orientation of the Euler angles (degrees).</summary>
+    public Tween Rotate(Func<Quaternion> getter, Action<Quaternion> setter, Vector3 euler, float duration) =>
+        Add(new RotationTween(getter, setter, euler, duration));
+
+    /// <summary>Turns a rotation along the shortest path to <paramref name="to"/>.</summary>
+    public Tween Rotate(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion to, float duration) =>
+        Add(new RotationTween(getter, setter, to, duration));
+
+    /// <summary>Moves a position to <paramref name="end"/> in <paramref name="numJumps"/> hops of height <paramref name="power"/>.</summary>
+    public Tween Jump(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float power, int numJumps, float duration) =>
+        Add(new JumpTween(getter, setter, end, power, numJumps, duration));
+
+    /// <summary>Punches a float away from its start by <paramref name="punch"/> and lets it settle back.</summary>
+    public Tween Punch(Func<float> getter, Action<float> setter, float punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Add(new PunchTween<float, FloatMath>(getter, setter, punch, duration, vibrato, elasticity));
+
+    public Tween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Add(new PunchTween<Vector3, Vector3Math>(getter, setter, punch, duration, vibrato, elasticity));
+
+    /// <summary>Kills every tween whose id equals <paramref name="idOrTarget"/> or whose target it is; returns how many.</summary>
+    public int Kill(object idOrTarget, bool complete = false)
+    {
+        var killed = 0;
+        var count = tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = tweens[i];
+            if (!tween.IsActive || !(Equals(tween.Id, idOrTarget) || HasTarget(tween, idOrTarget))) continue;
+            tween.Kill(complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    /// <summary>
+    /// Kills every tween whose target is <paramref name="target"/>; for a scene object that includes tweens targeting its
+    /// transform or components. Returns how many were killed.
+    /// </summary>
+    public int KillTarget(object target, bool complete)
+    {
+        var killed = 0;
+        var count = tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = tweens[i];
+            if (!tween.IsActive || !HasTarget(tween, target)) continue;
+            tween.Kill(complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    /// <summary>Kills every tween.</summary>
+    public int KillAll(bool complete = false)
+    {
+        var killed = 0;
+        var count = tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            if (!tweens[i].IsActive) continue;
+            tweens[i].Kill(complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    /// <summary>True when an active tween has this id or target.</summary>
+    public bool IsTweening(object idOrTarget)
+    {
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            var tween = tweens[i];
+            if (tween.IsActive && (Equals(tween.Id, idOrTarget) || HasTarget(tween, idOrTarget))) return true;
+        }
+        return false;
+    }
+
     internal void Update(float deltaTime, float unscaledDeltaTime)
     {
+        var frame = time.FrameCount;
+        // Callbacks may add tweens (appended past count, they wait for the next frame) or kill any tween (only
+        // flagged); nothing is removed before the sweep below, so indexing the live list is safe and allocation-free.
+        var count = tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = tweens[i];
+            if (tween.CreatedFrame >= frame) continue;
+            tween.Advance(tween.UsesUnscaledTime ? unscaledDeltaTime : deltaTime);
+        }
+        Sweep();
     }
 
-    /// <summary>Kills every tween whose target is <paramref name="target"/> (or a component or transform of it).</summary>
-    public int KillTarget(object target, bool complete) => 0;
-
+    /// <summary>Kills tweens tied to objects of scenes that have been closed.</summary>
     internal void KillOrphans()
     {
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            var tween = tweens[i];
+            if (tween.TargetObject is { } go && (go.IsDestroyed || go.Scene.IsClosed)) tween.Kill();
+        }
+        Sweep();
     }
+
+    private T Add<T>(T tween) where T : Tween
+    {
+        tween.CreatedFrame = time.FrameCount;
+        tweens.Add(tween);
+        return tween;
+    }
+
+    private void Sweep()
+    {
+        var kept = 0;
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            var tween = tweens[i];
+            if (tween.IsFinished) continue;
+            tweens[kept++] = tween;
+        }
+        if (kept < tweens.Count) tweens.RemoveRange(kept, tweens.Count - kept);
+    }
+
+    // A scene object stands for everything tied to it; a transform also matches the object's own transform tweens,
+    // which target the object.
+    private static bool HasTarget(Tween tween, object target) => target switch
+    {
+        GameObject go => ReferenceEquals(tween.TargetObject, go),
+        Transform transform => ReferenceEquals(tween.Target, transform) || ReferenceEquals(tween.Target, transform.GameObject),
+        _ => ReferenceEquals(tween.Target, target),
+    };
 }

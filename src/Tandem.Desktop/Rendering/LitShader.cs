@@ -1,0 +1,134 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tandem.Desktop.Rendering;
+
+/// <summary>
+/// The one mesh shader: vertex colour × material colour, Lambert from one directional light plus ambient,
+/// emission, and linear fog by distance from the eye. An outline pass reuses it, pushing vertices out along
+/// their normals and painting one flat colour.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform float outlineWidth;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            vec3 p = vertexPosition + vertexNormal * outlineWidth;
+            fragPosition = (matModel * vec4(p, 1.0)).xyz;
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(p, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 eyePosition;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        uniform int shading;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 baseColor = fragColor * colDiffuse;
+            vec3 rgb;
+            if (shading == 0) {
+                float lambert = max(dot(normalize(fragNormal), -lightDirection), 0.0);
+                rgb = baseColor.rgb * (ambientColor + lightColor * lambert) + emission;
+            } else if (shading == 1) {
+                rgb = baseColor.rgb + emission;
+            } else {
+                rgb = colDiffuse.rgb;
+                baseColor.a = colDiffuse.a;
+            }
+            float fog = 0.0;
+            if (fogParams.z > 0.5) {
+                float d = length(fragPosition - eyePosition);
+                fog = clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
+            }
+            finalColor = vec4(mix(rgb, fogColor, fog), baseColor.a);
+        }
+        """;
+
+    private readonly int emissionLoc;
+    private readonly int lightDirectionLoc;
+    private readonly int lightColorLoc;
+    private readonly int ambientLoc;
+    private readonly int eyeLoc;
+    private readonly int fogColorLoc;
+    private readonly int fogParamsLoc;
+    private readonly int shadingLoc;
+    private readonly int outlineWidthLoc;
+    private Material material;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        emissionLoc = Raylib.GetShaderLocation(Shader, "emission");
+        lightDirectionLoc = Raylib.GetShaderLocation(Shader, "lightDirection");
+        lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
+        ambientLoc = Raylib.GetShaderLocation(Shader, "ambientColor");
+        eyeLoc = Raylib.GetShaderLocation(Shader, "eyePosition");
+        fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
+        fogParamsLoc = Raylib.GetShaderLocation(Shader, "fogParams");
+        shadingLoc = Raylib.GetShaderLocation(Shader, "shading");
+        outlineWidthLoc = Raylib.GetShaderLocation(Shader, "outlineWidth");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>Whether the driver compiled the shader; without it meshes are not drawn.</summary>
+    public bool IsValid => Raylib.IsShaderValid(Shader);
+
+    /// <summary>Per-frame values, all in the drawing library's frame.</summary>
+    public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 eye, Vector3 fogColor, float fogStart, float fogEnd, bool fog)
+    {
+        Raylib.SetShaderValue(Shader, lightDirectionLoc, lightDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, lightColorLoc, lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambientLoc, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, eyeLoc, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogColorLoc, fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogParamsLoc, new Vector3(fogStart, fogEnd, fog ? 1 : 0), ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Draws one mesh: <paramref name="shading"/> 0 lit, 1 unlit, 2 flat outline colour.</summary>
+    public unsafe void Draw(Mesh mesh, Matrix4x4 raylibModel, Color color, Vector3 emission, int shading, float outlineWidth)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        Raylib.SetShaderValue(Shader, emissionLoc, emission, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, shadingLoc, shading, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, outlineWidthLoc, outlineWidth, ShaderUniformDataType.Float);
+        Raylib.DrawMesh(mesh, material, raylibModel);
+    }
+
+    public unsafe void Dispose()
+    {
+        if (material.Maps != null)
+        {
+            Raylib.MemFree(material.Maps);
+            material.Maps = null;
+        }
+        Raylib.UnloadShader(Shader);
+    }
+}

@@ -1,0 +1,82 @@
+using Tandem.Engine.Core;
+
+namespace Tandem.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<ContactEvent> events = [];
+
+    /// <summary>
+    /// Delivers the reports queued by the step. Handlers may deactivate or destroy objects, so an event is skipped when
+    /// either collider is no longer live when its turn comes, and the second side is skipped if the first side's
+    /// handlers switched it off.
+    /// </summary>
+    private void Dispatch()
+    {
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (!e.A.IsPhysicsLive || !e.B.IsPhysicsLive) continue;
+            switch (e.Kind)
+            {
+                case ContactEventKind.TriggerEnter:
+                    NotifyTrigger(e.A, e.B, entered: true);
+                    if (e.B.IsPhysicsLive) NotifyTrigger(e.B, e.A, entered: true);
+                    break;
+                case ContactEventKind.TriggerExit:
+                    NotifyTrigger(e.A, e.B, entered: false);
+                    if (e.B.IsPhysicsLive) NotifyTrigger(e.B, e.A, entered: false);
+                    break;
+                default:
+                    var point = e.Point;
+                    var forA = new Collision(e.A, e.B, [new ContactPoint(point, e.Normal, -e.Depth)], e.RelativeVelocity);
+                    NotifyCollision(e.A, forA);
+                    if (e.B.IsPhysicsLive)
+                    {
+                        var forB = new Collision(e.B, e.A, [new ContactPoint(point, -e.Normal, -e.Depth)], -e.RelativeVelocity);
+                        NotifyCollision(e.B, forB);
+                    }
+                    break;
+            }
+        }
+        events.Clear();
+    }
+
+    private static void NotifyTrigger(Collider receiver, Collider other, bool entered)
+    {
+        var own = receiver.GameObject;
+        NotifyTrigger(own, other, entered);
+        var bodyObject = receiver.AttachedRigidbody?.GameObject;
+        if (bodyObject is not null && bodyObject != own) NotifyTrigger(bodyObject, other, entered);
+    }
+
+    private static void NotifyTrigger(GameObject target, Collider other, bool entered)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsLive) continue;
+            if (entered) c.OnTriggerEnter(other);
+            else c.OnTriggerExit(other);
+        }
+    }
+
+    private static void NotifyCollision(Collider receiver, Collision collision)
+    {
+        var own = receiver.GameObject;
+        NotifyCollision(own, collision);
+        var bodyObject = receiver.AttachedRigidbody?.GameObject;
+        if (bodyObject is not null && bodyObject != own) NotifyCollision(bodyObject, collision);
+    }
+
+    private static void NotifyCollision(GameObject target, Collision collision)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsLive) c.OnCollisionEnter(collision);
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Tandem.Engine.Physics;
+
+internal enum ShapeKind : byte
+{
+    Box,
+    Sphere,
+    Capsule,
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+
+namespace Tandem.Engine.Physics;
+
+/// <summary>
+/// Uniform hash grid of the colliders without a rigid body. Each cell is an intrusive list of pooled nodes, so moving
+/// a collider only touches the cells it leaves and enters, and nothing is allocated once the pools have grown.
+/// Colliders spanning more than <see cref="MaxCellsPerCollider"/> cells (long floors) go to a short list tested always.
+/// </summary>
+internal sealed class StaticGrid
+{
+    private const int MaxCellsPerCollider = 256;
+    private const int NoNode = -1;
+
+    private readonly Dictionary<long, int> heads = [];
+    private readonly List<Collider> oversized = [];
+    private int[] next = new int[256];
+    private Collider?[] owners = new Collider?[256];
+    private int nodeCount;
+    private int freeNode = NoNode;
+    private int stamp;
+
+    public StaticGrid(float cellSize) => InverseCellSize = 1f / cellSize;
+
+    public float InverseCellSize { get; }
+
+    /// <summary>Puts the collider in the cells of its current bounds, or moves it when those cells changed.</summary>
+    public void Update(Collider collider)
+    {
+        ref readonly var b = ref collider.CachedBounds;
+        CellRange(b.Min, b.Max, out var min, out var max);
+        var big = CellCount(min, max) > MaxCellsPerCollider;
+        if (collider.InGrid)
+        {
+            if (big && collider.Oversized) return;
+            if (!big && !collider.Oversized && SameRange(collider, min, max)) return;
+            Remove(collider);
+        }
+        collider.InGrid = true;
+        collider.Oversized = big;
+        collider.CellMinX = min.X; collider.CellMinY = min.Y; collider.CellMinZ = min.Z;
+        collider.CellMaxX = max.X; collider.CellMaxY = max.Y; collider.CellMaxZ = max.Z;
+        if (big)
+        {
+            oversized.Add(collider);
+            return;
+        }
+        for (var x = min.X; x <= max.X; x++)
+        {
+            for (var y = min.Y; y <= max.Y; y++)
+            {
+                for (var z = min.Z; z <= max.Z; z++) Insert(Key(x, y, z), collider);
+            }
+        }
+    }
+
+    public void Remove(Collider collider)
+    {
+        if (!collider.InGrid) return;
+        collider.InGrid = false;
+        if (collider.Oversized)
+        {
+            oversized.Remove(collider);
+            return;
+        }
+        for (var x = collider.CellMinX; x <= collider.CellMaxX; x++)
+        {
+            for (var y = collider.CellMinY; y <= collider.CellMaxY; y++)
+            {
+                for (var z = collider.CellMinZ; z <= collider.CellMaxZ; z++) Unlink(Key(x, y, z), collider);
+            }
+        }
+    }
+
+    /// <summary>Adds every collider whose bounds overlap <paramref name="bounds"/> to <paramref name="results"/>, each once.</summary>
+    public void Query(in Bounds bounds, List<Collider> results)
+    {
+        var mark = ++stamp;
+        var min = bounds.Min;
+        var max = bounds.Max;
+        for (var i = 0; i < oversized.Count; i++)
+        {
+            var c = oversized[i];
+            if (c.CachedBounds.Intersects(bounds)) results.Add(c);
+        }
+        CellRange(min, max, out var cmin, out var cmax);
+        if (CellCount(cmin, cmax) > MaxCellsPerCollider * 4)
+        {
+            QueryAllCells(bounds, results, mark);
+            return;
+        }
+        for (var x = cmin.X; x <= cmax.X; x++)
+        {
+            for (var y = cmin.Y; y <= cmax.Y; y++)
+            {
+                for (var z = cmin.Z; z <= cmax.Z; z++)
+                {
+                    if (!heads.TryGetValue(Key(x, y, z), out var node)) continue;
+                    for (; node != NoNode; node = next[node])
+                    {
+                        var c = owners[node]!;
+                        if (c.QueryStamp == mark) continue;
+                        c.QueryStamp = mark;
+                        if (c.CachedBounds.Intersects(bounds)) results.Add(c);
+                    }
+                }
+            }
+        }
+    }
+
+    private void QueryAllCells(in Bounds bounds, List<Collider> results, int mark)
+    {
+        foreach (var pair in heads)
+        {
+            for (var node = pair.Value; node != NoNode; node = next[node])
+            {
+                var c = owners[node]!;
+                if (c.QueryStamp == mark) continue;
+                c.QueryStamp = mark;
+                if (c.CachedBounds.Intersects(bounds)) results.Add(c);
+            }
+        }
+    }
+
+    private void Insert(long key, Collider collider)
+    {
+        int node;
+        if (freeNode != NoNode)
+        {
+            node = freeNode;
+            freeNode = next[node];
+        }
+        else
+        {
+            if (nodeCount == next.Length)
+            {
+                Array.Resize(ref next, next.Length * 2);
+                Array.Resize(ref owners, owners.Length * 2);
+            }
+            node = nodeCount++;
+        }
+        owners[node] = collider;
+        next[node] = heads.TryGetValue(key, out var head) ? head : NoNode;
+        heads[key] = node;
+    }
+
+    private void Unlink(long key, Collider collider)
+    {
+        if (!heads.TryGetValue(key, out var node)) return;
+        var previous = NoNode;
+        for (; node != NoNode; previous = node, node = next[node])
+        {
+            if (owners[node] != collider) continue;
+            if (previous == NoNode) heads[key] = next[node];
+            else next[previous] = next[node];
+            owners[node] = null;
+            next[node] = freeNode;
+            freeNode = node;
+            return;
+        }
+    }
+
+    private static bool SameRange(Collider c, Int3 min, Int3 max) =>
+        c.CellMinX == min.X && c.CellMinY == min.Y && c.CellMinZ == min.Z && c.CellMaxX == max.X && c.CellMaxY == max.Y && c.CellMaxZ == max.Z;
+
+    private void CellRange(Vector3 min, Vector3 max, out Int3 cmin, out Int3 cmax)
+    {
+        cmin = new Int3(Cell(min.X), Cell(min.Y), Cell(min.Z));
+        cmax = new Int3(Cell(max.X), Cell(max.Y), Cell(max.Z));
+    }
+
+    private int Cell(float v)
+    {
+        var c = MathF.Floor(v * InverseCellSize);
+        // Keeps absurd or non-finite coordinates inside the key's 21 bits instead of wrapping.
+        if (!(c > -1_000_000f)) return -1_000_000;
+        if (c > 1_000_000f) return 1_000_000;
+        return (int)c;
+    }
+
+    private static long CellCount(Int3 min, Int3 max) =>
+        (long)(max.X - min.X + 1) * (max.Y - min.Y + 1) * (max.Z - min.Z + 1);
+
+    private static long Key(int x, int y, int z) =>
+        ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);
+
+    private readonly record struct Int3(int X, int Y, int Z);
+}

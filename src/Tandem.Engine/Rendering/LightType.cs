@@ -1,0 +1,11 @@
+namespace Tandem.Engine.Rendering;
+
+/// <summary>How a light spreads.</summary>
+public enum LightType
+{
+    /// <summary>Parallel rays along the object's forward axis, like the sun.</summary>
+    Directional,
+
+    /// <summary>Rays from the object's position, fading to nothing at the range.</summary>
+    Point,
+}

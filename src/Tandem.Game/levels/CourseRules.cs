@@ -1,0 +1,122 @@
+using System.Numerics;
+
+namespace Tandem.Game.Levels;
+
+/// <summary>
+/// Checks that hold across pieces of a level whose fields are each fine: the pair starts on a platform, the
+/// course has an end ahead of the start, and no platform covers a declared gap. Each variant is checked
+/// together with the shared pieces, as it will be played.
+/// </summary>
+internal static class CourseRules
+{
+    public static void Check(string fileName, Vector3 start, List<LevelPiece> shared, List<LevelVariant> variants, List<string> errors)
+    {
+        if (!HasKind<PlatformPiece>(shared) && !AllVariantsHave<PlatformPiece>(variants))
+        {
+            errors.Add($"{fileName}: field 'pieces' holds no platform");
+            return;
+        }
+        if (!StartsOnPlatform(start, shared, variants))
+        {
+            errors.Add($"{fileName}: field 'start' is not over a platform (x {FieldReader.Format(start.X)}, z {FieldReader.Format(start.Z)})");
+        }
+        if (!HasEnd(shared) && !AllVariantsHaveEnd(variants))
+        {
+            errors.Add($"{fileName}: field 'pieces' holds no 'finish' or 'ladder' piece, so the level cannot end");
+        }
+        CheckFinishes(fileName, "", start, shared, errors);
+        for (var v = 0; v < variants.Count; v++) CheckFinishes(fileName, $"variant {v} ", start, variants[v].Pieces, errors);
+
+        CheckGaps(fileName, "", shared, shared, errors);
+        for (var v = 0; v < variants.Count; v++)
+        {
+            CheckGaps(fileName, "", shared, variants[v].Pieces, errors, $" of variant {v}");
+            CheckGaps(fileName, $"variant {v} ", variants[v].Pieces, shared, errors);
+            CheckGaps(fileName, $"variant {v} ", variants[v].Pieces, variants[v].Pieces, errors);
+        }
+    }
+
+    private static bool StartsOnPlatform(Vector3 start, IReadOnlyList<LevelPiece> shared, List<LevelVariant> variants)
+    {
+        if (Covers(shared, start)) return true;
+        if (variants.Count == 0) return false;
+        foreach (var variant in variants)
+        {
+            if (!Covers(variant.Pieces, start)) return false;
+        }
+        return true;
+    }
+
+    private static bool Covers(IReadOnlyList<LevelPiece> pieces, Vector3 point)
+    {
+        foreach (var piece in pieces)
+        {
+            if (piece is PlatformPiece p && p.Covers(point.X, point.Z)) return true;
+        }
+        return false;
+    }
+
+    private static void CheckFinishes(string fileName, string scope, Vector3 start, IReadOnlyList<LevelPiece> pieces, List<string> errors)
+    {
+        foreach (var piece in pieces)
+        {
+            if (piece is ZonePiece { Kind: PieceKinds.Finish } finish && finish.Z <= start.Z)
+            {
+                errors.Add($"{fileName}: {scope}piece {finish.Index} (finish): field 'z' must lie ahead of the start (z {FieldReader.Format(start.Z)})");
+            }
+        }
+    }
+
+    private static void CheckGaps(string fileName, string scope, IReadOnlyList<LevelPiece> gaps, IReadOnlyList<LevelPiece> platforms, List<string> errors, string platformScope = "")
+    {
+        foreach (var piece in gaps)
+        {
+            if (piece is not GapPiece gap) continue;
+            foreach (var other in platforms)
+            {
+                if (other is PlatformPiece p && p.Z < gap.EndZ && p.EndZ > gap.Z)
+                {
+                    errors.Add($"{fileName}: {scope}piece {gap.Index} (gap): field 'z' is covered by platform piece {p.Index}{platformScope}");
+                }
+            }
+        }
+    }
+
+    private static bool HasEnd(IReadOnlyList<LevelPiece> pieces)
+    {
+        foreach (var piece in pieces)
+        {
+            if (piece.Kind is PieceKinds.Finish or "ladder") return true;
+        }
+        return false;
+    }
+
+    private static bool AllVariantsHaveEnd(List<LevelVariant> variants)
+    {
+        if (variants.Count == 0) return false;
+        foreach (var variant in variants)
+        {
+            if (!HasEnd(variant.Pieces)) return false;
+        }
+        return true;
+    }
+
+    private static bool HasKind<T>(IReadOnlyList<LevelPiece> pieces)
+    {
+        foreach (var piece in pieces)
+        {
+            if (piece is T) return true;
+        }
+        return false;
+    }
+
+    private static bool AllVariantsHave<T>(List<LevelVariant> variants)
+    {
+        if (variants.Count == 0) return false;
+        foreach (var variant in variants)
+        {
+            if (!HasKind<T>(variant.Pieces)) return false;
+        }
+        return true;
+    }
+}

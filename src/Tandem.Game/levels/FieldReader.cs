@@ -1,0 +1,118 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Tandem.Game.Levels;
+
+/// <summary>
+/// Reads the fields of one JSON object of a level file, turning every missing, mistyped or out-of-range value
+/// into a message that starts with the object's place in the file ("level3.json: piece 7 (diamondLine)").
+/// A failed read records its message and returns a harmless default so that checking can go on.
+/// </summary>
+internal sealed class FieldReader
+{
+    public const float MaxCoordinate = 100_000f;
+    public const float MaxExtent = 10_000f;
+    public const int MaxCount = 500;
+
+    private readonly JsonElement element;
+    private readonly string where;
+    private readonly List<string> errors;
+
+    public FieldReader(JsonElement element, string where, List<string> errors)
+    {
+        this.element = element;
+        this.where = where;
+        this.errors = errors;
+    }
+
+    public int ErrorCount => errors.Count;
+
+    public void Fail(string field, string problem) => errors.Add($"{where}: field '{field}' {problem}");
+
+    /// <summary>Refuses fields outside <paramref name="allowed"/> (a likely typo) and fields given twice.</summary>
+    public void RejectUnknown(IReadOnlyCollection<string> allowed)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var property in element.EnumerateObject())
+        {
+            if (!seen.Add(property.Name)) Fail(property.Name, "appears twice");
+            else if (!allowed.Contains(property.Name)) Fail(property.Name, "is not a field of this piece");
+        }
+    }
+
+    public bool Has(string field) => element.TryGetProperty(field, out _);
+
+    /// <summary>A coordinate; required when <paramref name="fallback"/> is null.</summary>
+    public float Coordinate(string field, float? fallback) =>
+        Number(field, fallback, -MaxCoordinate, MaxCoordinate, $"must be a number between {-MaxCoordinate:0} and {MaxCoordinate:0}");
+
+    /// <summary>A length, width or height: greater than 0 and at most <see cref="MaxExtent"/>.</summary>
+    public float Extent(string field, float? fallback) =>
+        Number(field, fallback, float.Epsilon, MaxExtent, $"must be a number greater than 0 and at most {MaxExtent:0}");
+
+    /// <summary>An integer from <paramref name="min"/> to <see cref="MaxCount"/>.</summary>
+    public int Count(string field, int min)
+    {
+        var problem = min == 1 ? "must be a positive integer" : $"must be an integer of at least {min}";
+        if (!element.TryGetProperty(field, out var value))
+        {
+            Fail(field, "is missing");
+            return min;
+        }
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var number) || number != Math.Floor(number) || number < min)
+        {
+            Fail(field, problem);
+            return min;
+        }
+        if (number > MaxCount)
+        {
+            Fail(field, $"must be at most {MaxCount}");
+            return min;
+        }
+        return (int)number;
+    }
+
+    public int Integer(string field)
+    {
+        if (!element.TryGetProperty(field, out var value))
+        {
+            Fail(field, "is missing");
+            return 0;
+        }
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number))
+        {
+            Fail(field, "must be an integer");
+            return 0;
+        }
+        return number;
+    }
+
+    public string Text(string field, string fallback)
+    {
+        if (!element.TryGetProperty(field, out var value)) return fallback;
+        if (value.ValueKind != JsonValueKind.String)
+        {
+            Fail(field, "must be a text");
+            return fallback;
+        }
+        return value.GetString() ?? fallback;
+    }
+
+    private float Number(string field, float? fallback, float min, float max, string problem)
+    {
+        if (!element.TryGetProperty(field, out var value))
+        {
+            if (fallback is float f) return f;
+            Fail(field, "is missing");
+            return 0f;
+        }
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var number) || !double.IsFinite(number) || number < min || number > max)
+        {
+            Fail(field, problem);
+            return fallback ?? 0f;
+        }
+        return (float)number;
+    }
+
+    public static string Format(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,208 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Tandem.Game.Levels;
+
+/// <summary>
+/// Turns the text of a level file into <see cref="LevelData"/>, or refuses it with messages of the form
+/// "level3.json: piece 7 (diamondLine): field 'count' must be a positive integer". Piece indices count from 0,
+/// as in the file's "pieces" array. Every problem of the file is reported, not only the first.
+/// </summary>
+public static class LevelValidator
+{
+    private static readonly string[] TopFields = ["name", "note", "start", "pieces", "variants"];
+    private static readonly string[] StartFields = ["x", "z"];
+    private static readonly string[] VariantFields = ["id", "note", "pieces"];
+    private static readonly string[] PlatformFields = ["kind", "note", "x", "y", "z", "length", "width"];
+    private static readonly string[] GapFields = ["kind", "note", "z", "length"];
+    private static readonly string[] LineFields = ["kind", "note", "x", "y", "z", "count", "spacing", "toX"];
+    private static readonly string[] ArcFields = ["kind", "note", "x", "y", "z", "length", "count", "height"];
+    private static readonly string[] PickupFields = ["kind", "note", "x", "y", "z"];
+    private static readonly string[] ZoneFields = ["kind", "note", "x", "z", "width", "depth", "height"];
+
+    private static readonly JsonDocumentOptions ParseOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+        MaxDepth = 16,
+    };
+
+    /// <summary>Checks <paramref name="json"/>, read from the file <paramref name="fileName"/> of build index <paramref name="buildIndex"/>.</summary>
+    public static LevelLoadResult Validate(string fileName, string json, int buildIndex)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, ParseOptions);
+        }
+        catch (JsonException ex)
+        {
+            return LevelLoadResult.Failure($"{fileName}: is not valid JSON (line {ex.LineNumber + 1}, position {ex.BytePositionInLine + 1})");
+        }
+        using (document)
+        {
+            return Validate(fileName, document.RootElement, buildIndex);
+        }
+    }
+
+    private static LevelLoadResult Validate(string fileName, JsonElement root, int buildIndex)
+    {
+        var errors = new List<string>();
+        if (root.ValueKind != JsonValueKind.Object) return LevelLoadResult.Failure($"{fileName}: must hold one JSON object");
+
+        var top = new FieldReader(root, fileName, errors);
+        top.RejectUnknown(TopFields);
+        var name = top.Text("name", $"Level {buildIndex}");
+        var start = ReadStart(root, fileName, errors);
+
+        List<LevelPiece> pieces = [];
+        if (!root.TryGetProperty("pieces", out var pieceArray)) top.Fail("pieces", "is missing");
+        else if (pieceArray.ValueKind != JsonValueKind.Array) top.Fail("pieces", "must be an array");
+        else pieces = ReadPieces(pieceArray, fileName, "", errors);
+
+        var variants = new List<LevelVariant>();
+        if (root.TryGetProperty("variants", out var variantArray))
+        {
+            if (variantArray.ValueKind != JsonValueKind.Array) top.Fail("variants", "must be an array");
+            else ReadVariants(variantArray, fileName, errors, variants);
+        }
+
+        if (errors.Count == 0) CourseRules.Check(fileName, start, pieces, variants, errors);
+        if (errors.Count > 0) return LevelLoadResult.Failure(errors);
+        return LevelLoadResult.Success(new LevelData(fileName, buildIndex, name, start, pieces, variants));
+    }
+
+    private static Vector3 ReadStart(JsonElement root, string fileName, List<string> errors)
+    {
+        if (!root.TryGetProperty("start", out var start)) return Vector3.Zero;
+        if (start.ValueKind != JsonValueKind.Object)
+        {
+            errors.Add($"{fileName}: field 'start' must be an object with 'x' and 'z'");
+            return Vector3.Zero;
+        }
+        var reader = new FieldReader(start, $"{fileName}: start", errors);
+        reader.RejectUnknown(StartFields);
+        return new Vector3(reader.Coordinate("x", 0f), 0f, reader.Coordinate("z", 0f));
+    }
+
+    private static void ReadVariants(JsonElement array, string fileName, List<string> errors, List<LevelVariant> variants)
+    {
+        var index = 0;
+        foreach (var entry in array.EnumerateArray())
+        {
+            var where = $"{fileName}: variant {index}";
+            if (entry.ValueKind != JsonValueKind.Object)
+            {
+                errors.Add($"{where}: must be an object with 'id' and 'pieces'");
+            }
+            else
+            {
+                var reader = new FieldReader(entry, where, errors);
+                reader.RejectUnknown(VariantFields);
+                var id = reader.Integer("id");
+                for (var i = 0; i < variants.Count; i++)
+                {
+                    if (variants[i].Id == id && reader.Has("id")) reader.Fail("id", $"repeats the id {id} of another variant");
+                }
+                List<LevelPiece> pieces = [];
+                if (!entry.TryGetProperty("pieces", out var pieceArray)) reader.Fail("pieces", "is missing");
+                else if (pieceArray.ValueKind != JsonValueKind.Array) reader.Fail("pieces", "must be an array");
+                else pieces = ReadPieces(pieceArray, fileName, $"variant {index} ", errors);
+                variants.Add(new LevelVariant(id, pieces));
+            }
+            index++;
+        }
+    }
+
+    private static List<LevelPiece> ReadPieces(JsonElement array, string fileName, string scope, List<string> errors)
+    {
+        var pieces = new List<LevelPiece>();
+        var index = 0;
+        foreach (var entry in array.EnumerateArray())
+        {
+            var piece = ReadPiece(entry, index, $"{fileName}: {scope}piece {index}", errors);
+            if (piece is not null) pieces.Add(piece);
+            index++;
+        }
+        return pieces;
+    }
+
+    private static LevelPiece? ReadPiece(JsonElement entry, int index, string where, List<string> errors)
+    {
+        if (entry.ValueKind != JsonValueKind.Object)
+        {
+            errors.Add($"{where}: must be an object with a 'kind'");
+            return null;
+        }
+        if (!entry.TryGetProperty("kind", out var kindValue))
+        {
+            errors.Add($"{where}: field 'kind' is missing");
+            return null;
+        }
+        if (kindValue.ValueKind != JsonValueKind.String)
+        {
+            errors.Add($"{where}: field 'kind' must be a text");
+            return null;
+        }
+        var kind = kindValue.GetString() ?? "";
+        var reader = new FieldReader(entry, $"{where} ({kind})", errors);
+        var before = errors.Count;
+        LevelPiece? piece = kind switch
+        {
+            PieceKinds.Platform => ReadPlatform(reader, index),
+            PieceKinds.Gap => ReadGap(reader, index),
+            PieceKinds.DiamondLine => ReadLine(reader, index),
+            PieceKinds.DiamondArc => ReadArc(reader, index),
+            PieceKinds.Key or PieceKinds.Skate or PieceKinds.Fever => ReadPickup(reader, index, kind),
+            _ when PieceKinds.ZoneTag(kind) is { } tag => ReadZone(reader, index, kind, tag),
+            _ when PieceKinds.IsDeferred(kind) => ReadDeferred(reader, index, kind, entry),
+            _ => null,
+        };
+        if (piece is null && errors.Count == before) reader.Fail("kind", "is not a known piece kind");
+        return errors.Count == before ? piece : null;
+    }
+
+    private static PlatformPiece ReadPlatform(FieldReader r, int index)
+    {
+        r.RejectUnknown(PlatformFields);
+        return new PlatformPiece(index, r.Coordinate("x", 0f), r.Coordinate("y", 0f), r.Coordinate("z", null),
+            r.Extent("length", null), r.Extent("width", PlatformPiece.DefaultWidth));
+    }
+
+    private static GapPiece ReadGap(FieldReader r, int index)
+    {
+        r.RejectUnknown(GapFields);
+        return new GapPiece(index, r.Coordinate("z", null), r.Extent("length", null));
+    }
+
+    private static DiamondLinePiece ReadLine(FieldReader r, int index)
+    {
+        r.RejectUnknown(LineFields);
+        var x = r.Coordinate("x", 0f);
+        return new DiamondLinePiece(index, x, r.Coordinate("y", 1f), r.Coordinate("z", null), r.Count("count", 1),
+            r.Extent("spacing", DiamondLinePiece.DefaultSpacing), r.Coordinate("toX", x));
+    }
+
+    private static DiamondArcPiece ReadArc(FieldReader r, int index)
+    {
+        r.RejectUnknown(ArcFields);
+        return new DiamondArcPiece(index, r.Coordinate("x", 0f), r.Coordinate("y", 1f), r.Coordinate("z", null),
+            r.Extent("length", null), r.Count("count", 2), r.Extent("height", DiamondArcPiece.DefaultHeight));
+    }
+
+    private static PickupPiece ReadPickup(FieldReader r, int index, string kind)
+    {
+        r.RejectUnknown(PickupFields);
+        return new PickupPiece(index, kind, r.Coordinate("x", 0f), r.Coordinate("y", 1f), r.Coordinate("z", null));
+    }
+
+    private static ZonePiece ReadZone(FieldReader r, int index, string kind, string tag)
+    {
+        r.RejectUnknown(ZoneFields);
+        return new ZonePiece(index, kind, tag, r.Coordinate("x", 0f), r.Coordinate("z", null),
+            r.Extent("width", PlatformPiece.DefaultWidth), r.Extent("depth", 1f), r.Extent("height", 4f));
+    }
+
+    private static DeferredPiece ReadDeferred(FieldReader r, int index, string kind, JsonElement entry) =>
+        new(index, kind, r.Coordinate("x", 0f), r.Coordinate("z", null), entry.Clone());
+}
