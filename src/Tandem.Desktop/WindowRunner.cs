@@ -1,36 +1,62 @@
 using Raylib_cs;
-using Tandem.Engine.Core;
+using Tandem.Desktop.Audio;
+using Tandem.Desktop.Platform;
+using Tandem.Desktop.Rendering;
+using Tandem.Desktop.UI;
+using Tandem.Engine.Audio;
 
 namespace Tandem.Desktop;
 
-/// <summary>Runs the game in a native window.</summary>
+/// <summary>Runs the game in a resizable native window at 60 frames per second, with sound when a device is present.</summary>
 public static class WindowRunner
 {
     public static int Run(RunOptions options)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(540, 960, "Tandem");
         Raylib.SetTargetFPS(60);
-        var host = new GameHost(new GameHostOptions());
+        var host = GameSession.Create(options, new RaylibInput(), new SystemClock());
+        var recorder = options.RecordAudio is { } wav ? AudioRecorder.Create(host.Audio, wav) : null;
+        var audio = new AudioOutput(host.Audio, recorder, host.Log);
+        var scene = new SceneRenderer();
+        var canvas = new CanvasRenderer();
+        GameSession.Open(host, options);
         var frame = 0;
-        while (!Raylib.WindowShouldClose())
+        try
         {
-            host.Step(Math.Min(Raylib.GetFrameTime(), 0.1f));
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(120, 180, 230, 255));
-            Raylib.DrawRectangleGradientV(0, Raylib.GetScreenHeight() / 2, Raylib.GetScreenWidth(), Raylib.GetScreenHeight() / 2, new Color(90, 160, 220, 255), new Color(30, 60, 120, 255));
-            Raylib.DrawText("Tandem", 20, 20, 40, Color.White);
-            Raylib.EndDrawing();
-            frame++;
-            if (options.Frames is int limit && frame >= limit) break;
+            while (!Raylib.WindowShouldClose())
+            {
+                // A long stall (window drag, debugger) must not turn into one huge physics and tween step.
+                host.Step(Math.Min(Raylib.GetFrameTime(), 0.1f));
+                audio.Update(Raylib.GetFrameTime());
+                Raylib.BeginDrawing();
+                scene.Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                canvas.Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                Raylib.EndDrawing();
+                frame++;
+                if (options.Frames is int limit && frame >= limit) break;
+            }
+            if (options.Screenshot is { } path) SaveScreenshot(path);
         }
-        if (options.Screenshot is { } path)
+        finally
         {
-            var image = Raylib.LoadImageFromScreen();
-            Raylib.ExportImage(image, path);
-            Raylib.UnloadImage(image);
+            // Reverse order of creation: GPU resources and the audio device before the window, the WAV file last.
+            canvas.Dispose();
+            scene.Dispose();
+            audio.Dispose();
+            recorder?.Dispose();
+            Raylib.CloseWindow();
         }
-        Raylib.CloseWindow();
         return 0;
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
     }
 }

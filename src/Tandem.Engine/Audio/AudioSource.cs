@@ -59,7 +59,10 @@ public sealed class AudioSource : Component
         {
             if (!main.Active || main.Clip is not { } c) return;
             var seconds = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, c.Length);
-            main.Position = (double)seconds * c.SampleRate;
+            // Snap to a sample when within float error of one, so seeking to 0.9 s lands on sample 90, not just before it.
+            var position = (double)seconds * c.SampleRate;
+            var nearest = Math.Round(position);
+            main.Position = Math.Abs(position - nearest) < 1e-3 ? nearest : position;
         }
     }
 

@@ -168,10 +168,20 @@ public sealed class Scene
     internal void MoveRootTo(GameObject obj, Scene target)
     {
         if (obj.Transform.Parent is not null) obj.Transform.SetParent(null, true);
+        var moved = Collect<Component>(obj);
+        // Physics registers per scene: take colliders and bodies out of this world and into the target's.
+        foreach (var c in moved)
+        {
+            if (c.IsLive && c is Collider or Rigidbody) c.OnDisable();
+        }
         roots.Remove(obj.Transform);
         target.roots.Add(obj.Transform);
         SetSceneRecursive(obj, target);
-        foreach (var c in Collect<Component>(obj))
+        foreach (var c in moved)
+        {
+            if (c.IsLive && c is Collider or Rigidbody) c.OnEnable();
+        }
+        foreach (var c in moved)
         {
             if (c.IsLive)
             {

@@ -6,8 +6,18 @@ namespace Tandem.Engine.Physics;
 /// <summary>
 /// The physics of one scene (<see cref="Scene.Physics"/>): the enabled colliders and rigid bodies, one fixed step per
 /// call (integrate bodies, find contacts, push bodies out, report contacts), and ray casts.
-/// Pairs are only tested when at least one side has a rigid body, so any number of static colliders is cheap:
-/// static colliders sit in a uniform grid that is only updated when one of them moves.
+/// <para>
+/// Contact rule: a pair of colliders is tested only when at least one of them belongs to a live rigid body (on its
+/// object or an ancestor) with <see cref="Rigidbody.DetectCollisions"/> on; kinematic bodies count. Colliders of the
+/// same body never meet. When either collider is a trigger the pair reports trigger enter/exit (trigger against
+/// trigger included); otherwise it reports a collision and dynamic sides are pushed out. Two colliders without a
+/// body are never tested, so moving a bodiless trigger onto another bodiless collider reports nothing.
+/// </para>
+/// <para>
+/// Static colliders (no body) sit in a uniform grid that is only touched when one of them moves; body colliders are
+/// tested against the grid and against each other. There is no continuous detection: a body faster than about its
+/// own size per step can pass through thin colliders.
+/// </para>
 /// </summary>
 public sealed partial class PhysicsWorld
 {

@@ -86,4 +86,34 @@ public class RaycastTests
         Assert.False(p.World.Raycast(new Vector3(float.NaN, 0, 0), Vector3.UnitZ, out _, 100));
         Assert.False(p.World.Raycast(Vector3.Zero, Vector3.UnitZ, out _, -1));
     }
+
+    [Fact]
+    public void A_copy_of_a_live_collider_is_its_own_collider_at_its_own_place()
+    {
+        var p = new PhysicsScene();
+        var original = p.Box("wall", new Vector3(0, 0, 3), Vector3.One);
+        p.Steps(1);
+
+        var copy = ObjectTemplate.FromObject(original.GameObject).Instantiate(p.Scene);
+        copy.Transform.Position = new Vector3(0, 0, 6);
+        original.Enabled = false;
+
+        Assert.True(p.World.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100));
+        Assert.Same(copy, hit.GameObject);
+        Assert.Equal(5.5f, hit.Distance, 1e-4f);
+    }
+
+    [Fact]
+    public void Overlap_sphere_lists_touching_colliders_on_the_mask()
+    {
+        var p = new PhysicsScene();
+        var near = p.Box("near", new Vector3(1.4f, 0, 0), Vector3.One);
+        p.Box("far", new Vector3(3, 0, 0), Vector3.One);
+        var hidden = p.Sphere("hidden", Vector3.Zero, 0.2f);
+        hidden.GameObject.Layer = 4;
+        var results = new List<Collider>();
+
+        Assert.Equal(1, p.World.OverlapSphere(Vector3.Zero, 1, results, ~(1 << 4)));
+        Assert.Same(near, results[0]);
+    }
 }

@@ -115,8 +115,10 @@ public class TriggerTests
         Assert.Equal([runner], log.Entered);
     }
 
-    [Fact]
-    public void A_collider_switched_off_by_an_earlier_report_of_the_step_gets_no_more_reports()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_collider_switched_off_by_an_earlier_report_of_the_step_gets_no_more_reports(bool destroy)
     {
         var p = new PhysicsScene();
         var coin = p.Sphere("coin", Vector3.Zero, 0.5f, trigger: true);
@@ -125,7 +127,11 @@ public class TriggerTests
         PhysicsScene.Body(first, kinematic: true);
         PhysicsScene.Body(second, kinematic: true);
         var coinLog = PhysicsScene.Log(coin);
-        coinLog.OnEnter = _ => coin.GameObject.SetActive(false);
+        coinLog.OnEnter = _ =>
+        {
+            if (destroy) coin.GameObject.Destroy();
+            else coin.GameObject.SetActive(false);
+        };
         var firstLog = PhysicsScene.Log(first);
         var secondLog = PhysicsScene.Log(second);
 

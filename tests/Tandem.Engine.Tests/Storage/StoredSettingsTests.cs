@@ -76,6 +76,16 @@ public sealed class StoredSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_hand_edited_file_with_a_byte_order_mark_and_comments_loads()
+    {
+        File.WriteAllText(SettingsPath, "{\"Level\": {\"int\": 3}, // edited\n}", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        var log = new EngineLog();
+
+        Assert.Equal(3, StoredSettings.Open(folder.Path, log).GetInt("Level"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
     public void Storing_an_unchanged_value_does_not_touch_the_disk()
     {
         var s = StoredSettings.Open(folder.Path, null);

@@ -66,6 +66,23 @@ public class TweenKillTests
     }
 
     [Fact]
+    public void Killing_by_transform_or_object_reaches_the_tweens_tied_to_that_object_only()
+    {
+        var f = new TweenFixture();
+        var go = f.Scene.CreateObject("a");
+        var other = f.Scene.CreateObject("b").Transform.TweenMoveX(1f, 1f);
+        var move = go.Transform.TweenMoveX(1f, 1f);
+        Assert.Equal(1, f.Host.Tweens.Kill(go.Transform));
+        Assert.True(move.IsFinished);
+
+        var onTransform = f.Host.Tweens.To(() => 0f, _ => { }, 1f, 1f).SetTarget(go.Transform);
+        var onObject = go.Transform.TweenScale(2f, 1f);
+        Assert.Equal(2, f.Host.Tweens.KillTarget(go, false));
+        Assert.True(onTransform.IsFinished && onObject.IsFinished);
+        Assert.True(other.IsPlaying);
+    }
+
+    [Fact]
     public void Destroying_the_target_object_kills_its_transform_tweens_where_they_stand()
     {
         var f = new TweenFixture();

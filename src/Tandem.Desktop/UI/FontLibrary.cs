@@ -1,0 +1,80 @@
+using Raylib_cs;
+
+namespace Tandem.Desktop.UI;
+
+/// <summary>
+/// The UI fonts: the system's DejaVu Sans (bold and regular) rasterised at a few base sizes with bilinear
+/// filtering, or the binding's built-in font when the files are missing. Needs a live window to load.
+/// </summary>
+public sealed class FontLibrary : IDisposable
+{
+    public const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+    public const string RegularPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
+    private static readonly int[] BaseSizes = [32, 64, 128];
+    private readonly Font[] bold;
+    private readonly Font[] regular;
+    private bool disposed;
+
+    public FontLibrary(string boldPath = BoldPath, string regularPath = RegularPath)
+    {
+        var codepoints = Codepoints();
+        bold = Load(boldPath, codepoints);
+        regular = Load(regularPath, codepoints);
+        HasTrueType = bold.Length > 0 || regular.Length > 0;
+    }
+
+    /// <summary>False when no font file could be loaded and texts use the built-in bitmap font.</summary>
+    public bool HasTrueType { get; }
+
+    /// <summary>The best font for text <paramref name="pixelSize"/> tall: the smallest base size not below it, so glyphs are scaled down, not up.</summary>
+    public Font Pick(bool isBold, float pixelSize)
+    {
+        var set = isBold ? (bold.Length > 0 ? bold : regular) : (regular.Length > 0 ? regular : bold);
+        if (set.Length == 0) return Raylib.GetFontDefault();
+        for (var i = 0; i < set.Length; i++)
+        {
+            if (BaseSizes[i] >= pixelSize) return set[i];
+        }
+        return set[^1];
+    }
+
+    /// <summary>Letter spacing that suits the font at a size (the bitmap font needs some, vector ones none).</summary>
+    public float Spacing(float pixelSize) => HasTrueType ? 0f : pixelSize / 10f;
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        foreach (var f in bold) Raylib.UnloadFont(f);
+        foreach (var f in regular) Raylib.UnloadFont(f);
+    }
+
+    private static Font[] Load(string path, int[] codepoints)
+    {
+        if (!File.Exists(path)) return [];
+        var fonts = new List<Font>();
+        foreach (var size in BaseSizes)
+        {
+            var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+            if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
+            {
+                foreach (var f in fonts) Raylib.UnloadFont(f);
+                return [];
+            }
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            fonts.Add(font);
+        }
+        return [.. fonts];
+    }
+
+    /// <summary>ASCII, Latin-1, Latin Extended-A and the punctuation and symbols the screens use.</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c <= 126; c++) list.Add(c);
+        for (var c = 160; c <= 383; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713, 0x2715]);
+        return [.. list];
+    }
+}

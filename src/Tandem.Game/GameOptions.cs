@@ -1,0 +1,23 @@
+namespace Tandem.Game;
+
+/// <summary>How a run of the game is set up: where the player's files live, the remote settings file and start-up choices.</summary>
+public sealed class GameOptions
+{
+    /// <summary>Folder of the player's profile (stored settings, analytics log, account settings); null keeps nothing on disk.</summary>
+    public string? ProfileFolder { get; init; }
+
+    /// <summary>JSON file of remote settings; null means every key takes its default.</summary>
+    public string? RemoteConfigPath { get; init; }
+
+    /// <summary>Seed of the game's random source.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Whether the autopilot plays instead of a person.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>1-based level to start at: level index <c>StartLevel - 1</c> is stored before the first level scene is chosen.</summary>
+    public int? StartLevel { get; init; }
+
+    /// <summary>Folder of the level files; null means the <c>levels</c> folder beside the program.</summary>
+    public string? LevelFolder { get; init; }
+}

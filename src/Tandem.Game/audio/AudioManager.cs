@@ -1,0 +1,202 @@
+using Tandem.Engine.Audio;
+using Tandem.Engine.Core;
+using Tandem.Engine.Haptics;
+using Tandem.Engine.Sequences;
+
+namespace Tandem.Game.Audio;
+
+/// <summary>
+/// The game's one sound facade, kept across scene loads: named operations play the effect clips, the music runs as an
+/// endless list of tracks, the skating loop switches between a normal and a fast clip, and the player's three toggles
+/// (sound, music, vibration) live in stored settings. A second manager brought in by a later scene removes itself.
+/// </summary>
+public sealed class AudioManager : Component
+{
+    /// <summary>The one manager of the game.</summary>
+    public static AudioManager? instance;
+
+    public AudioSource? source;
+    public AudioSource? dynamicPitchSource;
+    public AudioSource? skatingSource;
+    public AudioSource? bgmSource;
+    public AudioClip[] clips = [];
+    public AudioClip[] giggles = [];
+    public AudioClip[] bgmClips = [];
+    public AudioClip? skatingNormal;
+    public AudioClip? skatingFast;
+
+    private bool duplicate;
+
+    /// <summary>0 sound on, −1 sound off (the whole audio output paused).</summary>
+    public static int SoundToggle
+    {
+        get => GameHost.Current.Settings.GetInt("SoundToggle", 0);
+        set => GameHost.Current.Settings.SetInt("SoundToggle", value);
+    }
+
+    /// <summary>0 music on, −1 music off (the music source muted; it keeps playing silently).</summary>
+    public static int MusicToggle
+    {
+        get => GameHost.Current.Settings.GetInt("MusicToggle", 0);
+        set => GameHost.Current.Settings.SetInt("MusicToggle", value);
+    }
+
+    /// <summary>0 vibration on, −1 vibration off (the haptics facility switched off).</summary>
+    public static int VibrationToggle
+    {
+        get => GameHost.Current.Settings.GetInt("VibrationToggle", 0);
+        set => GameHost.Current.Settings.SetInt("VibrationToggle", value);
+    }
+
+    protected override void Awake()
+    {
+        // A manager left over from an earlier host (tests, a restarted game) no longer counts.
+        if (instance is { } other && other != this && other.Host == Host && !other.GameObject.IsDestroyed)
+        {
+            duplicate = true;
+            Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        var root = Transform;
+        while (root.Parent is { } parent) root = parent;
+        Host.Scenes.DontDestroyOnLoad(root.GameObject);
+    }
+
+    protected override void Start()
+    {
+        if (duplicate) return;
+        ApplySound();
+        ApplyMusic();
+        ApplyVibration();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void Tap()
+    {
+        Host.Haptics.Play(HapticPattern.LightImpact);
+        PlayClip(0);
+    }
+
+    public void CollectDiamond() => PlayClip(1);
+    public void Jump() => PlayClip(2);
+    public void Hold() => PlayClip(3);
+    public void CollectFever() => PlayClip(4);
+    public void LevelCompleted() => PlayClip(5);
+    public void Grab() => PlayClip(6);
+
+    /// <summary>Plays the multiplier sound at <paramref name="pitch"/>; the pitch stays until the next call.</summary>
+    public void CollectMultiplier(float pitch)
+    {
+        if (dynamicPitchSource is null || clips.Length <= 7) return;
+        dynamicPitchSource.Pitch = pitch;
+        dynamicPitchSource.PlayOneShot(clips[7]);
+    }
+
+    public void IceFall() => PlayClip(8);
+    public void ObstacleHit() => PlayClip(9);
+    public void Upgrade() => PlayClip(10);
+    public void Applause() => PlayClip(11);
+    public void Fireworks() => PlayClip(12);
+    public void ApplauseLong() => PlayClip(13);
+    public void BodyHit() => PlayClip(14);
+    public void CollectSkate() => PlayClip(15);
+    public void OpenChest() => PlayClip(16);
+    public void KeyPickUp() => PlayClip(17);
+    public void UnlockPanel() => PlayClip(18);
+    public void KeyPickUpFinal() => PlayClip(19);
+
+    /// <summary>Plays one giggle, chosen at random, <paramref name="delay"/> seconds from now.</summary>
+    public void RandomGiggle(float delay) => StartSequence("RandomGiggle", C_RandomGiggle(delay));
+
+    /// <summary>Plays <c>clips[clip]</c> once after <paramref name="delay"/> seconds.</summary>
+    public IEnumerator<Wait> C_AudioWithDelay(float delay, int clip)
+    {
+        yield return Wait.ForSeconds(delay);
+        PlayClip(clip);
+    }
+
+    /// <summary>Starts the music loop.</summary>
+    public void BGM() => StartSequence("BGMLoop", BGMLoop());
+
+    public void StartSkating() => skatingSource?.Play();
+
+    public void StopSkating() => skatingSource?.Stop();
+
+    /// <summary>Switches a playing skating loop to the fast clip; a stopped loop is left alone.</summary>
+    public void SetFastSkating() => SwitchSkating(skatingFast);
+
+    /// <summary>Switches a playing skating loop to the normal clip; a stopped loop is left alone.</summary>
+    public void SetSkatingNormal() => SwitchSkating(skatingNormal);
+
+    /// <summary>Flips sound; true when it is now on.</summary>
+    public bool ToggleSound()
+    {
+        SoundToggle = SoundToggle == -1 ? 0 : -1;
+        ApplySound();
+        return SoundToggle == 0;
+    }
+
+    /// <summary>Flips music; true when it is now on.</summary>
+    public bool ToggleMusic()
+    {
+        MusicToggle = MusicToggle == -1 ? 0 : -1;
+        ApplyMusic();
+        return MusicToggle == 0;
+    }
+
+    /// <summary>Flips vibration; true when it is now on.</summary>
+    public bool ToggleVibration()
+    {
+        VibrationToggle = VibrationToggle == -1 ? 0 : -1;
+        ApplyVibration();
+        return VibrationToggle == 0;
+    }
+
+    private void ApplySound() => Host.Audio.Paused = SoundToggle == -1;
+
+    private void ApplyMusic()
+    {
+        if (bgmSource is not null) bgmSource.Mute = MusicToggle == -1;
+    }
+
+    private void ApplyVibration() => Host.Haptics.Enabled = VibrationToggle == 0;
+
+    private void PlayClip(int index)
+    {
+        if (source is null || index < 0 || index >= clips.Length) return;
+        source.PlayOneShot(clips[index]);
+    }
+
+    private void SwitchSkating(AudioClip? clip)
+    {
+        if (skatingSource is null || !skatingSource.IsPlaying) return;
+        skatingSource.Stop();
+        skatingSource.Clip = clip;
+        skatingSource.Play();
+    }
+
+    private IEnumerator<Wait> C_RandomGiggle(float delay)
+    {
+        yield return Wait.ForSeconds(delay);
+        if (source is null || giggles.Length == 0) yield break;
+        source.PlayOneShot(giggles[Host.Random.Range(0, giggles.Length)]);
+    }
+
+    private IEnumerator<Wait> BGMLoop()
+    {
+        yield return Wait.Frame;
+        if (bgmSource is null || bgmClips.Length == 0) yield break;
+        for (var i = 0; i < bgmClips.Length; i++)
+        {
+            bgmSource.Clip = bgmClips[i];
+            bgmSource.Play();
+            while (bgmSource.IsPlaying) yield return Wait.Frame;
+        }
+        StartSequence("BGMLoop", BGMLoop());
+    }
+}

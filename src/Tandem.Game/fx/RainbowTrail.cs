@@ -1,0 +1,85 @@
+using Tandem.Engine.Core;
+using Tandem.Engine.Rendering;
+using Tandem.Engine.Sequences;
+using Tandem.Engine.Tweening;
+
+namespace Tandem.Game.Fx;
+
+/// <summary>
+/// Cycles the colour of a foot trail through six colours while the fever look is on. The skaters call
+/// <see cref="StartEmitting"/> and <see cref="StopEmitting"/>; each trail starts at its own <see cref="colorOffset"/>
+/// so the two feet never show the same colour.
+/// </summary>
+public sealed class RainbowTrail : Component
+{
+    private const string CycleName = "Cycle";
+    private const float StepSeconds = 0.4f;
+
+    /// <summary>The six colours of the cycle.</summary>
+    public Color[] colors = new Color[6];
+
+    /// <summary>Where in the cycle this trail starts, 0 to 5.</summary>
+    public int colorOffset;
+
+    /// <summary>The trail renderer on this object (its colour is the trail's own material colour).</summary>
+    public TrailRenderer? trail;
+
+    private Func<Color>? getColor;
+    private Action<Color>? setColor;
+    private Tween? step;
+
+    protected override void Awake()
+    {
+        trail ??= GameObject.GetComponent<TrailRenderer>();
+        // Cached once: a new tween every step must not allocate fresh delegates.
+        getColor = () => trail?.Color ?? Color.White;
+        setColor = c =>
+        {
+            if (trail is not null) trail.Color = c;
+        };
+    }
+
+    /// <summary>Switches emission on and restarts the cycle from the offset colour.</summary>
+    public void StartEmitting()
+    {
+        if (trail is null) return;
+        trail.Emitting = true;
+        StopCycle();
+        if (colors.Length == 0) return;
+        trail.Color = colors[Index(0)];
+        StartSequence(CycleName, Cycle());
+    }
+
+    /// <summary>Switches emission off and freezes the colour where the cycle stands.</summary>
+    public void StopEmitting()
+    {
+        if (trail is not null) trail.Emitting = false;
+        StopCycle();
+    }
+
+    private IEnumerator<Wait> Cycle()
+    {
+        while (true)
+        {
+            for (var j = 1; j <= colors.Length; j++)
+            {
+                step = Host.Tweens.To(getColor!, setColor!, colors[Index(j)], StepSeconds)
+                    .SetEase(Ease.InOutSine).SetTarget(GameObject);
+                yield return Wait.ForSeconds(StepSeconds);
+            }
+        }
+    }
+
+    private void StopCycle()
+    {
+        StopSequence(CycleName);
+        step?.Kill();
+        step = null;
+    }
+
+    private int Index(int j)
+    {
+        var n = colors.Length;
+        return (((colorOffset + j) % n) + n) % n;
+    }
+}

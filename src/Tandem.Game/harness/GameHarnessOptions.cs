@@ -1,0 +1,20 @@
+namespace Tandem.Game.Harness;
+
+/// <summary>How a <see cref="GameHarness"/> sets up its host.</summary>
+public sealed class GameHarnessOptions
+{
+    /// <summary>Seed of the host's random source.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Folder for the stored settings and profile files; null keeps everything in memory.</summary>
+    public string? ProfileFolder { get; init; }
+
+    /// <summary>Remote settings file; null means every key takes its default.</summary>
+    public string? RemoteConfigPath { get; init; }
+
+    /// <summary>Folder of the level files; null means the default one beside the program.</summary>
+    public string? LevelFolder { get; init; }
+
+    /// <summary>Treat the harness as a fresh start of the app (the first level scene shows the loading screen).</summary>
+    public bool ColdStart { get; init; } = true;
+}

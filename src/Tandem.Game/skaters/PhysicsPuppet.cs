@@ -1,0 +1,178 @@
+using System.Numerics;
+using Tandem.Engine.Core;
+
+namespace Tandem.Game.Skaters;
+
+/// <summary>
+/// The ragdoll rig of a skater body. While <see cref="State.alive"/> the body follows its animator and limb solvers,
+/// and the puppet only keeps the joint positions of the last frame. Set to <see cref="State.dead"/> it switches
+/// those off and simulates particles at the joints (distance constraints, gravity, ray-cast contacts with the
+/// "Platform" layer), carrying over the body's motion, and poses the bones from them every after-animation step.
+/// <see cref="State.frozen"/> holds the present pose with no animation and no physics.
+/// </summary>
+public sealed partial class PhysicsPuppet : Component
+{
+    /// <summary>Puppet modes.</summary>
+    public enum State
+    {
+        alive = 0,
+        dead = 1,
+        frozen = 2,
+    }
+
+    public SkaterRig? rig;
+    public SkaterAnimator? animator;
+
+    /// <summary>Solvers switched off with the animation when the body goes limp.</summary>
+    public LimbIK[] limbs = [];
+
+    /// <summary>Radius of a joint particle against the platforms.</summary>
+    public float particleRadius = 0.06f;
+
+    /// <summary>Share of the sliding speed kept at each platform contact.</summary>
+    public float friction = 0.6f;
+
+    /// <summary>Velocity added to every particle when the body goes limp (set by the caller beforehand).</summary>
+    public Vector3 launchVelocity;
+
+    public int substeps = 2;
+    public int iterations = 8;
+
+    private State current = State.alive;
+    private Vector3[] positions = new Vector3[ParticleCount];
+    private Vector3[] previous = new Vector3[ParticleCount];
+    private Vector3[] lastFrame = new Vector3[ParticleCount];
+    private float[] restLengths = new float[Links.Length / 2];
+    private Quaternion[] restWorld = new Quaternion[SkaterRig.BoneCount];
+    private Vector3[] restDirections = new Vector3[SkaterRig.BoneCount];
+    private Quaternion torsoRest = Quaternion.Identity;
+    private bool haveLastFrame;
+    private int platformMask = -1;
+
+    /// <summary>Current mode; setting it switches between animation and ragdoll.</summary>
+    public State state
+    {
+        get => current;
+        set => SetState(value);
+    }
+
+    /// <summary>World position of a joint particle (valid while dead).</summary>
+    public Vector3 GetParticle(int index) => positions[index];
+
+    protected override void OnCloned(Component source)
+    {
+        positions = new Vector3[ParticleCount];
+        previous = new Vector3[ParticleCount];
+        lastFrame = new Vector3[ParticleCount];
+        restLengths = new float[Links.Length / 2];
+        restWorld = new Quaternion[SkaterRig.BoneCount];
+        restDirections = new Vector3[SkaterRig.BoneCount];
+    }
+
+    private void SetState(State value)
+    {
+        if (value == current) return;
+        var wasAlive = current == State.alive;
+        current = value;
+        var animate = value == State.alive;
+        if (animator is not null) animator.Enabled = animate;
+        foreach (var limb in limbs)
+        {
+            if (limb is not null) limb.Enabled = animate;
+        }
+        if (value == State.dead) GoLimp(wasAlive);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (rig is null) return;
+        switch (current)
+        {
+            case State.alive:
+                ReadJoints(lastFrame);
+                haveLastFrame = true;
+                break;
+            case State.dead:
+                Simulate(Time.DeltaTime);
+                WriteBones();
+                break;
+        }
+    }
+
+    private void GoLimp(bool carryMotion)
+    {
+        if (rig is null) return;
+        if (platformMask == -1) platformMask = Layers.GetMask("Platform");
+        ReadJoints(positions);
+        var frameDt = Time.DeltaTime > 0f ? Time.DeltaTime : 1f / 60f;
+        var h = frameDt / Math.Max(1, substeps);
+        for (var i = 0; i < ParticleCount; i++)
+        {
+            var velocity = carryMotion && haveLastFrame ? (positions[i] - lastFrame[i]) / frameDt : Vector3.Zero;
+            previous[i] = positions[i] - (velocity + launchVelocity) * h;
+        }
+        for (var k = 0; k < restLengths.Length; k++)
+        {
+            restLengths[k] = Vector3.Distance(positions[Links[2 * k]], positions[Links[2 * k + 1]]);
+        }
+        for (var b = 0; b < SkaterRig.BoneCount; b++)
+        {
+            var bone = rig.bones[b];
+            if (bone is null) continue;
+            restWorld[b] = bone.Rotation;
+            restDirections[b] = BoneDirection(b, positions);
+        }
+        torsoRest = TorsoFrame(positions);
+    }
+
+    private void Simulate(float dt)
+    {
+        if (dt <= 0f) return;
+        var steps = Math.Max(1, substeps);
+        var h = dt / steps;
+        var gravity = Scene.Physics.Gravity * (h * h);
+        for (var s = 0; s < steps; s++)
+        {
+            for (var i = 0; i < ParticleCount; i++)
+            {
+                var p = positions[i];
+                var v = (p - previous[i]) * 0.998f;
+                previous[i] = p;
+                positions[i] = p + v + gravity;
+            }
+            for (var it = 0; it < iterations; it++) SatisfyLinks();
+            for (var i = 0; i < ParticleCount; i++) Collide(i);
+        }
+    }
+
+    private void SatisfyLinks()
+    {
+        for (var k = 0; k < restLengths.Length; k++)
+        {
+            var a = Links[2 * k];
+            var b = Links[2 * k + 1];
+            var delta = positions[b] - positions[a];
+            var length = delta.Length();
+            if (length < 1e-6f) continue;
+            var correction = delta * ((length - restLengths[k]) / length * 0.5f);
+            positions[a] += correction;
+            positions[b] -= correction;
+        }
+    }
+
+    private void Collide(int i)
+    {
+        var from = previous[i];
+        var move = positions[i] - from;
+        var distance = move.Length();
+        if (distance < 1e-7f) move = -Vector3.UnitY;
+        else move /= distance;
+        if (!Scene.Physics.Raycast(from, move, out var hit, distance + particleRadius, platformMask)) return;
+        var n = hit.Normal;
+        var resting = hit.Point + n * particleRadius;
+        var velocity = positions[i] - from;
+        var tangential = velocity - Vector3.Dot(velocity, n) * n;
+        positions[i] = resting;
+        previous[i] = resting - tangential * friction;
+    }
+}
