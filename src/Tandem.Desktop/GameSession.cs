@@ -2,6 +2,7 @@ using Tandem.Desktop.Demo;
 using Tandem.Engine.Core;
 using Tandem.Engine.Input;
 using Tandem.Engine.Storage;
+using Tandem.Game;
 
 namespace Tandem.Desktop;
 
@@ -10,16 +11,33 @@ public static class GameSession
 {
     public static GameHost Create(RunOptions options, IInputSource? input, IClock clock)
     {
-        var log = new EngineLog();
-        var folder = options.Profile ?? StoredSettings.DefaultFolder();
-        var settings = StoredSettings.Open(folder, log);
-        var host = new GameHost(new GameHostOptions { Seed = options.Seed, Clock = clock, InputSource = input, Settings = settings });
-        foreach (var line in log.Lines) host.Log.Info(line);
+        var folder = ProfileFolder(options);
+        var host = new GameHost(new GameHostOptions
+        {
+            Seed = options.Seed,
+            Clock = clock,
+            InputSource = input,
+            Settings = StoredSettings.Open(folder, null),
+        });
         host.Log.LineWritten += (message, error) => (error ? Console.Error : Console.Out).WriteLine(error ? "error: " + message : message);
         DemoScene.Register(host);
+        TandemGame.Register(host, GameOptions(options, folder));
         return host;
     }
 
-    /// <summary>Opens the first scene of the run.</summary>
-    public static void Open(GameHost host, RunOptions options) => host.Scenes.LoadSceneNow(DemoScene.BuildIndex);
+    public static GameOptions GameOptions(RunOptions options, string profileFolder) => new()
+    {
+        ProfileFolder = profileFolder,
+        RemoteConfigPath = options.RemoteConfig,
+        Seed = options.Seed,
+        Autoplay = options.Autoplay,
+        StartLevel = options.Level,
+    };
+
+    /// <summary>The folder given with --profile, or the platform's user data folder.</summary>
+    public static string ProfileFolder(RunOptions options) => options.Profile is { Length: > 0 } dir ? Path.GetFullPath(dir) : StoredSettings.DefaultFolder();
+
+    /// <summary>Opens the first scene of the run: the game's start-up scene, or the engine demo.</summary>
+    public static void Open(GameHost host, RunOptions options) =>
+        host.Scenes.LoadSceneNow(options.Demo ? DemoScene.BuildIndex : TandemGame.StartupBuildIndex);
 }

@@ -34,14 +34,11 @@ public sealed class SettingsBar : Component
 
     private Transform Panel => panel ?? Transform;
 
-    protected override void Awake()
-    {
-        var scale = Panel.LocalScale;
-        Panel.LocalScale = new Vector3(scale.X, 0f, scale.Z);
-    }
-
     protected override void Start()
     {
+        // Folded here rather than at creation: builders set the panel after adding the bar.
+        var scale = Panel.LocalScale;
+        if (!isOpen) Panel.LocalScale = new Vector3(scale.X, 0f, scale.Z);
         btnSound?.OnClick.AddListener(ToggleSound);
         btnMusic?.OnClick.AddListener(ToggleMusic);
         btnVibration?.OnClick.AddListener(ToggleVibration);

@@ -26,6 +26,7 @@ public sealed class SkinProgress : Component
 
     // The bar's own fill, so the animation and its wait handle work even without a bar image.
     private float fill;
+    private int shownPercent = -1;
 
     /// <summary>Ids of the unlocked skins in the order they were unlocked; {0} on a fresh install.</summary>
     public static int[] UnlockedSkins
@@ -137,6 +138,9 @@ public sealed class SkinProgress : Component
     {
         if (progressTxt is null) return;
         var percent = (int)MathF.Round(fill * 100f, MidpointRounding.AwayFromZero);
+        // Rewrite the label only when the shown number changes.
+        if (percent == shownPercent && progressTxt.Value.Length > 0) return;
+        shownPercent = percent;
         progressTxt.Value = string.Format(CultureInfo.InvariantCulture, "{0}%", percent);
     }
 

@@ -108,8 +108,15 @@ public sealed class Skins : Component
         Transform.TweenLocalRotate(euler, duration).SetEase(Ease.Linear);
     }
 
+    // Destruction waits for the end of the frame, so a preview replaced earlier in this frame is skipped.
     private void RemoveShown()
     {
-        if (Transform.ChildCount > 0) Transform.GetChild(0).GameObject.Destroy();
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            var shown = Transform.GetChild(i).GameObject;
+            if (shown.IsDestroyPending || shown.IsDestroyed) continue;
+            shown.Destroy();
+            return;
+        }
     }
 }

@@ -1,6 +1,8 @@
 using Tandem.Engine.Core;
 using Tandem.Engine.Haptics;
 using Tandem.Engine.Rendering;
+using Tandem.Game.Audio;
+using Tandem.Game.State;
 
 namespace Tandem.Game.Course;
 
@@ -16,9 +18,9 @@ public sealed class CollectableDiamond : Component
         // Both skaters can report the same diamond in one physics step; a taken diamond is gone.
         if (!GameObject.ActiveInHierarchy) return;
         Host.Haptics.Play(HapticPattern.RigidImpact);
-        // TODO(deps): AudioManager.instance?.CollectDiamond();
+        AudioManager.instance?.CollectDiamond();
         // The icon starts from the diamond's screen position, so it is handed over while still in place.
-        // TODO(deps): UiController.instance?.Collect(this);
+        UiController.instance?.Collect(this);
         CollectEffect.DetachAndPlay(collectParticles);
         GameObject.SetActive(false);
     }

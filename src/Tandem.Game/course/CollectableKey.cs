@@ -1,6 +1,9 @@
 using Tandem.Engine.Core;
 using Tandem.Engine.Haptics;
 using Tandem.Engine.Rendering;
+using Tandem.Game.Audio;
+using Tandem.Game.Cosmetics;
+using Tandem.Game.State;
 
 namespace Tandem.Game.Course;
 
@@ -12,8 +15,7 @@ public sealed class CollectableKey : Component
 
     protected override void Start()
     {
-        // TODO(deps): if (GameManager.Keys > 2 || SkinProgress.UnlockedSkates.Length > 17) GameObject.SetActive(false);
-        if (Host.Settings.GetInt("Keys", 0) > 2) GameObject.SetActive(false);
+        if (GameManager.Keys > 2 || SkinProgress.UnlockedSkates.Length > 17) GameObject.SetActive(false);
     }
 
     /// <summary>Stores one more key, flies its icon to the next free slot and takes the key off the course.</summary>
@@ -21,8 +23,8 @@ public sealed class CollectableKey : Component
     {
         if (!GameObject.ActiveInHierarchy) return;
         Host.Haptics.Play(HapticPattern.RigidImpact);
-        // TODO(deps): AudioManager.instance?.KeyPickUpFinal();
-        // TODO(deps): UiController.instance?.Collect(this);
+        AudioManager.instance?.KeyPickUpFinal();
+        UiController.instance?.Collect(this);
         CollectEffect.DetachAndPlay(collectParticles);
         GameObject.SetActive(false);
     }

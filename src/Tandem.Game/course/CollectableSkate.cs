@@ -3,6 +3,8 @@ using Tandem.Engine.Haptics;
 using Tandem.Engine.Rendering;
 using Tandem.Game.Cosmetics;
 
+using Tandem.Game.Audio;
+
 namespace Tandem.Game.Course;
 
 /// <summary>
@@ -31,8 +33,7 @@ public sealed class CollectableSkate : Component
     protected override void Start()
     {
         foreach (var entry in skates) entry.skate?.SetActive(false);
-        // TODO(deps): var unlocked = SkinProgress.UnlockedSkates;
-        int[] unlocked = [0];
+        var unlocked = SkinProgress.UnlockedSkates;
         var offered = new List<SkateData>();
         foreach (var entry in skates)
         {
@@ -53,7 +54,7 @@ public sealed class CollectableSkate : Component
     {
         if (collected) return;
         CollectEffect.DetachAndPlay(collectShine);
-        // TODO(deps): AudioManager.instance?.CollectDiamond();
+        AudioManager.instance?.CollectDiamond();
         Host.Haptics.Play(HapticPattern.Success);
         collected = true;
         if (visibleSkate is not null) SkateCollected?.Invoke(visibleSkate.id);

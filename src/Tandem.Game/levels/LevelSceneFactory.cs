@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tandem.Engine.Core;
 using Tandem.Engine.Rendering;
+using Tandem.Game.Screens;
 
 namespace Tandem.Game.Levels;
 
@@ -25,7 +26,7 @@ public static class LevelSceneFactory
             scene.Host.Log.Error($"Level {buildIndex} is not available; a stand-in course is shown.");
             level = StandIn(buildIndex);
         }
-        // TODO(deps): SharedSceneTemplate.Build(scene, level);
+        SharedSceneTemplate.Build(scene, level);
         CourseBuilder.Build(scene, level);
         if (!result.Succeeded) AddNotice(scene, buildIndex);
     }

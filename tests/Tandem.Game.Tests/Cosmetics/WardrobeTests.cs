@@ -76,6 +76,13 @@ public class WardrobeTests
         rig.Show(0);
         host.Step(Frame);
         Assert.Equal("Bundle0", ShownName(rig));
+
+        // Two changes within one frame leave only the last preview.
+        rig.Show(2);
+        rig.Show(0);
+        host.Step(Frame);
+        Assert.Equal(1, rig.Transform.ChildCount);
+        Assert.Equal("Bundle0", ShownName(rig));
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Tandem.Game.Run;
 using Tandem.Game.Screens;
 using Tandem.Game.Skaters;
 using Tandem.Game.State;
+using Tandem.Game.Tests.State;
 
 namespace Tandem.Game.Tests.Screens;
 
@@ -14,9 +15,7 @@ public class SharedSceneTemplateTests
     [Fact]
     public void LevelScene_HasEveryManagerOnceAndAWiredCanvas()
     {
-        var h = new GameHarness();
-        h.OpenLevel(0);
-        h.Step();
+        var h = UiControllerLevels.Open();
         var scene = h.Scene;
 
         Assert.Single(scene.FindObjectsOfType<GameManager>());
@@ -50,7 +49,7 @@ public class SharedSceneTemplateTests
     [Fact]
     public void StartArea_StartsTheLevelOnceAndFadesTheStartScreen()
     {
-        var h = new GameHarness();
+        var h = UiControllerLevels.Harness();
         h.OpenLevel(0);
         h.StepSeconds(2.6f);
         var starts = 0;

@@ -7,13 +7,7 @@ namespace Tandem.Game.Tests.State;
 
 public class UiControllerFlowTests
 {
-    private static GameHarness Level(int levelIndex = 0, bool coldStart = true)
-    {
-        var h = new GameHarness(new GameHarnessOptions { ColdStart = coldStart });
-        h.OpenLevel(levelIndex);
-        h.Step();
-        return h;
-    }
+    private static GameHarness Level(int levelIndex = 0) => UiControllerLevels.Open(levelIndex);
 
     [Fact]
     public void FirstSceneShowsTheLoadingScreen_LaterScenesSlideThePanelAway()
@@ -35,8 +29,10 @@ public class UiControllerFlowTests
         Assert.NotSame(flow, next);
         Assert.Null(next.loadingScreen);
         Assert.Null(h.Scene.Find("Loading Screen", true));
-        Assert.InRange(next.transition!.AnchoredPosition.X, 0.001f, 100f);
-        h.Step(62);
+        Assert.Equal(0f, next.transition!.AnchoredPosition.X);
+        h.Step();
+        Assert.InRange(next.transition.AnchoredPosition.X, 0.001f, 100f);
+        h.Step(61);
         Assert.Equal(OverlayBuilder.ParkedX, next.transition.AnchoredPosition.X);
     }
 
@@ -115,6 +111,7 @@ public class UiControllerFlowTests
         var h = Level(4);
         var flow = h.Flow!;
         var buildIndex = h.Scene.BuildIndex;
+        h.StepSeconds(2.6f);
         flow.ShowLevelFailedScreen();
         h.Step(20);
         Assert.True(h.PressButton("Retry Button"));
@@ -129,6 +126,7 @@ public class UiControllerFlowTests
     {
         var h = Level();
         var flow = h.Flow!;
+        h.StepSeconds(2.6f);
         flow.ShowLevelFailedScreen();
         h.Step(20);
         Assert.True(h.PressButton("Skip Button"));

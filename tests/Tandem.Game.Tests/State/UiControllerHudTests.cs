@@ -8,13 +8,7 @@ namespace Tandem.Game.Tests.State;
 
 public class UiControllerHudTests
 {
-    private static GameHarness Level()
-    {
-        var h = new GameHarness();
-        h.OpenLevel(0);
-        h.Step();
-        return h;
-    }
+    private static GameHarness Level() => UiControllerLevels.Open();
 
     [Fact]
     public void AddDiamonds_UpdatesStoreCounterAndRaisesTheEventForGainsAndSpending()

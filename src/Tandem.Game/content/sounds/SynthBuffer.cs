@@ -27,21 +27,22 @@ internal sealed class SynthBuffer
         float attack = 0.005f, float release = 0.05f, float vibratoHz = 0f, float vibratoDepth = 0f)
     {
         var first = (int)(start * SampleRate);
-        var count = (int)(duration * SampleRate);
+        var count = Math.Max(1, (int)(duration * SampleRate));
         var last = Math.Min(Samples.Length, first + count);
-        var phase = 0.0;
         var attackSamples = Math.Max(1, (int)(attack * SampleRate));
         var releaseSamples = Math.Max(1, (int)(release * SampleRate));
+        var step = fromHz / SampleRate;
+        var glide = (toHz - fromHz) / SampleRate / count;
+        var vibratoStep = 2f * MathF.PI * vibratoHz / SampleRate;
+        var phase = 0f;
         for (var i = Math.Max(0, first); i < last; i++)
         {
             var n = i - first;
-            var t = (float)n / Math.Max(1, count);
-            var hz = fromHz + ((toHz - fromHz) * t);
-            if (vibratoDepth > 0f) hz *= 1f + (vibratoDepth * MathF.Sin(2f * MathF.PI * vibratoHz * n / SampleRate));
-            phase += hz / SampleRate;
-            phase -= Math.Floor(phase);
-            var env = Envelope(n, count, attackSamples, releaseSamples);
-            Samples[i] += amplitude * env * Shape(wave, (float)phase);
+            var increment = step + (glide * n);
+            if (vibratoDepth > 0f) increment *= 1f + (vibratoDepth * MathF.Sin(vibratoStep * n));
+            phase += increment;
+            if (phase >= 1f) phase -= MathF.Floor(phase);
+            Samples[i] += amplitude * Envelope(n, count, attackSamples, releaseSamples) * Shape(wave, phase);
         }
     }
 
@@ -121,12 +122,20 @@ internal sealed class SynthBuffer
         return env;
     }
 
-    private static float Shape(Waveform wave, float phase) => wave switch
+    private static float Shape(Waveform wave, float phase)
     {
-        Waveform.Triangle => phase < 0.5f ? (4f * phase) - 1f : 3f - (4f * phase),
-        // Two odd harmonics only: hollow like a square wave but soft on small speakers.
-        Waveform.Square => (MathF.Sin(2f * MathF.PI * phase) + (MathF.Sin(6f * MathF.PI * phase) / 3f) + (MathF.Sin(10f * MathF.PI * phase) / 5f)) * 0.8f,
-        Waveform.Saw => (MathF.Sin(2f * MathF.PI * phase) + (MathF.Sin(4f * MathF.PI * phase) / 2f) + (MathF.Sin(6f * MathF.PI * phase) / 3f) + (MathF.Sin(8f * MathF.PI * phase) / 4f)) * 0.6f,
-        _ => MathF.Sin(2f * MathF.PI * phase),
-    };
+        switch (wave)
+        {
+            case Waveform.Triangle:
+                return phase < 0.5f ? (4f * phase) - 1f : 3f - (4f * phase);
+            case Waveform.Square:
+                // A triangle clipped into a trapezoid: hollow like a square wave, softer on small speakers.
+                var tri = phase < 0.5f ? (4f * phase) - 1f : 3f - (4f * phase);
+                return Math.Clamp(tri * 2.5f, -1f, 1f) * 0.8f;
+            case Waveform.Saw:
+                return ((2f * phase) - 1f) * 0.7f;
+            default:
+                return MathF.Sin(2f * MathF.PI * phase);
+        }
+    }
 }

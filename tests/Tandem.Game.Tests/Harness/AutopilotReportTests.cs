@@ -1,0 +1,24 @@
+using Tandem.Game.Harness;
+
+namespace Tandem.Game.Tests.Harness;
+
+public class AutopilotReportTests
+{
+    [Fact]
+    public void Report_IsOneJsonLine_InTheFixedFieldOrder_AndReadsBack()
+    {
+        var report = new RunReport(1, RunReport.Completed, 4321, 3, 2, 1, 57);
+
+        var line = report.ToJson();
+
+        Assert.Equal("""{"level":1,"result":"completed","frames":4321,"throws":3,"catches":2,"misses":1,"diamonds":57}""", line);
+        Assert.Equal(report, RunReport.FromJson(line));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not json")]
+    [InlineData("""{"level":1,"result":"won","frames":1,"throws":0,"catches":0,"misses":0,"diamonds":0}""")]
+    [InlineData("""{"level":1}""")]
+    public void FromJson_RefusesWhatIsNoReport(string line) => Assert.Null(RunReport.FromJson(line));
+}

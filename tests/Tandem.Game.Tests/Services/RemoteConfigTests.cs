@@ -1,0 +1,132 @@
+using Tandem.Engine.Core;
+using Tandem.Game.Services;
+
+namespace Tandem.Game.Tests.Services;
+
+public sealed class RemoteConfigTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("tandem-remote-").FullName;
+    private readonly EngineLog log = new();
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    private RemoteConfig LoadText(string json)
+    {
+        var path = Path.Combine(folder, "remote.json");
+        File.WriteAllText(path, json);
+        return RemoteConfig.Load(path, log);
+    }
+
+    [Fact]
+    public void NoConfigurationGivesEveryDefault()
+    {
+        var config = RemoteConfig.Load(null, log);
+        foreach (var setting in RemoteConfigKeys.All)
+        {
+            switch (setting.Kind)
+            {
+                case RemoteSettingKind.Int: Assert.Equal(setting.DefaultInt, config.ReadInt(setting.Key, setting.DefaultInt)); break;
+                case RemoteSettingKind.Float: Assert.Equal(setting.DefaultFloat, config.ReadFloat(setting.Key, setting.DefaultFloat)); break;
+                default: Assert.Equal(setting.DefaultBool, config.ReadBool(setting.Key, setting.DefaultBool)); break;
+            }
+        }
+        Assert.Equal(14, RemoteConfigKeys.All.Count);
+        Assert.Equal((false, 9f, 6f), (RemoteConfigKeys.Find("ads_enabled")!.DefaultBool, RemoteConfigKeys.Find("default_speed")!.DefaultFloat, RemoteConfigKeys.Find("fever_duration")!.DefaultFloat));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void ConfiguredKeysAreReadAndMissingOnesGiveTheDefault()
+    {
+        var config = LoadText("""{"ads_enabled": true, "default_speed": 10.5, "fever_duration": 4, "interstitial_freq": 60, "custom": "x"}""");
+        Assert.True(config.ReadBool("ads_enabled", false));
+        Assert.Equal(10.5f, config.ReadFloat("default_speed", 9f));
+        Assert.Equal(4f, config.ReadFloat("fever_duration", 6f));
+        Assert.Equal(60, config.ReadInt("interstitial_freq", 30));
+        Assert.Equal("x", config.ReadString("custom", ""));
+        Assert.Equal(0.5f, config.ReadFloat("multiplier_boost", 0.5f));
+        Assert.Equal(1, config.ReadInt("active_mechanic", 1));
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("""{"ads_enabled": "yes"}""", "ads_enabled")]
+    [InlineData("""{"interstitial_freq": 2.5}""", "interstitial_freq")]
+    [InlineData("""{"default_speed": "fast"}""", "default_speed")]
+    [InlineData("""{"first_inter_level": null}""", "first_inter_level")]
+    [InlineData("""{"dynamic_hair": 1}""", "dynamic_hair")]
+    public void WrongTypeGivesTheDefaultWithOneLineNamingFileAndKey(string json, string key)
+    {
+        var config = LoadText(json);
+        var setting = RemoteConfigKeys.Find(key)!;
+        for (var i = 0; i < 3; i++)
+        {
+            switch (setting.Kind)
+            {
+                case RemoteSettingKind.Int: Assert.Equal(setting.DefaultInt, config.ReadInt(key, setting.DefaultInt)); break;
+                case RemoteSettingKind.Float: Assert.Equal(setting.DefaultFloat, config.ReadFloat(key, setting.DefaultFloat)); break;
+                default: Assert.Equal(setting.DefaultBool, config.ReadBool(key, setting.DefaultBool)); break;
+            }
+        }
+        var line = Assert.Single(log.Lines);
+        Assert.Contains(Path.Combine(folder, "remote.json"), line);
+        Assert.Contains($"\"{key}\"", line);
+    }
+
+    [Fact]
+    public void AWholeNumberReadsAsAFloatAndIntegralNumbersAsInts()
+    {
+        var config = LoadText("""{"default_speed": 12, "height_max_level": 25.0}""");
+        Assert.Equal(12f, config.ReadFloat("default_speed", 9f));
+        Assert.Equal(25, config.ReadInt("height_max_level", 20));
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("{\"ads_enabled\": tru")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("")]
+    [InlineData("\"just text\"")]
+    public void DamagedFileGivesEveryDefaultWithOneLine(string json)
+    {
+        var config = LoadText(json);
+        Assert.Equal(0, config.Count);
+        Assert.Equal(9f, config.ReadFloat("default_speed", 9f));
+        Assert.False(config.ReadBool("ads_enabled", false));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains(Path.Combine(folder, "remote.json"), line);
+    }
+
+    [Fact]
+    public void MissingFileIsReportedOnce()
+    {
+        var path = Path.Combine(folder, "absent.json");
+        var config = RemoteConfig.Load(path, log);
+        Assert.Equal(30, config.ReadInt("interstitial_freq", 30));
+        Assert.Contains(path, Assert.Single(log.Lines));
+    }
+
+    [Fact]
+    public void ReadingAnUnknownKeyWithAnotherTypeIsReportedOnce()
+    {
+        var config = LoadText("""{"custom": "text"}""");
+        Assert.Equal(3, config.ReadInt("custom", 3));
+        Assert.Equal(3, config.ReadInt("custom", 3));
+        Assert.Contains("\"custom\"", Assert.Single(log.Lines));
+    }
+
+    [Fact]
+    public void StaticReadsGoThroughTheSharedConfiguration()
+    {
+        try
+        {
+            RemoteConfig.Use(RemoteConfig.Parse("""{"catch_boost": 7}""", "mem", null));
+            Assert.Equal(7f, RemoteConfig.GetFloat("catch_boost", 5f));
+            Assert.Equal(8f, RemoteConfig.GetFloat("fever_boost", 8f));
+        }
+        finally
+        {
+            RemoteConfig.Use(RemoteConfig.Empty());
+        }
+    }
+}
