@@ -1,26 +1,58 @@
 using Tandem.Engine.Audio;
 using Tandem.Engine.Core;
 using Tandem.Engine.Input;
+using Tandem.Game.Harness;
 
 namespace Tandem.Desktop;
 
-/// <summary>Steps the game at a fixed 1/60 s without a window, as fast as the machine allows.</summary>
+/// <summary>
+/// Steps the game at a fixed 1/60 s without a window, as fast as the machine allows. With the autopilot it
+/// prints one JSON line per level end and one at exit, and stops after the requested number of level ends.
+/// </summary>
 public static class HeadlessRunner
 {
     private const float FrameTime = 1f / 60f;
 
+    // Without a frame limit an autopilot run stops anyway after this much game time per level.
+    private const int FramesPerLevelCap = 60 * 60 * 4;
+
     public static int Run(RunOptions options)
     {
-        var host = GameSession.Create(options, new ScriptedInput(), new ManualClock(new DateTime(2026, 1, 1).Ticks));
+        var input = new ScriptedInput();
+        // A fixed local clock keeps the ad pacing of headless runs repeatable.
+        var host = GameSession.Create(options, input, new ManualClock(new DateTime(2026, 1, 1).Ticks));
         using var recorder = options.RecordAudio is { } wav ? AudioRecorder.Create(host.Audio, wav) : null;
+        var discard = new float[4096];
+        Autopilot? pilot = null;
+        var levelEnds = 0;
+        if (options.Autoplay)
+        {
+            pilot = Autopilot.Attach(host, input);
+            pilot.LevelEnded += report =>
+            {
+                levelEnds++;
+                Console.WriteLine(report.ToJson());
+            };
+        }
         GameSession.Open(host, options);
-        var frames = options.Frames ?? 600;
-        for (var i = 0; i < frames; i++)
+        var limit = options.Frames ?? (pilot is null ? 600 : FramesPerLevelCap * options.Levels);
+        var frames = 0;
+        while (frames < limit && (pilot is null || levelEnds < options.Levels))
         {
             host.Step(FrameTime);
-            recorder?.RenderFrame(FrameTime);
+            if (recorder is not null) recorder.RenderFrame(FrameTime);
+            else PullMix(host, discard);
+            frames++;
         }
-        Console.WriteLine($"{{\"frames\":{frames}}}");
+        if (pilot is not null) Console.WriteLine(pilot.Snapshot().ToJson());
+        else Console.WriteLine($"{{\"frames\":{frames}}}");
         return 0;
+    }
+
+    // Nothing listens without a device or a recording, but sounds must still play out so the game sees them end.
+    private static void PullMix(GameHost host, float[] buffer)
+    {
+        var frames = (int)Math.Round(host.Audio.SampleRate * FrameTime);
+        host.Audio.Mix(buffer.AsSpan(0, Math.Min(buffer.Length, frames * 2)));
     }
 }

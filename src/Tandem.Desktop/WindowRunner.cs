@@ -4,6 +4,8 @@ using Tandem.Desktop.Platform;
 using Tandem.Desktop.Rendering;
 using Tandem.Desktop.UI;
 using Tandem.Engine.Audio;
+using Tandem.Engine.Input;
+using Tandem.Game.Harness;
 
 namespace Tandem.Desktop;
 
@@ -16,28 +18,34 @@ public static class WindowRunner
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(540, 960, "Tandem");
         Raylib.SetTargetFPS(60);
-        var host = GameSession.Create(options, new RaylibInput(), new SystemClock());
+        var autopilotInput = options.Autoplay ? new ScriptedInput() : null;
+        var host = GameSession.Create(options, autopilotInput ?? (IInputSource)new RaylibInput(), new SystemClock());
+        if (autopilotInput is not null) Autopilot.Attach(host, autopilotInput).LevelEnded += report => Console.WriteLine(report.ToJson());
         var recorder = options.RecordAudio is { } wav ? AudioRecorder.Create(host.Audio, wav) : null;
         var audio = new AudioOutput(host.Audio, recorder, host.Log);
         var scene = new SceneRenderer();
         var canvas = new CanvasRenderer();
         GameSession.Open(host, options);
         var frame = 0;
+        var meter = new FrameMeter();
         try
         {
             while (!Raylib.WindowShouldClose())
             {
+                meter.BeginFrame();
                 // A long stall (window drag, debugger) must not turn into one huge physics and tween step.
                 host.Step(Math.Min(Raylib.GetFrameTime(), 0.1f));
                 audio.Update(Raylib.GetFrameTime());
                 Raylib.BeginDrawing();
                 scene.Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 canvas.Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                meter.EndWork();
                 Raylib.EndDrawing();
                 frame++;
                 if (options.Frames is int limit && frame >= limit) break;
             }
             if (options.Screenshot is { } path) SaveScreenshot(path);
+            Console.WriteLine(meter.Summary(frame));
         }
         finally
         {

@@ -130,5 +130,10 @@ public sealed class GameManager : Component
         if (instance == this) instance = null;
     }
 
-    private void GameManager_GameStarted() => AnalyticsExtension.LogLevelStarted(Level + 1);
+    private void GameManager_GameStarted()
+    {
+        // A manager left behind by a replaced host (never destroyed with its scene) must not report this run's start.
+        if (!GameHost.HasCurrent || GameHost.Current != Host) return;
+        AnalyticsExtension.LogLevelStarted(Level + 1);
+    }
 }

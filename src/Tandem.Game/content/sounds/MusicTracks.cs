@@ -16,18 +16,19 @@ internal static class MusicTracks
         lead: Waveform.Sine, bass: Waveform.Sine, hats: false);
 
     /// <summary>
-    /// Eight bars of four beats: each chord lasts two bars, the melody plays eighth notes (−99 rests), the bass plays
-    /// the chord's root on every beat, a kick on beats one and three, and optional off-beat hats.
+    /// Eight bars of four beats, the second half repeating the first: each chord lasts one bar, the melody plays eighth
+    /// notes (−99 rests), the bass plays the chord's root on every beat, a kick on beats one and three, and optional
+    /// off-beat hats.
     /// </summary>
     private static SynthBuffer Render(int rate, float bpm, uint seed, float[][] chords, float[] melody, Waveform lead, Waveform bass, bool hats)
     {
         var beat = 60f / bpm;
-        const int bars = 8;
+        const int bars = 4;
         var seconds = bars * 4 * beat;
-        var b = new SynthBuffer(rate, seconds, seed);
+        var b = new SynthBuffer(rate, seconds * 2f, seed);
         for (var bar = 0; bar < bars; bar++)
         {
-            var chord = chords[bar / 2 % chords.Length];
+            var chord = chords[bar % chords.Length];
             var barStart = bar * 4 * beat;
             foreach (var n in chord) b.Tone(barStart, 4 * beat, SoundLibrary.Note(n - 12), SoundLibrary.Note(n - 12), 0.06f, Waveform.Triangle, 0.08f, 0.3f);
             for (var k = 0; k < 4; k++)
@@ -45,6 +46,7 @@ internal static class MusicTracks
             if (n < -90) continue;
             b.Tone(i * eighth, eighth * 0.95f, SoundLibrary.Note(n), SoundLibrary.Note(n), 0.16f, lead, 0.005f, eighth * 0.5f);
         }
+        b.RepeatFrom(seconds);
         b.FadeEdges(0.02f);
         b.Normalize(0.5f);
         return b;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tandem.Game.Content;
 
 /// <summary>
@@ -35,6 +37,7 @@ internal sealed class SynthBuffer
         var glide = (toHz - fromHz) / SampleRate / count;
         var vibratoStep = 2f * MathF.PI * vibratoHz / SampleRate;
         var phase = 0f;
+        var samples = Samples;
         for (var i = Math.Max(0, first); i < last; i++)
         {
             var n = i - first;
@@ -42,7 +45,7 @@ internal sealed class SynthBuffer
             if (vibratoDepth > 0f) increment *= 1f + (vibratoDepth * MathF.Sin(vibratoStep * n));
             phase += increment;
             if (phase >= 1f) phase -= MathF.Floor(phase);
-            Samples[i] += amplitude * Envelope(n, count, attackSamples, releaseSamples) * Shape(wave, phase);
+            samples[i] += amplitude * Envelope(n, count, attackSamples, releaseSamples) * Shape(wave, phase);
         }
     }
 
@@ -74,6 +77,15 @@ internal sealed class SynthBuffer
     }
 
     /// <summary>Scales the buffer so its loudest sample is <paramref name="peak"/>.</summary>
+    /// <summary>Copies the first <paramref name="seconds"/> over the rest of the buffer, again and again (a repeated section).</summary>
+    public void RepeatFrom(float seconds)
+    {
+        var length = Math.Min(Samples.Length, (int)(seconds * SampleRate));
+        if (length <= 0) return;
+        for (var at = length; at < Samples.Length; at += length)
+            Array.Copy(Samples, 0, Samples, at, Math.Min(length, Samples.Length - at));
+    }
+
     public void Normalize(float peak)
     {
         var max = 0f;
@@ -110,6 +122,7 @@ internal sealed class SynthBuffer
         return x;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Envelope(int n, int count, int attack, int release)
     {
         var env = n < attack ? (float)n / attack : 1f;
@@ -122,6 +135,7 @@ internal sealed class SynthBuffer
         return env;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Shape(Waveform wave, float phase)
     {
         switch (wave)

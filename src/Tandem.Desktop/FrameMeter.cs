@@ -1,0 +1,27 @@
+using System.Diagnostics;
+
+namespace Tandem.Desktop;
+
+/// <summary>Measures the window's frame rate and how much of each frame the game and the drawing take.</summary>
+public sealed class FrameMeter
+{
+    private readonly Stopwatch total = new();
+    private readonly Stopwatch work = new();
+
+    public void BeginFrame()
+    {
+        if (!total.IsRunning) total.Start();
+        work.Start();
+    }
+
+    /// <summary>Ends the measured part of the frame: stepping and drawing, before the buffer swap and frame wait.</summary>
+    public void EndWork() => work.Stop();
+
+    public string Summary(int frames)
+    {
+        if (frames == 0) return "window: no frames drawn";
+        var seconds = total.Elapsed.TotalSeconds;
+        var workMs = work.Elapsed.TotalMilliseconds / frames;
+        return FormattableString.Invariant($"window: {frames} frames, {frames / seconds:0.0} fps, {workMs:0.00} ms of step and draw per frame");
+    }
+}
