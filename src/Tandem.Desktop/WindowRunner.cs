@@ -39,6 +39,7 @@ public static class WindowRunner
                 Raylib.BeginDrawing();
                 scene.Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 canvas.Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                HapticCueOverlay.Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 meter.EndWork();
                 Raylib.EndDrawing();
                 frame++;

@@ -34,7 +34,7 @@ public sealed class GameHost
         Sequences = new SequenceScheduler(Time);
         DelayedCalls = new DelayedCalls(Time);
         Audio = new AudioMixer(options.AudioSampleRate);
-        Haptics = new HapticsDevice();
+        Haptics = new HapticsDevice { Time = Time };
         Resources = new ResourceStore();
         TemplateScene = new Scene(this, "Templates", -1, dormant: true);
         Scenes = new SceneManager(this);

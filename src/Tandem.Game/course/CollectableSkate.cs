@@ -1,9 +1,8 @@
 using Tandem.Engine.Core;
 using Tandem.Engine.Haptics;
 using Tandem.Engine.Rendering;
-using Tandem.Game.Cosmetics;
-
 using Tandem.Game.Audio;
+using Tandem.Game.Cosmetics;
 
 namespace Tandem.Game.Course;
 
@@ -29,6 +28,16 @@ public sealed class CollectableSkate : Component
 
     /// <summary>Raised once per pick-up when it is collected, with the shown skate's id.</summary>
     public static event Action<int>? SkateCollected;
+
+    /// <summary>A copy's entries must name the models under the copy, not the template's.</summary>
+    protected override void OnCloned(Component source)
+    {
+        var copied = new List<SkateData>(skates.Count);
+        foreach (var entry in skates) copied.Add(entry.CopyFor(source.Transform, Transform));
+        var shown = visibleSkate is null ? -1 : skates.IndexOf(visibleSkate);
+        visibleSkate = shown >= 0 ? copied[shown] : visibleSkate?.CopyFor(source.Transform, Transform);
+        skates = copied;
+    }
 
     protected override void Start()
     {

@@ -18,14 +18,20 @@ public sealed class GameHarness
     /// <summary>The length of one stepped frame.</summary>
     public const float FrameSeconds = 1f / 60f;
 
+    /// <summary>The harness made last; a new one closes its scene first.</summary>
+    private static GameHarness? latest;
+
     public GameHarness(GameHarnessOptions? options = null)
     {
+        // The game's static events outlive a host: a level left open would go on reacting to the next host's run.
+        latest?.Close();
+        latest = this;
         options ??= new GameHarnessOptions();
         Input = new ScriptedInput();
         var settings = options.ProfileFolder is null ? StoredSettings.InMemory() : StoredSettings.Open(options.ProfileFolder, null);
         Host = new GameHost(new GameHostOptions { Seed = options.Seed, InputSource = Input, Settings = settings });
         Host.MakeCurrent();
-        if (options.ColdStart) UiController.SessionStarted = false;
+        UiController.SessionStarted = !options.ColdStart;
         TandemGame.Register(Host, new GameOptions
         {
             ProfileFolder = options.ProfileFolder,
@@ -49,6 +55,16 @@ public sealed class GameHarness
     public int Level => GameManager.Level;
     public int Diamonds => GameManager.Diamonds;
     public int Keys => GameManager.Keys;
+
+    /// <summary>
+    /// Closes the open scene, so that its components let go of the game's static events and instances; the
+    /// persistent scene (an autopilot) stays. A new harness does this to the one before it.
+    /// </summary>
+    public void Close()
+    {
+        Host.MakeCurrent();
+        Host.Scenes.OpenEmpty("Closed");
+    }
 
     /// <summary>Stores <paramref name="levelIndex"/> (from 0) and opens its level scene at once.</summary>
     public Scene OpenLevel(int levelIndex)

@@ -15,6 +15,9 @@ public sealed class GameHarnessOptions
     /// <summary>Folder of the level files; null means the default one beside the program.</summary>
     public string? LevelFolder { get; init; }
 
-    /// <summary>Treat the harness as a fresh start of the app (the first level scene shows the loading screen).</summary>
+    /// <summary>
+    /// Treat the harness as a fresh start of the app (the first level scene shows the loading screen); when false,
+    /// as a session already under way (the first level scene opens straight onto its start screen).
+    /// </summary>
     public bool ColdStart { get; init; } = true;
 }

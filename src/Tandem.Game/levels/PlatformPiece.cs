@@ -4,7 +4,11 @@ namespace Tandem.Game.Levels;
 public sealed record PlatformPiece(int Index, float X, float Y, float Z, float Length, float Width)
     : LevelPiece(Index, PieceKinds.Platform)
 {
-    public const float DefaultWidth = 6f;
+    /// <summary>
+    /// Wide enough that steering alone never takes the pair off: the runner stops at ±2.45, the lean adds up to 1
+    /// and the partner's far foot is 0.32 beyond that, which leaves about half a unit of ice to spare.
+    /// </summary>
+    public const float DefaultWidth = 8f;
 
     public float EndZ => Z + Length;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tandem.Engine.Core;
+using Tandem.Engine.Haptics;
 using Tandem.Engine.Rendering;
 using Tandem.Engine.Tweening;
 using Tandem.Game.Audio;
@@ -8,7 +9,6 @@ using Tandem.Game.Fx;
 using Tandem.Game.Services;
 using Tandem.Game.Skaters;
 using Tandem.Game.State;
-using Tandem.Engine.Haptics;
 
 namespace Tandem.Game.Run;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tandem.Engine.Core;
 using Tandem.Engine.Sequences;
 using Tandem.Engine.Tweening;
-using Tandem.Game.Content;
+using Tandem.Game.Cosmetics;
 using Tandem.Game.Run;
 
 namespace Tandem.Game.Skaters;
@@ -58,8 +58,8 @@ public sealed class CharacterOrigin : Component
     /// <summary>Creates both bodies from the current skin bundle.</summary>
     public void GenerateCharacters()
     {
-        // Skins without a bundle of their own wear skin 0.
-        var bundleRoot = SkinBundles.LoadRoot(Host, Host.Settings.GetInt("CurrentSkin", 0)) ?? SkinBundles.LoadRoot(Host, 0);
+        // A stored skin without a bundle of its own wears skin 0's (logged by the wardrobe).
+        var bundleRoot = Skins.LoadBundle(Host, Skins.CurrentSkin);
         if (bundleRoot is null) return;
 
         var maleTemplate = bundleRoot.GetComponentInChildren<MaleCharacterSetup>(true);

@@ -19,7 +19,11 @@ public sealed class FemaleCharacterSetup : Component
     {
         Hair?.Transform.SetParent(null, true);
         var pairNode = CharacterController.instance?.Transform;
-        if (FemaleFeetTarget is not null && pairNode is not null) FemaleFeetTarget.SetParent(pairNode, true);
+        if (FemaleFeetTarget is not null && pairNode is not null)
+        {
+            FemaleFeetTarget.SetParent(pairNode, true);
+            FeetAnchor.Attach(FemaleFeetTarget, Transform.Parent);
+        }
     }
 
     protected override void OnDestroy()

@@ -18,7 +18,11 @@ public sealed class MaleCharacterSetup : Component
     protected override void Start()
     {
         var pairNode = CharacterController.instance?.Transform;
-        if (MaleFeetTarget is not null && pairNode is not null) MaleFeetTarget.SetParent(pairNode, true);
+        if (MaleFeetTarget is not null && pairNode is not null)
+        {
+            MaleFeetTarget.SetParent(pairNode, true);
+            FeetAnchor.Attach(MaleFeetTarget, Transform.Parent);
+        }
         if (MaleIKAndHandTarget is not null && Transform.Parent is not null) MaleIKAndHandTarget.SetParent(Transform.Parent, true);
     }
 

@@ -100,6 +100,28 @@ public class CollectableTests
     }
 
     [Fact]
+    public void Skate_pick_up_copies_show_their_own_models_and_leave_the_template_alone()
+    {
+        var template = CourseTemplates.For(host).Skate;
+        var templatePickup = template.Root.GetComponent<CollectableSkate>()!;
+        var templateShown = templatePickup.skates.Select(s => s.skate!.ActiveSelf).ToList();
+
+        var first = Place(t => t.Skate, Vector3.Zero);
+        var second = Place(t => t.Skate, new Vector3(0, 0, 10));
+
+        foreach (var copy in new[] { first, second })
+        {
+            var pickup = copy.GetComponent<CollectableSkate>()!;
+            Assert.Equal(templatePickup.skates.Select(s => s.id), pickup.skates.Select(s => s.id));
+            Assert.All(pickup.skates, s => Assert.True(s.skate!.Transform.IsChildOf(copy.Transform), s.skate.Name));
+            Assert.Contains(pickup.visibleSkate!, pickup.skates);
+            Assert.Single(pickup.skates, s => s.skate!.ActiveSelf);
+        }
+        Assert.Empty(first.GetComponent<CollectableSkate>()!.skates.Select(s => s.skate).Intersect(second.GetComponent<CollectableSkate>()!.skates.Select(s => s.skate)));
+        Assert.Equal(templateShown, templatePickup.skates.Select(s => s.skate!.ActiveSelf));
+    }
+
+    [Fact]
     public void A_skate_pick_up_without_skates_hides_and_keeps_the_last_shown_id()
     {
         CollectableSkate.VisibleSkateId = 7;

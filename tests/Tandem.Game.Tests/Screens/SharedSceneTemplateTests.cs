@@ -6,7 +6,6 @@ using Tandem.Game.Run;
 using Tandem.Game.Screens;
 using Tandem.Game.Skaters;
 using Tandem.Game.State;
-using Tandem.Game.Tests.State;
 
 namespace Tandem.Game.Tests.Screens;
 
@@ -15,7 +14,9 @@ public class SharedSceneTemplateTests
     [Fact]
     public void LevelScene_HasEveryManagerOnceAndAWiredCanvas()
     {
-        var h = UiControllerLevels.Open();
+        var h = new GameHarness();
+        h.OpenLevel(0);
+        h.Step();
         var scene = h.Scene;
 
         Assert.Single(scene.FindObjectsOfType<GameManager>());
@@ -49,7 +50,7 @@ public class SharedSceneTemplateTests
     [Fact]
     public void StartArea_StartsTheLevelOnceAndFadesTheStartScreen()
     {
-        var h = UiControllerLevels.Harness();
+        var h = new GameHarness();
         h.OpenLevel(0);
         h.StepSeconds(2.6f);
         var starts = 0;

@@ -7,7 +7,14 @@ namespace Tandem.Game.Tests.State;
 
 public class UiControllerFlowTests
 {
-    private static GameHarness Level(int levelIndex = 0) => UiControllerLevels.Open(levelIndex);
+    /// <summary>A cold start of the game with level <paramref name="levelIndex"/> open and stepped once.</summary>
+    private static GameHarness Level(int levelIndex = 0)
+    {
+        var h = new GameHarness();
+        h.OpenLevel(levelIndex);
+        h.Step();
+        return h;
+    }
 
     [Fact]
     public void FirstSceneShowsTheLoadingScreen_LaterScenesSlideThePanelAway()

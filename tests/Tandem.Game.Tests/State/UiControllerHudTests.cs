@@ -8,7 +8,14 @@ namespace Tandem.Game.Tests.State;
 
 public class UiControllerHudTests
 {
-    private static GameHarness Level() => UiControllerLevels.Open();
+    /// <summary>A cold start of the game with level 1 open and stepped once.</summary>
+    private static GameHarness Level()
+    {
+        var h = new GameHarness();
+        h.OpenLevel(0);
+        h.Step();
+        return h;
+    }
 
     [Fact]
     public void AddDiamonds_UpdatesStoreCounterAndRaisesTheEventForGainsAndSpending()

@@ -21,10 +21,12 @@ public static class SkaterBodyBuilder
     {
         var scene = root.Scene;
         var setup = root.AddComponent<MaleCharacterSetup>();
+        var feet = FeetTarget(scene, "MaleFeetTarget", root.Transform);
         var body = scene.CreateObject("Body", root.Transform);
         var ikAndHand = scene.CreateObject("IKAndHandTarget", root.Transform);
-        // The carrier's leg targets sit 0.2 to his left of the body in their container's axes; the hold moves shift both.
-        var ikTargets = scene.CreateObject("IKTargets", ikAndHand.Transform);
+        // The carrier's leg targets sit 0.2 to his left of the body in their container's axes; they stay on the
+        // ice with the feet target while his hands sink with the crouch.
+        var ikTargets = scene.CreateObject("IKTargets", feet);
         ikTargets.Transform.LocalPosition = new Vector3(-0.2f, 0, 0);
         var handTargets = scene.CreateObject("HandTargets", ikAndHand.Transform);
         var skater = BuildBody(body, style, male: true, ikTargets.Transform, handTargets.Transform, new Vector3(0.2f, 0, 0));
@@ -44,7 +46,7 @@ public static class SkaterBodyBuilder
         ArmWeights(skater, 1f);
         setup.skaterMale = skater;
         setup.MaleIKAndHandTarget = ikAndHand.Transform;
-        setup.MaleFeetTarget = scene.CreateObject("MaleFeetTarget", root.Transform).Transform;
+        setup.MaleFeetTarget = feet;
         return setup;
     }
 
@@ -53,8 +55,9 @@ public static class SkaterBodyBuilder
     {
         var scene = root.Scene;
         var setup = root.AddComponent<FemaleCharacterSetup>();
+        var feet = FeetTarget(scene, "FemaleFeetTarget", root.Transform);
         var body = scene.CreateObject("Body", root.Transform);
-        var ikTargets = scene.CreateObject("IKTargets", root.Transform);
+        var ikTargets = scene.CreateObject("IKTargets", feet);
         var handTargets = scene.CreateObject("HandTargets", ikTargets.Transform);
         var skater = BuildBody(body, style, male: false, ikTargets.Transform, handTargets.Transform, Vector3.Zero);
 
@@ -70,7 +73,7 @@ public static class SkaterBodyBuilder
 
         ArmWeights(skater, 0f);
         setup.skaterFemale = skater;
-        setup.FemaleFeetTarget = scene.CreateObject("FemaleFeetTarget", root.Transform).Transform;
+        setup.FemaleFeetTarget = feet;
         setup.Hair = BuildHair(root, style, skater);
         return setup;
     }
@@ -272,6 +275,17 @@ public static class SkaterBodyBuilder
         trail.Emitting = false;
         obj.AddComponent<RainbowTrail>();
         return obj;
+    }
+
+    /// <summary>
+    /// The container of the leg IK targets, first under the body root so that it is placed before the limbs are
+    /// solved each frame; the setup hands it to the runner root, where it keeps the feet out of the crouch.
+    /// </summary>
+    private static Transform FeetTarget(Scene scene, string name, Transform root)
+    {
+        var feet = scene.CreateObject(name, root);
+        feet.AddComponent<FeetAnchor>();
+        return feet.Transform;
     }
 
     private static Transform Node(Scene scene, string name, Transform parent, Vector3 local)

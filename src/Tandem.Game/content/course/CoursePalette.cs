@@ -5,8 +5,10 @@ namespace Tandem.Game.Content;
 /// <summary>The colours of the course: pale lanes with dark edges so the surface reads at speed, warm accents, glowing pick-ups.</summary>
 public static class CoursePalette
 {
-    public static readonly Color LaneLight = new(0.88f, 0.9f, 0.95f);
-    public static readonly Color LaneDark = new(0.78f, 0.81f, 0.9f);
+    // The sun and the sky light add up to about 1.4 on a level surface, so the lanes are mixed darker than they
+    // look: these come out as a light ice blue and a slightly deeper blue-grey.
+    public static readonly Color LaneLight = new(0.58f, 0.65f, 0.69f);
+    public static readonly Color LaneDark = new(0.49f, 0.56f, 0.63f);
     public static readonly Color Side = new(0.42f, 0.48f, 0.64f);
     public static readonly Color Trim = new(0.16f, 0.19f, 0.3f);
     public static readonly Color Lip = new(1f, 0.58f, 0.2f);
@@ -32,22 +34,6 @@ public static class CoursePalette
         ReadOnlySpan<float> hues = [0.58f, 0f, 0.33f, 0.12f, 0.8f, 0.5f, 0.92f, 0.7f, 0.2f];
         var hue = hues[(id % hues.Length + hues.Length) % hues.Length];
         var value = id / hues.Length % 2 == 0 ? 0.95f : 0.7f;
-        return FromHsv(hue, 0.75f, value);
-    }
-
-    private static Color FromHsv(float h, float s, float v)
-    {
-        var i = (int)MathF.Floor(h * 6f) % 6;
-        var f = h * 6f - MathF.Floor(h * 6f);
-        float p = v * (1 - s), q = v * (1 - f * s), t = v * (1 - (1 - f) * s);
-        return i switch
-        {
-            0 => new Color(v, t, p),
-            1 => new Color(q, v, p),
-            2 => new Color(p, v, t),
-            3 => new Color(p, q, v),
-            4 => new Color(t, p, v),
-            _ => new Color(v, p, q),
-        };
+        return Color.FromHsv(hue, 0.75f, value);
     }
 }
