@@ -56,8 +56,11 @@ public sealed partial class Autopilot : Component
         return pilot;
     }
 
-    /// <summary>The level being played as it stands now, marked "running" (for a run cut short by a frame limit).</summary>
-    public RunReport Snapshot() => MakeReport(RunReport.Running);
+    /// <summary>
+    /// The level being played as it stands now: its end report once it has ended, else marked "running" (a run cut
+    /// short by a frame limit).
+    /// </summary>
+    public RunReport Snapshot() => reported && reports.Count > 0 ? reports[^1] : MakeReport(RunReport.Running);
 
     protected override void Start() => Stats.Attach();
 
