@@ -3,6 +3,7 @@ using Tandem.Engine.Core;
 using Tandem.Engine.Input;
 using Tandem.Engine.Storage;
 using Tandem.Game;
+using Tandem.Game.Kit;
 
 namespace Tandem.Desktop;
 
@@ -22,6 +23,7 @@ public static class GameSession
         host.Log.LineWritten += (message, error) => (error ? Console.Error : Console.Out).WriteLine(error ? "error: " + message : message);
         DemoScene.Register(host);
         TandemGame.Register(host, GameOptions(options, folder));
+        KitScenes.Register(host);
         return host;
     }
 
@@ -32,12 +34,21 @@ public static class GameSession
         Seed = options.Seed,
         Autoplay = options.Autoplay,
         StartLevel = options.Level,
+        SimulatedAds = true,
     };
 
     /// <summary>The folder given with --profile, or the platform's user data folder.</summary>
     public static string ProfileFolder(RunOptions options) => options.Profile is { Length: > 0 } dir ? Path.GetFullPath(dir) : StoredSettings.DefaultFolder();
 
     /// <summary>Opens the first scene of the run: the game's start-up scene, or the engine demo.</summary>
-    public static void Open(GameHost host, RunOptions options) =>
-        host.Scenes.LoadSceneNow(options.Demo ? DemoScene.BuildIndex : TandemGame.StartupBuildIndex);
+    public static void Open(GameHost host, RunOptions options)
+    {
+        var index = options.Scene ?? (options.Demo ? DemoScene.BuildIndex : TandemGame.StartupBuildIndex);
+        if (!host.Scenes.HasScene(index))
+        {
+            host.Log.Error($"There is no scene {index}; opening the game.");
+            index = TandemGame.StartupBuildIndex;
+        }
+        host.Scenes.LoadSceneNow(index);
+    }
 }

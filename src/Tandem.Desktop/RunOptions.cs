@@ -14,4 +14,5 @@ public sealed class RunOptions
     public int Seed { get; init; } = 1;
     public int Levels { get; init; } = 1;
     public bool Demo { get; init; }
+    public int? Scene { get; init; }
 }

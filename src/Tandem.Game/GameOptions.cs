@@ -18,6 +18,9 @@ public sealed class GameOptions
     /// <summary>1-based level to start at: level index <c>StartLevel - 1</c> is stored before the first level scene is chosen.</summary>
     public int? StartLevel { get; init; }
 
+    /// <summary>Whether full-screen ads and the banner are simulated on screen (the desktop); without it no ad is ever ready.</summary>
+    public bool SimulatedAds { get; init; }
+
     /// <summary>Folder of the level files; null means the <c>levels</c> folder beside the program.</summary>
     public string? LevelFolder { get; init; }
 }

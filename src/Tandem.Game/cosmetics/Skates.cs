@@ -21,11 +21,15 @@ public sealed class Skates : Component
         // A character built for the skate unlocked screen wears the skate that was collected, not the stored one.
         var collected = UiController.instance is { showSkateUnlock: true };
         SetSkate(collected ? CollectableSkate.VisibleSkateId : Skins.CurrentSkate);
-        // TODO(deps): SkateButton.SkinSelected += SkateButton_SkinSelected; (and -= in OnDestroy)
+        SkateButton.SkinSelected += SkateButton_SkinSelected;
         CollectableSkate.SkateCollected += CollectableSkate_SkateCollected;
     }
 
-    protected override void OnDestroy() => CollectableSkate.SkateCollected -= CollectableSkate_SkateCollected;
+    protected override void OnDestroy()
+    {
+        SkateButton.SkinSelected -= SkateButton_SkinSelected;
+        CollectableSkate.SkateCollected -= CollectableSkate_SkateCollected;
+    }
 
     protected override void OnCloned(Component source)
     {
@@ -44,4 +48,6 @@ public sealed class Skates : Component
 
     // A skate picked up during the run is tried on at once, although it is neither unlocked nor stored yet.
     private void CollectableSkate_SkateCollected(int id) => SetSkate(id);
+
+    private void SkateButton_SkinSelected(int id, SkateButton button) => SetSkate(id);
 }

@@ -18,8 +18,10 @@ public sealed class SkinDisplayPanel : Component
     protected override void Start()
     {
         EnableSkin(Skins.CurrentSkin);
-        // TODO(deps): SkinButton.SkinSelected += SkinButton_SkinSelected; (and -= in OnDestroy)
+        SkinButton.SkinSelected += SkinButton_SkinSelected;
     }
+
+    protected override void OnDestroy() => SkinButton.SkinSelected -= SkinButton_SkinSelected;
 
     protected override void OnEnable()
     {
@@ -46,4 +48,6 @@ public sealed class SkinDisplayPanel : Component
         Skins.CurrentSkin = id;
         EnableSkin(id);
     }
+
+    private void SkinButton_SkinSelected(int id, SkinButton button) => SelectSkin(id);
 }

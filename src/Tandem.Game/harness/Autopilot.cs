@@ -76,6 +76,7 @@ public sealed partial class Autopilot : Component
         var frame = Time.FrameCount;
         if (!ReferenceEquals(Host.Scenes.Active, scene)) EnterScene(Host.Scenes.Active, frame);
         Stats.Observe(frame);
+        if (PlayAd(frame)) return;
         var controller = CharacterController.instance;
         if (controller is null || !ReferenceEquals(controller.Scene, scene))
         {
@@ -173,7 +174,7 @@ public sealed partial class Autopilot : Component
         }
         if (frame < nextPressFrame) return;
         var screen = UiController.instance?.levelEndScreen;
-        var button = screen?.btnCollect;
+        var button = screen?.btnCollect1;
         if (screen is not { IsShown: true } || button is null || !button.Interactable || !button.GameObject.ActiveInHierarchy) return;
         // Wait for the screen to fade in, as a player would.
         if (screen.layout is { Alpha: < 0.9f }) return;

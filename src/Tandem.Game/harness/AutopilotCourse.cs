@@ -24,6 +24,7 @@ public sealed class AutopilotCourse
     private readonly int platformMask;
     private readonly List<Pickup> pickups = [];
     private readonly List<(float Min, float Max)> throwBlocks = [];
+    private readonly List<Obstacle> obstacles = [];
 
     public AutopilotCourse(Scene scene)
     {
@@ -33,6 +34,7 @@ public sealed class AutopilotCourse
         foreach (var k in scene.FindObjectsOfType<CollectableKey>()) pickups.Add(new Pickup(k.Transform, 4f));
         foreach (var f in scene.FindObjectsOfType<CollectableFever>()) pickups.Add(new Pickup(f.Transform, 6f));
         foreach (var s in scene.FindObjectsOfType<CollectableSkate>()) pickups.Add(new Pickup(s.Transform, 4f));
+        foreach (var o in scene.FindObjectsOfType<Obstacle>()) obstacles.Add(o);
         foreach (var tag in ThrowBlockingTags)
         {
             foreach (var zone in scene.FindAllWithTag(tag))
@@ -56,7 +58,20 @@ public sealed class AutopilotCourse
 
     /// <summary>Whether both skaters fit on the ground with the runner's centre at (x, z).</summary>
     public bool PairFits(float x, float z, float y) =>
-        GroundAt(x - PairHalfWidth, z, y) && GroundAt(x, z, y) && GroundAt(x + PairHalfWidth, z, y);
+        GroundAt(x - PairHalfWidth, z, y) && GroundAt(x, z, y) && GroundAt(x + PairHalfWidth, z, y) && !ObstacleAt(x, z);
+
+    /// <summary>Whether a block not yet hit stands where the pair would be with its centre at (x, z), with a little room to spare.</summary>
+    public bool ObstacleAt(float x, float z)
+    {
+        for (var i = 0; i < obstacles.Count; i++)
+        {
+            var o = obstacles[i];
+            if (o.isHit || !o.GameObject.ActiveInHierarchy || o.GameObject.GetComponent<Collider>() is not { } collider) continue;
+            var b = collider.Bounds;
+            if (z >= b.Min.Z - 0.6f && z <= b.Max.Z + 0.6f && x >= b.Min.X - PairHalfWidth - 0.35f && x <= b.Max.X + PairHalfWidth + 0.35f) return true;
+        }
+        return false;
+    }
 
     /// <summary>Whether the pair fits at x at every distance ahead of z listed in <paramref name="ahead"/>.</summary>
     public bool PairFitsAhead(float x, float z, float y, ReadOnlySpan<float> ahead)

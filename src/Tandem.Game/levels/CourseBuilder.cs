@@ -28,21 +28,22 @@ public static class CourseBuilder
     public static GameObject Build(Scene scene, LevelData level)
     {
         var root = scene.CreateObject("Course");
-        BuildGroup(scene, root.Transform, level.Pieces, level.Pieces);
+        BuildGroup(scene, root.Transform, level.Pieces, level.Pieces, level.FileName);
         if (level.Variants.Count > 0)
         {
             var variants = scene.CreateObject("Variants", root.Transform);
             foreach (var variant in level.Variants)
             {
                 var group = scene.CreateObject($"Variant {variant.Id}", variants.Transform);
-                BuildGroup(scene, group.Transform, variant.Pieces, Concat(level.Pieces, variant.Pieces));
+                BuildGroup(scene, group.Transform, variant.Pieces, Concat(level.Pieces, variant.Pieces), level.FileName);
             }
             LevelVariantChoice.Apply(scene, variants, level.Variants);
         }
+        CoursePieceBuilder.Build(scene, root, level);
         return root;
     }
 
-    private static void BuildGroup(Scene scene, Transform parent, IReadOnlyList<LevelPiece> pieces, IReadOnlyList<LevelPiece> ground)
+    private static void BuildGroup(Scene scene, Transform parent, IReadOnlyList<LevelPiece> pieces, IReadOnlyList<LevelPiece> ground, string fileName)
     {
         var surface = new MeshBuilder();
         var glow = new MeshBuilder();
@@ -75,11 +76,17 @@ public static class CourseBuilder
                     var placed = Place(scene, template, Pickups(), pickup.Position);
                     if (placed.GetComponent<CollectableFever>() is { } fever) fever.StartColorSwitch();
                     break;
+                case DeferredPiece { Kind: "ladder" } ladder:
+                    Ending.LadderBuilder.Build(scene, parent, ladder, TopAt(ground, ladder.X, ladder.Z), fileName);
+                    break;
                 case ZonePiece zone:
                     var top = TopAt(ground, zone.X, zone.Z);
                     AddZone(scene, parent, zone, top);
                     if (zone.Kind == PieceKinds.Finish) PlatformGeometry.AppendFinish(surface, glow, zone.X, top, zone.Z, zone.Width);
                     else if (zone.Kind == PieceKinds.Tutorial) PlatformGeometry.AppendBand(glow, zone.X, top, zone.Z, zone.Width);
+                    break;
+                case DeferredPiece { Kind: RopeBuilder.Kind } rope:
+                    RopeBuilder.Build(scene, parent, rope, TopAt(ground, rope.X, rope.Z), fileName);
                     break;
             }
         }
@@ -125,6 +132,7 @@ public static class CourseBuilder
         renderer.Mesh = builder.ToMesh(name);
         renderer.SharedMaterial = material;
         renderer.CastShadows = false;
+        if (tag == PlatformTag) obj.AddComponent<Tandem.Game.Course.Platform>();
     }
 
     /// <summary>The top of the platform under (x, z), or 0 where there is none (over a gap).</summary>

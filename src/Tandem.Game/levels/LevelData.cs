@@ -14,7 +14,7 @@ public sealed record LevelData(
     IReadOnlyList<LevelPiece> Pieces,
     IReadOnlyList<LevelVariant> Variants)
 {
-    /// <summary>The z of the course's end: its first finish trigger, else the far end of its furthest piece.</summary>
+    /// <summary>The z of the run's end: its first finish trigger or ending ladder, else the far end of its furthest piece.</summary>
     public float EndZ
     {
         get
@@ -35,6 +35,9 @@ public sealed record LevelData(
             {
                 case ZonePiece { Kind: PieceKinds.Finish } zone:
                     if (float.IsNaN(finish) || zone.Z < finish) finish = zone.Z;
+                    break;
+                case DeferredPiece { Kind: "ladder" } ladder:
+                    if (float.IsNaN(finish) || ladder.Z < finish) finish = ladder.Z;
                     break;
                 case PlatformPiece platform:
                     far = MathF.Max(far, platform.EndZ);

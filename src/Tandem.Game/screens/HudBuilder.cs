@@ -7,7 +7,7 @@ using Tandem.Game.State;
 
 namespace Tandem.Game.Screens;
 
-/// <summary>Builds the run's HUD: level caption, diamond counter, key slots, balance gauge and the throw hint.</summary>
+/// <summary>Builds the run's HUD: level caption, progress bar, diamond counter, key slots, balance gauge and the throw hint.</summary>
 public static class HudBuilder
 {
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -18,33 +18,73 @@ public static class HudBuilder
     public static void Build(Scene scene, Transform canvas, UiController ui)
     {
         var hud = UiBuilder.Stretched(scene, canvas, "HUD").Transform;
+        FeverBlink.Create(scene, hud);
 
         ui.txtLevel = UiBuilder.Label(scene, hud, "Level Caption", Top, new Vector2(0f, -120f), new Vector2(600f, 110f), "LEVEL 1", 84f);
         ui.txtDiamonds = UiBuilder.Counter(scene, hud, "Diamond Counter", TopRight, new Vector2(-190f, -120f), IconKind.Diamond,
             UiPalette.Diamond, out var diamondIcon);
         ui.diamondsTarget = diamondIcon;
 
+        BuildProgressBar(scene, hud);
         ui.keyTargets = BuildKeySlots(scene, hud);
         ui.balanceBar = BuildBalanceBar(scene, hud);
         ui.tutorialJump = BuildThrowHint(scene, hud);
+        FingerAnimation.Create(scene, hud);
     }
 
-    private static KeyTargetsUI BuildKeySlots(Scene scene, Transform hud)
+    private static LevelProgressBar BuildProgressBar(Scene scene, Transform hud)
+    {
+        var root = UiBuilder.Element(scene, hud, "Level Progress Bar", Top, new Vector2(0f, -235f), new Vector2(640f, 70f));
+        // Pops in from nothing once the level scene starts.
+        root.Transform.LocalScale = Vector3.Zero;
+        var bar = root.GameObject.AddComponent<LevelProgressBar>();
+        var t = root.Transform;
+        var track = UiBuilder.Shape(scene, t, "Progress Track", Center, Vector2.Zero, new Vector2(520f, 40f),
+            ImageShape.RoundedRectangle, UiPalette.BarTrack);
+        track.CornerRadius = 20f;
+        var slider = track.GameObject.AddComponent<Slider>();
+        // The bar only shows progress; a touch on it must not move it or swallow the run's drag.
+        slider.Interactable = false;
+        slider.DisabledTint = Color.White;
+        var fill = UiBuilder.Element(scene, track.Transform, "Progress Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        fill.AnchorMin = Vector2.Zero;
+        fill.AnchorMax = new Vector2(0f, 1f);
+        fill.Pivot = new Vector2(0f, 0.5f);
+        var fillImage = fill.GameObject.AddComponent<Image>();
+        fillImage.Shape = ImageShape.RoundedRectangle;
+        fillImage.CornerRadius = 20f;
+        fillImage.Color = UiPalette.Play;
+        fillImage.RaycastTarget = false;
+        slider.FillRect = fill;
+        slider.Value = 0f;
+        bar.progressBar = slider;
+        EndCap(scene, t, "Progress Start", -290f, UiPalette.Play, IconKind.Skate);
+        EndCap(scene, t, "Progress Finish", 290f, UiPalette.Key, IconKind.Star);
+        return bar;
+    }
+
+    private static void EndCap(Scene scene, Transform parent, string name, float x, Color color, IconKind icon)
+    {
+        var cap = UiBuilder.Shape(scene, parent, name, Center, new Vector2(x, 0f), new Vector2(70f, 70f), ImageShape.Circle, color, icon);
+        cap.ShapeColor = color;
+        cap.Color = Color.White;
+    }
+
+    private static Economy.KeyTargetsUI BuildKeySlots(Scene scene, Transform hud)
     {
         var row = UiBuilder.Shape(scene, hud, "Key Slots", TopLeft, new Vector2(200f, -120f), new Vector2(300f, 110f),
             ImageShape.RoundedRectangle, UiPalette.Pill);
         row.CornerRadius = 55f;
         row.RaycastTarget = false;
-        var slots = row.GameObject.AddComponent<KeyTargetsUI>();
+        var slots = row.GameObject.AddComponent<Economy.KeyTargetsUI>();
         slots.layout = UiBuilder.Group(row.GameObject, 0f);
-        slots.targets = new Image[3];
         var stored = GameManager.Keys;
-        for (var i = 0; i < slots.targets.Length; i++)
+        for (var i = 0; i < 3; i++)
         {
             var slot = UiBuilder.Shape(scene, row.Transform, "Key Slot " + i, Center, new Vector2(-90f + 90f * i, 0f), new Vector2(80f, 80f),
                 ImageShape.Icon, i < stored ? Color.White : UiPalette.KeySlotEmpty, IconKind.Key);
             slot.RaycastTarget = false;
-            slots.targets[i] = slot;
+            slots.keyTargets.Add(slot);
         }
         return slots;
     }

@@ -5,6 +5,7 @@ using Tandem.Engine.Rendering;
 using Tandem.Engine.UI;
 using Tandem.Game.Levels;
 using Tandem.Game.Run;
+using Tandem.Game.Services;
 using Tandem.Game.Skaters;
 using Tandem.Game.State;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tandem.Engine.Core;
 using Tandem.Engine.Rendering;
 using Tandem.Engine.UI;
+using Tandem.Game.Cosmetics;
 using Tandem.Game.State;
 
 namespace Tandem.Game.Screens;
@@ -32,26 +33,11 @@ public static class StartScreenBuilder
         var shopButton = UiBuilder.Button(scene, start, "Characters Button", new Vector2(0f, 0f), new Vector2(200f, 300f),
             new Vector2(300f, 130f), UiPalette.Action, "SKINS", IconKind.Shop, 54f);
         ui.charactersButton = shopButton;
+        shopButton.GameObject.AddComponent<Fx.ButtonEffects>();
+        Economy.UpgradeButtonsBuilder.Build(scene, start);
 
-        var shop = BuildShop(scene, canvas);
+        var shop = ShopBuilder.Build(scene, canvas);
         ui.shopController = shop;
-        shopButton.OnClick.AddListener(shop.Open);
-    }
-
-    private static ShopController BuildShop(Scene scene, Transform canvas)
-    {
-        var holder = scene.CreateObject("Shop", canvas);
-        holder.AddComponent<RectTransform>().Stretch();
-        var shop = holder.AddComponent<ShopController>();
-        var panel = UiBuilder.FullScreenPanel(scene, holder.Transform, "Shop Panel", UiPalette.Backdrop);
-        panel.RaycastTarget = true;
-        var card = UiBuilder.Card(scene, panel.Transform, "Shop Card", Center, Vector2.Zero, new Vector2(900f, 1200f), UiPalette.Card, 48f);
-        UiBuilder.Label(scene, card.Transform, "Shop Title", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(800f, 120f),
-            "CHARACTERS", 86f);
-        shop.btnClose = UiBuilder.Button(scene, card.Transform, "Shop Close", new Vector2(0.5f, 0f), new Vector2(0f, 130f),
-            new Vector2(420f, 140f), UiPalette.Play, "CLOSE", IconKind.Check, 60f);
-        shop.panel = panel.GameObject;
-        panel.GameObject.SetActive(false);
-        return shop;
+        shopButton.OnClick.AddListener(() => shop.OnMenuSelected(0));
     }
 }

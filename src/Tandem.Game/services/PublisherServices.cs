@@ -35,8 +35,9 @@ public static class PublisherServices
         AnalyticsExtension.Account = Account;
         AnalyticsRecorder.Use(new AnalyticsRecorder(options.ProfileFolder, host.Log));
         AppEventsSdk.IsInitialized = true;
-        ZKAdvertisementManager.Reset();
+        ZKAdvertisementManager.Reset(options.SimulatedAds ? new SimulatedAdDevice(host) : null);
         AdMediationEvents.Reset();
+        AdsManager.Initialized = false;
         return true;
     }
 
@@ -52,5 +53,6 @@ public static class PublisherServices
         AppEventsSdk.IsInitialized = false;
         ZKAdvertisementManager.Reset();
         AdMediationEvents.Reset();
+        AdsManager.Initialized = false;
     }
 }

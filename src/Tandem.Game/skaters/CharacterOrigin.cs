@@ -55,6 +55,10 @@ public sealed class CharacterOrigin : Component
 
     protected override void Awake() => GenerateCharacters();
 
+    protected override void Start() => ShopController.OnSkinsConfirmed += OnSkinsConfirmed;
+
+    protected override void OnDestroy() => ShopController.OnSkinsConfirmed -= OnSkinsConfirmed;
+
     /// <summary>Creates both bodies from the current skin bundle.</summary>
     public void GenerateCharacters()
     {

@@ -2,7 +2,7 @@ using Tandem.Engine.Core;
 
 namespace Tandem.Game.Skaters;
 
-/// <summary>Steps its strand solvers in the after-animation step, in <see cref="substeps"/> equal parts of the frame.</summary>
+/// <summary>Steps its strand solvers (hair and ropes) in the after-animation step, in <see cref="substeps"/> equal parts of the frame.</summary>
 public sealed class StrandUpdater : Component
 {
     public List<StrandSolver> solvers = [];
@@ -38,6 +38,12 @@ public sealed class StrandUpdater : Component
                 continue;
             }
             if (!solver.IsActiveAndEnabled) continue;
+            if (solver.attachments.Count > 0)
+            {
+                for (var s = 0; s < steps; s++) solver.StepPinned(h, colliders);
+                solver.Pose();
+                continue;
+            }
             var pin = solver.GameObject.GetComponentInParent<StrandAttachment>();
             var root = pin?.PinPosition ?? solver.Transform.Position;
             var hang = pin?.HangDirection ?? -System.Numerics.Vector3.UnitY;

@@ -2,7 +2,6 @@ using System.Globalization;
 using Tandem.Engine.Core;
 using Tandem.Engine.Tweening;
 using Tandem.Engine.UI;
-using Tandem.Game.Screens;
 using Tandem.Game.Services;
 
 namespace Tandem.Game.State;
@@ -23,6 +22,9 @@ public sealed class LevelFailedScreen : Component
 
     public bool IsShown { get; private set; }
 
+    // Set once retry or a watched skip has started loading a scene; nothing may load a second one.
+    private bool leaving;
+
     protected override void Start()
     {
         if (!IsShown) GameObject.SetActive(false);
@@ -31,7 +33,7 @@ public sealed class LevelFailedScreen : Component
     /// <summary>Shows the screen with the number of the level just failed.</summary>
     public void Show()
     {
-        if (txtLevel is not null) txtLevel.Value = "LEVEL " + (GameManager.Level + 1).ToString(CultureInfo.InvariantCulture);
+        if (txtLevel is not null) txtLevel.Value = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", GameManager.Level + 1);
         IsShown = true;
         GameObject.SetActive(true);
         layout?.TweenFade(1f, 0.3f).SetEase(Ease.InOutSine);
@@ -42,6 +44,7 @@ public sealed class LevelFailedScreen : Component
     /// <summary>Asks for a rewarded video; a watched one skips the level.</summary>
     public void Skip()
     {
+        if (leaving) return;
         if (btnSkip is not null) btnSkip.Interactable = false;
         var ads = AdsManager.instance;
         if (ads is null)
@@ -54,8 +57,11 @@ public sealed class LevelFailedScreen : Component
 
     private void SkipAnswered(bool watched)
     {
+        // A video answered after retry was pressed must not skip the level being replayed.
+        if (leaving) return;
         if (watched)
         {
+            leaving = true;
             AnalyticsExtension.LogRVWatched("rv_skiplevel");
             UiController.instance?.SkipLevel();
         }
@@ -68,6 +74,8 @@ public sealed class LevelFailedScreen : Component
     /// <summary>Plays the same level again; the button locks so a second press cannot load twice.</summary>
     public void Retry()
     {
+        if (leaving) return;
+        leaving = true;
         if (btnRetry is not null) btnRetry.Interactable = false;
         UiController.instance?.LoadLevel(0f);
     }

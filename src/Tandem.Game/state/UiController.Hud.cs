@@ -4,7 +4,9 @@ using Tandem.Engine.Core;
 using Tandem.Engine.Rendering;
 using Tandem.Engine.Tweening;
 using Tandem.Engine.UI;
+using Tandem.Game.Cosmetics;
 using Tandem.Game.Course;
+using Tandem.Game.Economy;
 using Tandem.Game.Fx;
 using Tandem.Game.Screens;
 

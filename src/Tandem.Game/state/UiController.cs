@@ -1,6 +1,8 @@
 using Tandem.Engine.Core;
 using Tandem.Engine.Tweening;
 using Tandem.Engine.UI;
+using Tandem.Game.Cosmetics;
+using Tandem.Game.Economy;
 using Tandem.Game.Fx;
 using Tandem.Game.Screens;
 

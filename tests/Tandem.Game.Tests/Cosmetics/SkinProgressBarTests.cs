@@ -2,7 +2,6 @@ using Tandem.Engine.Core;
 using Tandem.Engine.Sequences;
 using Tandem.Engine.UI;
 using Tandem.Game.Cosmetics;
-using Tandem.Game.Screens;
 using Tandem.Game.State;
 
 namespace Tandem.Game.Tests.Cosmetics;
@@ -54,14 +53,15 @@ public class SkinProgressBarTests
         Assert.Equal("20%", bar.progressTxt!.Value);
 
         for (var level = 2; level <= 4; level++) StepUntilDone(bar.Progress()!);
-        Assert.Equal(0, screen.ShowCount);
+        Assert.False(screen.IsShown);
 
         var fifth = bar.Progress()!;
         Assert.Equal(0.8f, bar.progressBar.FillAmount, 0.001f);
         StepUntilDone(fifth);
-        Assert.Equal(100, SkinProgress.CurrentProgress);
         Assert.Equal("100%", bar.progressTxt.Value);
-        Assert.Equal(1, screen.ShowCount);
+        // The skin screen opens on the full bar and empties it.
+        Assert.True(screen.IsShown);
+        Assert.Equal(0, SkinProgress.CurrentProgress);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Tandem.Game.Harness;
 using Tandem.Game.Screens;
 using Tandem.Game.Services;
 using Tandem.Game.State;
+using Tandem.Game.Tests.Services;
 
 namespace Tandem.Game.Tests.State;
 
@@ -72,13 +73,22 @@ public class UiControllerFlowTests
         var h = Level();
         var flow = h.Flow!;
         var order = new List<string>();
-        flow.chestController!.Shown += () => order.Add("chest");
         flow.skateUnlockedScreen!.Shown += () => order.Add("skate");
         flow.levelEndScreen!.Shown += () => order.Add("end");
         GameManager.Keys = keys;
         if (skatePicked) flow.ShowSkateUnlock();
 
         flow.ShowLevelEndScreen();
+        if (keys > 2)
+        {
+            // The chain waits in the open chest room until it closes.
+            Assert.True(flow.chestController!.IsOpen);
+            Assert.Empty(order);
+            order.Add("chest");
+            flow.chestController.Hide();
+        }
+        // The skate screen hands the flow on when it hides (once the shop opened from it closes).
+        if (skatePicked) flow.skateUnlockedScreen.Hide();
 
         Assert.Equal(expected, string.Join(",", order));
         Assert.True(h.IsShown("Level End Screen"));
@@ -91,24 +101,26 @@ public class UiControllerFlowTests
     public void InterstitialPlacement_ChoosesWhenTheFlowAsksForAnAd(int placement, int atLevelEnd, int afterTransitionStarts)
     {
         var h = Level();
-        var saved = GameManager.interstitial_placement;
+        var saved = (GameManager.interstitial_placement, GameManager.ads_enabled, GameManager.first_inter_level, GameManager.interstitial_freq);
         try
         {
-            GameManager.interstitial_placement = placement;
+            // Every request is allowed, so each one the flow makes reaches the ad layer.
+            (GameManager.interstitial_placement, GameManager.ads_enabled, GameManager.first_inter_level, GameManager.interstitial_freq) = (placement, true, 0, 0);
+            var ads = CountingAdDevice.Install();
             var flow = h.Flow!;
-            var ads = AdsManager.instance!;
             flow.ShowLevelEndScreen();
-            Assert.Equal(atLevelEnd, ads.InterstitialRequests);
+            Assert.Equal(atLevelEnd, ads.Interstitials);
 
-            flow.levelEndScreen!.Collect();
+            flow.levelEndScreen!.Collect(flow.levelEndScreen.totalCoins);
             h.Step(58);
-            Assert.Equal(atLevelEnd, ads.InterstitialRequests);
+            Assert.Equal(atLevelEnd, ads.Interstitials);
             h.Step(6);
-            Assert.Equal(afterTransitionStarts, ads.InterstitialRequests);
+            Assert.Equal(afterTransitionStarts, ads.Interstitials);
         }
         finally
         {
-            GameManager.interstitial_placement = saved;
+            (GameManager.interstitial_placement, GameManager.ads_enabled, GameManager.first_inter_level, GameManager.interstitial_freq) = saved;
+            PublisherServices.Reset();
         }
     }
 
@@ -132,14 +144,22 @@ public class UiControllerFlowTests
     public void SkipWithoutAWatchedVideo_LeavesTheScreenUsable()
     {
         var h = Level();
-        var flow = h.Flow!;
-        h.StepSeconds(2.6f);
-        flow.ShowLevelFailedScreen();
-        h.Step(20);
-        Assert.True(h.PressButton("Skip Button"));
-        Assert.Equal(1, AdsManager.instance!.RewardedRequests);
-        Assert.True(flow.levelFailedScreen!.btnSkip!.Interactable);
-        Assert.Equal(0, h.Level);
+        var ads = CountingAdDevice.Install();
+        try
+        {
+            var flow = h.Flow!;
+            h.StepSeconds(2.6f);
+            flow.ShowLevelFailedScreen();
+            h.Step(20);
+            Assert.True(h.PressButton("Skip Button"));
+            Assert.Equal(1, ads.RewardedVideos);
+            Assert.True(flow.levelFailedScreen!.btnSkip!.Interactable);
+            Assert.Equal(0, h.Level);
+        }
+        finally
+        {
+            PublisherServices.Reset();
+        }
     }
 
     [Fact]

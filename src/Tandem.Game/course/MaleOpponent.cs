@@ -1,0 +1,37 @@
+using System.Numerics;
+using Tandem.Engine.Core;
+using Tandem.Engine.Physics;
+
+namespace Tandem.Game.Course;
+
+/// <summary>The partner of a runway opponent; it has no hit of its own and falls when its <see cref="Opponent"/> is knocked down.</summary>
+public sealed class MaleOpponent : Component
+{
+    /// <summary>Velocity every body of the partner's ragdoll gets: pulled along to world −x.</summary>
+    public static readonly Vector3 FallVelocity = new(-2f, 0f, 0f);
+
+    public ObjectTemplate? ragdoll;
+    public Transform? hips;
+    public GameObject? ragdollInstance;
+
+    private List<Rigidbody> bodies = [];
+
+    protected override void OnCloned(Component source) => bodies = [];
+
+    /// <summary>Replaces the partner's body with its ragdoll, sliding to world −x, released 0.8 s later.</summary>
+    public void GetHit()
+    {
+        ragdollInstance = Opponent.SpawnRagdoll(ragdoll, Transform, hips);
+        if (ragdollInstance is not null)
+        {
+            bodies.Clear();
+            ragdollInstance.GetComponentsInChildren(bodies, true);
+            foreach (var body in bodies) body.Velocity = FallVelocity;
+        }
+        Invoke(nameof(StopAfterDelay), StopAfterDelay, Opponent.ReleaseDelay);
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>Lets the ragdoll go: off its parent, coasting on its own.</summary>
+    public void StopAfterDelay() => Opponent.Release(ragdollInstance);
+}

@@ -1,0 +1,34 @@
+using Tandem.Engine.Core;
+using Tandem.Engine.Rendering;
+using Tandem.Engine.UI;
+using Tandem.Game.Kit;
+
+namespace Tandem.Game.Tests.Kit;
+
+public class KitScenesTests
+{
+    [Theory]
+    [InlineData(KitScenes.KitDemoBuildIndex, "Watcher")]
+    [InlineData(KitScenes.PoseLibraryBuildIndex, "AvatarRed")]
+    [InlineData(KitScenes.PoseDemoBuildIndex, "Avatar1")]
+    public void Scenes_OpenAndRunWithACameraOnTheirSubject(int buildIndex, string subject)
+    {
+        var host = new GameHost();
+        host.MakeCurrent();
+        KitScenes.Register(host);
+        var scene = host.Scenes.LoadSceneNow(buildIndex);
+        for (var i = 0; i < 120; i++) host.Step(1f / 60f);
+
+        Assert.Empty(host.Log.Lines);
+        var camera = Camera.GetMain(scene);
+        Assert.NotNull(camera);
+        Assert.Equal(Camera.MainCameraTag, camera.GameObject.Tag);
+        Assert.NotNull(scene.FindObjectOfType<Light>());
+        Assert.NotNull(scene.FindObjectOfType<Canvas>());
+        var target = scene.Find(subject)!.Transform.Position + new System.Numerics.Vector3(0, 1f, 0);
+        var viewport = camera.WorldToViewportPoint(target);
+        Assert.InRange(viewport.X, 0.05f, 0.95f);
+        Assert.InRange(viewport.Y, 0.05f, 0.95f);
+        Assert.True(viewport.Z > 0f);
+    }
+}
