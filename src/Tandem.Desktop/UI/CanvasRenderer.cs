@@ -101,6 +101,13 @@ public sealed class CanvasRenderer : IDisposable
             clipped = true;
         }
 
+        if (image.ShadowColor is { } shadowColor && image.DrawsShape && !filled)
+        {
+            var spread = image.ShadowSpread * pixelsPerUnit;
+            var offset = image.ShadowOffset * pixelsPerUnit;
+            var shadowRect = new Rectangle(rect.X - spread + offset.X, rect.Y - spread - offset.Y, rect.Width + spread * 2, rect.Height + spread * 2);
+            DrawShape(image.Shape, shadowRect, pixelsPerUnit, image, node, ToRl(Final(shadowColor, node)));
+        }
         if (image.DrawsShape)
         {
             var shapeColor = image.Sprite == IconKind.None ? image.Color : image.ShapeColor ?? image.Color;

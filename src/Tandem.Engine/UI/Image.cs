@@ -19,6 +19,15 @@ public sealed class Image : Graphic
     /// <summary>Colour of the backing shape when an icon is shown over it; null means the shape is not drawn.</summary>
     public Rendering.Color? ShapeColor { get; set; }
 
+    /// <summary>A soft drop shadow drawn beneath the shape (none when null); it fades, hides and scales with the image.</summary>
+    public Rendering.Color? ShadowColor { get; set; }
+
+    /// <summary>Shadow offset in canvas units (x right, y up).</summary>
+    public System.Numerics.Vector2 ShadowOffset { get; set; } = new(0f, -10f);
+
+    /// <summary>How far the shadow reaches beyond the shape on each side, in canvas units.</summary>
+    public float ShadowSpread { get; set; } = 4f;
+
     /// <summary>For <see cref="ImageShape.Circle"/>: above 0 the circle is drawn as a ring this thick (canvas units).</summary>
     public float RingThickness { get; set; }
 

@@ -54,12 +54,12 @@ public static class UiBuilder
     public static Image Card(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
         Color color, float radius = 36f)
     {
-        var shadow = Shape(scene, parent, name + " Shadow", anchor, position + new Vector2(0f, -10f), size + new Vector2(8f, 8f),
-            ImageShape.RoundedRectangle, UiPalette.Shadow);
-        shadow.CornerRadius = radius + 4f;
-        shadow.RaycastTarget = false;
         var card = Shape(scene, parent, name, anchor, position, size, ImageShape.RoundedRectangle, color);
         card.CornerRadius = radius;
+        // The shadow belongs to the card, so it hides, fades and presses with it.
+        card.ShadowColor = UiPalette.Shadow;
+        card.ShadowOffset = new Vector2(0f, -10f);
+        card.ShadowSpread = 4f;
         return card;
     }
 
