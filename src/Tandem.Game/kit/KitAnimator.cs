@@ -21,10 +21,7 @@ public sealed class KitAnimator : Component
     /// <summary>Seconds of the cross-fade after every change of state or controller.</summary>
     public float transitionTime = 0.25f;
 
-    private Dictionary<string, float> floats = new(StringComparer.Ordinal);
-    private Dictionary<string, int> ints = new(StringComparer.Ordinal);
-    private Dictionary<string, bool> bools = new(StringComparer.Ordinal);
-    private HashSet<string> triggers = new(StringComparer.Ordinal);
+    private AnimatorParameters parameters = new();
     private float[] layerWeights = [1f, 0f, 0f];
     private Dictionary<AnimatorState, StateMachineBehaviour[]> behaviours = [];
 
@@ -65,14 +62,14 @@ public sealed class KitAnimator : Component
     public float LookAtClampWeight { get; private set; }
     public Vector3 LookAtPosition => lookAtPosition;
 
-    public void SetFloat(string name, float value) => floats[name] = value;
-    public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : 0f;
-    public void SetInteger(string name, int value) => ints[name] = value;
-    public int GetInteger(string name) => ints.TryGetValue(name, out var v) ? v : 0;
-    public void SetBool(string name, bool value) => bools[name] = value;
-    public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;
-    public void SetTrigger(string name) => triggers.Add(name);
-    public void ResetTrigger(string name) => triggers.Remove(name);
+    public void SetFloat(string name, float value) => parameters.SetFloat(name, value);
+    public float GetFloat(string name) => parameters.GetFloat(name);
+    public void SetInteger(string name, int value) => parameters.SetInteger(name, value);
+    public int GetInteger(string name) => parameters.GetInteger(name);
+    public void SetBool(string name, bool value) => parameters.SetBool(name, value);
+    public bool GetBool(string name) => parameters.GetBool(name);
+    public void SetTrigger(string name) => parameters.SetTrigger(name);
+    public void ResetTrigger(string name) => parameters.ResetTrigger(name);
 
     public void SetLayerWeight(int layer, float weight)
     {
@@ -96,10 +93,7 @@ public sealed class KitAnimator : Component
     protected override void OnCloned(Component source)
     {
         var s = (KitAnimator)source;
-        floats = new Dictionary<string, float>(s.floats, StringComparer.Ordinal);
-        ints = new Dictionary<string, int>(s.ints, StringComparer.Ordinal);
-        bools = new Dictionary<string, bool>(s.bools, StringComparer.Ordinal);
-        triggers = new HashSet<string>(s.triggers, StringComparer.Ordinal);
+        parameters = new AnimatorParameters(s.parameters);
         layerWeights = (float[])s.layerWeights.Clone();
         behaviours = [];
         pose = new KitPose();
@@ -138,7 +132,7 @@ public sealed class KitAnimator : Component
             if (StateTime < transition.ExitTime || !Holds(transition)) continue;
             var conditions = transition.Conditions;
             for (var c = 0; c < conditions.Count; c++)
-                if (conditions[c].Mode == AnimatorConditionMode.Trigger) triggers.Remove(conditions[c].Parameter);
+                if (conditions[c].Mode == AnimatorConditionMode.Trigger) parameters.ConsumeTrigger(conditions[c].Parameter);
             LeaveState();
             EnterState(transition.Destination);
             return;
@@ -157,7 +151,7 @@ public sealed class KitAnimator : Component
                 AnimatorConditionMode.IfNot => !GetBool(condition.Parameter),
                 AnimatorConditionMode.Equals => GetInteger(condition.Parameter) == condition.Threshold,
                 AnimatorConditionMode.NotEqual => GetInteger(condition.Parameter) != condition.Threshold,
-                _ => triggers.Contains(condition.Parameter),
+                _ => parameters.IsTriggerSet(condition.Parameter),
             };
             if (!holds) return false;
         }
@@ -207,34 +201,19 @@ public sealed class KitAnimator : Component
                 pose.BlendWritten(overlay, layerWeights[layer]);
             }
         }
-        if (blendTime < transitionTime)
-        {
-            output.CopyFrom(snapshot);
-            output.BlendTowards(pose, RigMath.SmoothStep(blendTime / transitionTime));
-        }
-        else
-        {
-            output.CopyFrom(pose);
-        }
+        output.CrossFade(snapshot, pose, blendTime, transitionTime);
     }
 
     private void Apply()
     {
         if (rig is null) return;
-        var bones = rig.bones;
-        for (var i = 0; i < bones.Length; i++)
-        {
-            var bone = bones[i];
-            if (bone is null) continue;
-            bone.LocalRotation = Quaternion.Normalize(rig.restRotations[i] * output.rotations[i]);
-        }
-        var hips = bones[(int)BoneId.Hips];
-        if (hips is not null) hips.LocalPosition = rig.restPositions[(int)BoneId.Hips] + output.hipsOffset;
+        output.ApplyTo(rig);
 
         LookAtPass?.Invoke(this);
         if (LookAtWeight <= 0f) return;
         // The clamp weight limits how far a bone may turn: 0 lets it turn all the way, 1 not at all.
         var limit = MathF.PI * (1f - LookAtClampWeight);
+        var bones = rig.bones;
         Turn(bones[(int)BoneId.Chest], LookAtWeight * LookAtBodyWeight, limit);
         Turn(bones[(int)BoneId.Head], LookAtWeight * LookAtHeadWeight, limit);
     }

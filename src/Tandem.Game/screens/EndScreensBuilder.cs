@@ -158,7 +158,7 @@ public static class EndScreensBuilder
         arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, SweepHalf);
         needle.arrow = arrow.Transform;
         var cover = UiBuilder.Shape(scene, t, "Bonus Dial Base", new Vector2(0.5f, 0f), new Vector2(0f, 105f), new Vector2(780f, 210f),
-            ImageShape.RoundedRectangle, UiPalette.Card);
+            ImageShape.RoundedRectangle, UiPalette.Card.WithAlpha(1f));
         cover.CornerRadius = 60f;
         var hubDot = UiBuilder.Shape(scene, t, "Bonus Hub", Center, hub, new Vector2(60f, 60f), ImageShape.Circle, Color.White);
         hubDot.RaycastTarget = false;

@@ -16,11 +16,7 @@ public sealed partial class Skater
         jumping = true;
         ForwardMovement.instance?.SpeedUp();
 
-        if (_animator is not null)
-        {
-            _animator.SetFloat("Pose", Host.Random.Range(1, 7));
-            _animator.SetTrigger("PoseTrigger");
-        }
+        StartJumpPose();
         TweenLegWeights(0f, 0.5f);
 
         SetFeverTrails(false);
@@ -50,18 +46,39 @@ public sealed partial class Skater
 
         yield return Wait.ForSeconds(1.8f);
 
+        ReachHoldPosition();
+        yield return Wait.ForSeconds(0.2f);
+
+        Land(restartFeverTrails: true);
+    }
+
+    /// <summary>Near the end of a flight: neutral pose, legs back on their IK and the carrier told the hold is reached.</summary>
+    private void ReachHoldPosition()
+    {
         ReturnPose();
         TweenLegWeights(1f, 0.2f);
         RaiseHoldPositionReached();
+    }
 
-        yield return Wait.ForSeconds(0.2f);
-
+    /// <summary>
+    /// Back on the ground parents with the feet effects on, and the jump over. The fever trails come back only
+    /// after a plain jump, never after a rope.
+    /// </summary>
+    private void Land(bool restartFeverTrails)
+    {
         RestoreGroundParents();
-        if (CharacterController.instance is { feverActive: true }) SetFeverTrails(true);
+        if (restartFeverTrails && CharacterController.instance is { feverActive: true }) SetFeverTrails(true);
         SetFeetEffects(true);
-
         jumping = false;
         RaiseJumpCompleted();
+    }
+
+    /// <summary>A random jump pose (1 to 6) through "Pose" and the "PoseTrigger" trigger.</summary>
+    private void StartJumpPose()
+    {
+        if (_animator is null) return;
+        _animator.SetFloat("Pose", Host.Random.Range(1, 7));
+        _animator.SetTrigger("PoseTrigger");
     }
 
     /// <summary>"Pose" back to neutral and the "Return" trigger.</summary>

@@ -61,12 +61,10 @@ public sealed partial class Skater
         ReturnFromRope();
         yield return Wait.ForSeconds(1.3f);
 
-        ReturnPose();
-        TweenLegWeights(1f, 0.2f);
-        RaiseHoldPositionReached();
+        ReachHoldPosition();
         yield return Wait.ForSeconds(0.2f);
 
-        LandFromRope();
+        Land(restartFeverTrails: false);
     }
 
     private IEnumerator<Wait> C_Swing()
@@ -86,12 +84,10 @@ public sealed partial class Skater
         ReturnFromRope();
         yield return Wait.ForSeconds(1.3f);
 
-        ReturnPose();
-        TweenLegWeights(1f, 0.2f);
-        RaiseHoldPositionReached();
+        ReachHoldPosition();
         yield return Wait.ForSeconds(0.2f);
 
-        LandFromRope();
+        Land(restartFeverTrails: false);
     }
 
     /// <summary>The rope takes the body: IK lets go and the throw's flight stops where it is.</summary>
@@ -106,17 +102,6 @@ public sealed partial class Skater
     private void ReturnFromRope()
     {
         jumper?.TweenLocalJump(jumpFinalPos, RopeReturnPower, 1, RopeReturnTime).SetEase(Ease.Linear);
-        if (_animator is null) return;
-        _animator.SetFloat("Pose", Host.Random.Range(1, 7));
-        _animator.SetTrigger("PoseTrigger");
-    }
-
-    /// <summary>Back on the ground parents; unlike a plain jump, the fever trails are not restarted.</summary>
-    private void LandFromRope()
-    {
-        RestoreGroundParents();
-        SetFeetEffects(true);
-        jumping = false;
-        RaiseJumpCompleted();
+        StartJumpPose();
     }
 }

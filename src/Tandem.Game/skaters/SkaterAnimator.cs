@@ -29,10 +29,7 @@ public sealed class SkaterAnimator : Component
     /// <summary>Stride phase advance per unit of distance skated.</summary>
     public float strideRate = 1.05f;
 
-    private Dictionary<string, float> floats = new(StringComparer.Ordinal);
-    private Dictionary<string, int> ints = new(StringComparer.Ordinal);
-    private Dictionary<string, bool> bools = new(StringComparer.Ordinal);
-    private HashSet<string> triggers = new(StringComparer.Ordinal);
+    private AnimatorParameters parameters = new();
     private float[] layerWeights = [1f, 1f];
 
     private PoseBuffer basePose = new();
@@ -62,10 +59,7 @@ public sealed class SkaterAnimator : Component
     protected override void OnCloned(Component source)
     {
         var s = (SkaterAnimator)source;
-        floats = new Dictionary<string, float>(s.floats, StringComparer.Ordinal);
-        ints = new Dictionary<string, int>(s.ints, StringComparer.Ordinal);
-        bools = new Dictionary<string, bool>(s.bools, StringComparer.Ordinal);
-        triggers = new HashSet<string>(s.triggers, StringComparer.Ordinal);
+        parameters = new AnimatorParameters(s.parameters);
         layerWeights = (float[])s.layerWeights.Clone();
         basePose = new PoseBuffer();
         actionPose = new PoseBuffer();
@@ -73,17 +67,17 @@ public sealed class SkaterAnimator : Component
         output = new PoseBuffer();
     }
 
-    public void SetFloat(string name, float value) => floats[name] = value;
-    public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : 0f;
-    public void SetInteger(string name, int value) => ints[name] = value;
-    public int GetInteger(string name) => ints.TryGetValue(name, out var v) ? v : 0;
-    public void SetBool(string name, bool value) => bools[name] = value;
-    public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;
+    public void SetFloat(string name, float value) => parameters.SetFloat(name, value);
+    public float GetFloat(string name) => parameters.GetFloat(name);
+    public void SetInteger(string name, int value) => parameters.SetInteger(name, value);
+    public int GetInteger(string name) => parameters.GetInteger(name);
+    public void SetBool(string name, bool value) => parameters.SetBool(name, value);
+    public bool GetBool(string name) => parameters.GetBool(name);
 
     /// <summary>Sets a trigger; it stays set until a transition consumes it or <see cref="ResetTrigger"/> clears it.</summary>
-    public void SetTrigger(string name) => triggers.Add(name);
-    public void ResetTrigger(string name) => triggers.Remove(name);
-    public bool IsTriggerSet(string name) => triggers.Contains(name);
+    public void SetTrigger(string name) => parameters.SetTrigger(name);
+    public void ResetTrigger(string name) => parameters.ResetTrigger(name);
+    public bool IsTriggerSet(string name) => parameters.IsTriggerSet(name);
 
     public void SetLayerWeight(int layer, float weight)
     {
@@ -123,7 +117,7 @@ public sealed class SkaterAnimator : Component
         }
         if (Consume("RopePoseTrigger"))
         {
-            triggers.Remove("HoldRope");
+            parameters.ResetTrigger("HoldRope");
             Enter(SkaterAnimationState.RopePose, (int)MathF.Round(GetFloat("RopePose")));
         }
         if (Consume("HoldRope")) Enter(SkaterAnimationState.HoldRope, 0);
@@ -132,7 +126,7 @@ public sealed class SkaterAnimator : Component
         if (State == SkaterAnimationState.Skate && Consume("Stumble")) Enter(SkaterAnimationState.Stumble, 0);
     }
 
-    private bool Consume(string trigger) => triggers.Remove(trigger);
+    private bool Consume(string trigger) => parameters.ConsumeTrigger(trigger);
 
     private void Enter(SkaterAnimationState state, int variant)
     {
@@ -149,7 +143,7 @@ public sealed class SkaterAnimator : Component
 
     private void Evaluate(float dt)
     {
-        var speed = GroundSpeed(dt) * (floats.TryGetValue("Speed", out var scale) ? scale : 1f);
+        var speed = GroundSpeed(dt) * parameters.GetFloat("Speed", unset: 1f);
         phase += dt * speed * strideRate;
         if (phase > MathF.Tau * 1000f) phase -= MathF.Tau * 1000f;
         SkaterPoses.Skate(basePose, phase, speed, GetFloat("Crouch"));
@@ -160,15 +154,7 @@ public sealed class SkaterAnimator : Component
             basePose.BlendTowards(actionPose, layerWeights[1]);
         }
 
-        if (blendTime < transitionTime)
-        {
-            output.CopyFrom(snapshot);
-            output.BlendTowards(basePose, RigMath.SmoothStep(blendTime / transitionTime));
-        }
-        else
-        {
-            output.CopyFrom(basePose);
-        }
+        output.CrossFade(snapshot, basePose, blendTime, transitionTime);
         Apply();
     }
 
@@ -206,15 +192,7 @@ public sealed class SkaterAnimator : Component
     private void Apply()
     {
         if (rig is null) return;
-        var bones = rig.bones;
-        for (var i = 0; i < bones.Length; i++)
-        {
-            var bone = bones[i];
-            if (bone is null) continue;
-            bone.LocalRotation = Quaternion.Normalize(rig.restRotations[i] * output.rotations[i]);
-        }
-        var hips = bones[(int)BoneId.Hips];
-        if (hips is not null) hips.LocalPosition = rig.restPositions[(int)BoneId.Hips] + output.hipsOffset;
+        output.ApplyTo(rig);
         var body = Transform;
         if (leftLegIK is not null) leftLegIK.goalOffset = body.TransformDirection(output.leftFoot);
         if (rightLegIK is not null) rightLegIK.goalOffset = body.TransformDirection(output.rightFoot);

@@ -34,16 +34,18 @@ public class LevelProgressBarTests
     }
 
     [Fact]
-    public void SteeringSidewaysHalfwayShowsALittleLessThanHalf()
+    public void SteeringSidewaysWithoutMovingOn_LowersTheValueALittle()
     {
         var (h, bar) = Open();
         var runner = h.Pair!.Transform;
-        var halfway = Vector3.Lerp(runner.Position, bar.finish!.Position, 0.5f);
+        runner.Position = Vector3.Lerp(runner.Position, bar.finish!.Position, 0.5f);
+        h.Step();
+        var straight = bar.progressBar!.Value;
 
-        runner.Position = halfway + new Vector3(3f, 0f, 0f);
+        runner.Position += new Vector3(4f, 0f, 0f);
         h.Step();
 
-        Assert.InRange(bar.progressBar!.Value, 0.4f, 0.4999f);
+        Assert.InRange(bar.progressBar.Value, straight - 0.01f, straight - 1e-5f);
     }
 
     [Theory]

@@ -93,7 +93,7 @@ public static class SkaterBodyBuilder
         solver.spacing = 0.11f * style.Scale;
         var tail = scene.CreateObject("Ponytail", hair.Transform);
         tail.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.6f);
-        Renderer(tail, BodyMeshes.Ponytail(style), BodyMaterial(style));
+        BodySkeleton.AddRenderer(tail, BodyMeshes.Ponytail(style), BodyMaterial(style));
         solver.visual = tail.Transform;
         return hair;
     }
@@ -103,40 +103,12 @@ public static class SkaterBodyBuilder
         var scene = body.Scene;
         body.Tag = "Player";
         var material = BodyMaterial(style);
-        var rig = body.AddComponent<SkaterRig>();
-        var s = style.Scale;
-        var w = style.Width;
-
-        Transform Bone(BoneId id, Transform parent, Vector3 local, Mesh? mesh)
+        var rig = BodySkeleton.Build(body, style, material, hipsHeight: 1f, maleTorso: male);
+        foreach (var foot in (ReadOnlySpan<BoneId>)[BoneId.LeftFoot, BoneId.RightFoot])
         {
-            var bone = scene.CreateObject(id.ToString(), parent);
-            bone.Transform.LocalPosition = local;
-            if (mesh is not null) Renderer(bone, mesh, material);
-            rig.bones[(int)id] = bone.Transform;
-            return bone.Transform;
+            var skate = scene.CreateObject("Skate0", rig[foot]);
+            BodySkeleton.AddRenderer(skate, BodyMeshes.Skate(style), material);
         }
-
-        var hips = Bone(BoneId.Hips, body.Transform, new Vector3(0, 1f * s, 0), BodyMeshes.Pelvis(style));
-        var spine = Bone(BoneId.Spine, hips, new Vector3(0, 0.1f * s, 0), null);
-        var chest = Bone(BoneId.Chest, spine, new Vector3(0, 0.2f * s, 0), BodyMeshes.Torso(style, male));
-        var neck = Bone(BoneId.Neck, chest, new Vector3(0, 0.3f * s, 0), null);
-        Bone(BoneId.Head, neck, new Vector3(0, 0.08f * s, 0), BodyMeshes.Head(style));
-
-        var handOffset = 0.26f * s;
-        foreach (var side in new[] { -1f, 1f })
-        {
-            var left = side < 0;
-            var upper = Bone(left ? BoneId.LeftUpperArm : BoneId.RightUpperArm, chest, new Vector3(side * 0.21f * s * w, 0.24f * s, 0), BodyMeshes.UpperArm(style));
-            var lower = Bone(left ? BoneId.LeftLowerArm : BoneId.RightLowerArm, upper, new Vector3(0, -0.29f * s, 0), BodyMeshes.LowerArm(style, handOffset));
-            Bone(left ? BoneId.LeftHand : BoneId.RightHand, lower, new Vector3(0, -handOffset, 0), null);
-
-            var thigh = Bone(left ? BoneId.LeftUpperLeg : BoneId.RightUpperLeg, hips, new Vector3(side * 0.1f * s * w, -0.06f * s, 0), BodyMeshes.UpperLeg(style));
-            var shin = Bone(left ? BoneId.LeftLowerLeg : BoneId.RightLowerLeg, thigh, new Vector3(0, -0.44f * s, 0), BodyMeshes.LowerLeg(style));
-            var foot = Bone(left ? BoneId.LeftFoot : BoneId.RightFoot, shin, new Vector3(0, -0.43f * s, 0), null);
-            var skate = scene.CreateObject("Skate0", foot);
-            Renderer(skate, BodyMeshes.Skate(style), material);
-        }
-        rig.CaptureRestPose();
 
         var animator = body.AddComponent<SkaterAnimator>();
         animator.rig = rig;
@@ -293,14 +265,6 @@ public static class SkaterBodyBuilder
         var node = scene.CreateObject(name, parent).Transform;
         node.LocalPosition = local;
         return node;
-    }
-
-    private static void Renderer(GameObject obj, Mesh mesh, Material material)
-    {
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
-        renderer.Outline = true;
     }
 
     private static Material BodyMaterial(BodyStyle style) => new(Color.White, style.LongHair ? "FemaleBody" : "MaleBody");

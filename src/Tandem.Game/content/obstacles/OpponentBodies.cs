@@ -70,19 +70,13 @@ public static class OpponentBodies
         for (var i = 0; i < bones.Length; i++)
         {
             var bone = bones[i];
-            var node = root.Scene.CreateObject(bone.Name, bone.Parent < 0 ? root.Transform : nodes[bone.Parent]);
-            node.Transform.LocalPosition = bone.Local;
-            node.Transform.LocalEulerAngles = bone.Euler;
-            nodes[i] = node.Transform;
+            var node = CreateNode(root, bones, nodes, i);
             foreach (var mesh in Meshes(bone.Part, style))
             {
                 merged.Append(mesh, node.Transform.WorldMatrix * root.Transform.WorldToLocalMatrix);
             }
         }
-        var renderer = root.AddComponent<MeshRenderer>();
-        renderer.Mesh = merged.ToMesh(style.LongHair ? "Opponent" : "MaleOpponent");
-        renderer.SharedMaterial = new Material(Color.White, "Opponent Body");
-        renderer.Outline = true;
+        BodySkeleton.AddRenderer(root, merged.ToMesh(style.LongHair ? "Opponent" : "MaleOpponent"), new Material(Color.White, "Opponent Body"));
         return nodes[0];
     }
 
@@ -95,19 +89,13 @@ public static class OpponentBodies
         for (var i = 0; i < bones.Length; i++)
         {
             var bone = bones[i];
-            var node = root.Scene.CreateObject(bone.Name, bone.Parent < 0 ? root.Transform : nodes[bone.Parent]);
-            node.Transform.LocalPosition = bone.Local;
-            node.Transform.LocalEulerAngles = bone.Euler;
-            nodes[i] = node.Transform;
+            var node = CreateNode(root, bones, nodes, i);
             var meshes = Meshes(bone.Part, style);
             if (meshes.Length > 0)
             {
                 var builder = new MeshBuilder();
                 foreach (var mesh in meshes) builder.Append(mesh, Matrix4x4.Identity);
-                var renderer = node.AddComponent<MeshRenderer>();
-                renderer.Mesh = builder.ToMesh(bone.Name);
-                renderer.SharedMaterial = material;
-                renderer.Outline = true;
+                BodySkeleton.AddRenderer(node, builder.ToMesh(bone.Name), material);
             }
             var body = node.AddComponent<Rigidbody>();
             body.Mass = 2f;
@@ -123,6 +111,17 @@ public static class OpponentBodies
         data.hips = nodes[0];
         var links = root.AddComponent<RagdollLinks>();
         links.hips = nodes[0];
+    }
+
+    /// <summary>The node of bone <paramref name="index"/>, under its parent's node (already in <paramref name="nodes"/>) or the root.</summary>
+    private static GameObject CreateNode(GameObject root, Bone[] bones, Transform[] nodes, int index)
+    {
+        var bone = bones[index];
+        var node = root.Scene.CreateObject(bone.Name, bone.Parent < 0 ? root.Transform : nodes[bone.Parent]);
+        node.Transform.LocalPosition = bone.Local;
+        node.Transform.LocalEulerAngles = bone.Euler;
+        nodes[index] = node.Transform;
+        return node;
     }
 
     private static Bone[] Skeleton(BodyStyle style, bool armsUp)

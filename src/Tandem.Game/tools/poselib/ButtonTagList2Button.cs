@@ -1,17 +1,6 @@
-using Tandem.Engine.Core;
-using Tandem.Engine.UI;
-
 namespace Tandem.Game.Tools.PoseLib;
 
-/// <summary>A tag button of <see cref="TagList2Controller"/>: a click copies its tag into the search field it feeds.</summary>
-public sealed class ButtonTagList2Button : Component
+/// <summary>A tag button of <see cref="TagList2Controller"/>: a click copies its tag into the second search field.</summary>
+public sealed class ButtonTagList2Button : TagListButton
 {
-    public Text? myText;
-    public InputField? InputFieldText;
-
-    public void OnClick()
-    {
-        if (myText is null || InputFieldText is null) return;
-        InputFieldText.Text = myText.Value;
-    }
 }

@@ -1,17 +1,7 @@
-using Tandem.Engine.Core;
-using Tandem.Engine.UI;
-
 namespace Tandem.Game.Tools.PoseLib;
 
 /// <summary>A search result of the pose manager: a click shows its pose on the display avatar.</summary>
-public sealed class ButtonTagResults : Component
+public sealed class ButtonTagResults : PoseButton
 {
-    public PoseData? ReferencedPoseData;
-    public PosesManagerController? myPosesManagerController;
-    public Text? TagsText;
-    public Text? AnimationName;
-    public Text? UpdateMessage;
-    public Text? myText;
-
-    public void OnClick() => myPosesManagerController?.ShowResult(this);
+    public override void OnClick() => myPosesManagerController?.ShowResult(this);
 }

@@ -97,37 +97,18 @@ public static class PoseLibraryScene
     }
 
     private static TList TagList<TList, TButton>(Scene scene, Transform canvas, string name, Vector2 position, InputField? field)
-        where TList : Component, new()
-        where TButton : Component, new()
+        where TList : TagListController<TButton>, new()
+        where TButton : TagListButton, new()
     {
         var holder = UiBuilder.Element(scene, canvas, name, position.X < 0f ? TopRight : TopLeft, position, new Vector2(10f, 10f));
         holder.Pivot = new Vector2(0f, 1f);
         var template = Template(scene, holder.Transform, name + "Button", TopLeft, new Vector2(60f, -15f), new Vector2(120f, 30f), Chip);
         var button = template.AddComponent<TButton>();
-        switch (button)
-        {
-            case ButtonTagList1Button first:
-                first.InputFieldText = field;
-                first.myText = template.GetComponentInChildren<Text>(includeInactive: true);
-                break;
-            case ButtonTagList2Button second:
-                second.InputFieldText = field;
-                second.myText = template.GetComponentInChildren<Text>(includeInactive: true);
-                break;
-        }
+        button.InputFieldText = field;
+        button.myText = template.GetComponentInChildren<Text>(includeInactive: true);
         var list = holder.GameObject.AddComponent<TList>();
-        var monitor = scene.Host.Resources.Load<TagMonitor>(PoseLibraryPaths.TagMonitor);
-        switch (list)
-        {
-            case TagList1Controller one:
-                one.buttonTemplate = template;
-                one.myTagMonitor = monitor;
-                break;
-            case TagList2Controller two:
-                two.buttonTemplate = template;
-                two.myTagMonitor = monitor;
-                break;
-        }
+        list.buttonTemplate = template;
+        list.myTagMonitor = scene.Host.Resources.Load<TagMonitor>(PoseLibraryPaths.TagMonitor);
         return list;
     }
 

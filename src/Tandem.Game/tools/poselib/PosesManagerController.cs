@@ -299,14 +299,7 @@ public sealed class PosesManagerController : Component
             var copy = ButtonLayout.Copy(buttonTemplate, i, resultRows);
             if (copy is null) break;
             var label = ButtonLayout.Caption(copy, pose.Name);
-            var result = copy.GetComponent<ButtonTagResults>() ?? copy.AddComponent<ButtonTagResults>();
-            result.ReferencedPoseData = pose;
-            result.myPosesManagerController = this;
-            result.myText = label;
-            result.TagsText ??= TagsText;
-            result.AnimationName ??= currentPoseText;
-            result.UpdateMessage ??= LastActionMessage;
-            copy.GetComponent<Button>()?.OnClick.AddListener(result.OnClick);
+            BindPoseButton<ButtonTagResults>(copy, pose, label);
             ButtonsFound.Add(copy);
             ButtonsFoundTitles.Add(pose.Name);
         }
@@ -368,15 +361,21 @@ public sealed class PosesManagerController : Component
         var copy = ButtonLayout.Copy(buttonTemplate2, index, 4);
         if (copy is null) return;
         var label = ButtonLayout.Caption(copy, partner.Name);
-        var aux = copy.GetComponent<ButtonAvatarAux>() ?? copy.AddComponent<ButtonAvatarAux>();
-        aux.ReferencedPoseData = partner;
-        aux.myPosesManagerController = this;
-        aux.myText = label;
-        aux.TagsText ??= TagsText;
-        aux.AnimationName ??= currentPoseText;
-        aux.UpdateMessage ??= LastActionMessage;
-        copy.GetComponent<Button>()?.OnClick.AddListener(aux.OnClick);
+        BindPoseButton<ButtonAvatarAux>(copy, partner, label);
         ButtonsFound2.Add(copy);
+    }
+
+    /// <summary>Makes <paramref name="copy"/> a button for <paramref name="pose"/>; labels it does not name its own are this manager's.</summary>
+    private void BindPoseButton<T>(GameObject copy, PoseData pose, Text? label) where T : PoseButton, new()
+    {
+        var button = copy.GetComponent<T>() ?? copy.AddComponent<T>();
+        button.ReferencedPoseData = pose;
+        button.myPosesManagerController = this;
+        button.myText = label;
+        button.TagsText ??= TagsText;
+        button.AnimationName ??= currentPoseText;
+        button.UpdateMessage ??= LastActionMessage;
+        copy.GetComponent<Button>()?.OnClick.AddListener(button.OnClick);
     }
 
     private void SwitchAvatar(AvatarColorInManager color)
