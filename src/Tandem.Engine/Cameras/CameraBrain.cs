@@ -14,6 +14,9 @@ namespace Tandem.Engine.Cameras;
 public sealed class CameraBrain : Component
 {
     private readonly CameraImpulses impulses = new();
+
+    /// <summary>The rig frames what every other component has moved this frame, so it steps last.</summary>
+    public override int ExecutionOrder => 1000;
     private VirtualCamera? blendFromCamera;
     private CameraPose blendFromPose;
     private float blendElapsed;

@@ -41,6 +41,12 @@ public abstract class Component
         }
     }
 
+    /// <summary>
+    /// Where this component steps among the others of its scene: lower first, equal ones in the order they became
+    /// live. Followers that must see this frame's movement (cameras, carriers) use a high value.
+    /// </summary>
+    public virtual int ExecutionOrder => 0;
+
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && gameObject is { ActiveInHierarchy: true, IsDestroyed: false };
 

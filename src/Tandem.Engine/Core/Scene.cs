@@ -67,9 +67,18 @@ public sealed class Scene
         }
         if (!component.Enabled || component.IsLive) return;
         component.IsLive = true;
-        live.Add(component);
+        InsertLive(component);
         if (!component.Started) pendingStart.Add(component);
         component.OnEnable();
+    }
+
+    // Keeps the live list sorted by execution order; equal orders keep the order they became live in.
+    private void InsertLive(Component component)
+    {
+        var order = component.ExecutionOrder;
+        var index = live.Count;
+        while (index > 0 && live[index - 1].ExecutionOrder > order) index--;
+        live.Insert(index, component);
     }
 
     internal void DeactivateComponent(Component component)
@@ -186,7 +195,7 @@ public sealed class Scene
             if (c.IsLive)
             {
                 live.Remove(c);
-                target.live.Add(c);
+                target.InsertLive(c);
                 if (pendingStart.Remove(c)) target.pendingStart.Add(c);
             }
         }

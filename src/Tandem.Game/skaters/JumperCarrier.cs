@@ -10,6 +10,10 @@ public sealed class JumperCarrier : Component
 {
     public Transform? follow;
 
+    // Runs after the forward movement, so the jumper never lags a frame behind the pair (a lagging jumper would
+    // put the partner down a little further behind the carrier after every throw).
+    public override int ExecutionOrder => 500;
+
     protected override void Update() => Track();
 
     protected override void LateUpdate() => Track();

@@ -39,7 +39,7 @@ public sealed class SkaterAnimator : Component
     private float stateTime;
     private float blendTime = float.MaxValue;
     private float phase;
-    private System.Numerics.Vector3 lastPosition;
+    private Vector3 lastPosition;
     private bool havePosition;
 
     /// <summary>Raised when a state is entered (after the previous one was left).</summary>

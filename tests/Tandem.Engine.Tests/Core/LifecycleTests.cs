@@ -36,6 +36,39 @@ public class LifecycleTests
         Assert.Equal(["OnDisable", "OnEnable"], r.Calls[^2..]);
     }
 
+    private class Stepper : Component
+    {
+        public List<string>? Log;
+
+        protected internal override void Update() => Log!.Add(GameObject.Name);
+    }
+
+    private sealed class LateStepper : Stepper
+    {
+        public override int ExecutionOrder => 10;
+    }
+
+    private sealed class EarlyStepper : Stepper
+    {
+        public override int ExecutionOrder => -5;
+    }
+
+    [Fact]
+    public void Higher_execution_orders_step_later_whatever_the_order_of_creation()
+    {
+        var host = new GameHost();
+        var scene = host.Scenes.OpenEmpty("t");
+        var log = new List<string>();
+        scene.CreateObject("late").AddComponent<LateStepper>().Log = log;
+        scene.CreateObject("first").AddComponent<Stepper>().Log = log;
+        scene.CreateObject("early").AddComponent<EarlyStepper>().Log = log;
+        scene.CreateObject("second").AddComponent<Stepper>().Log = log;
+
+        host.Step(1f / 60);
+
+        Assert.Equal(["early", "first", "second", "late"], log);
+    }
+
     [Fact]
     public void Destruction_happens_at_the_end_of_the_frame()
     {

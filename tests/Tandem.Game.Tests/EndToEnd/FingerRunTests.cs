@@ -30,6 +30,29 @@ public class FingerRunTests
     }
 
     [Fact]
+    public void SeveralThrowsInARow_PutThePartnerBackWhereSheWas()
+    {
+        var (h, stats) = StartedRun();
+        h.Step(Second);
+        var origin = h.Pair!._characterOrigin!;
+        float Gap() => origin.skaterFemale!.Transform.Position.Z - origin.skaterMale!.Transform.Position.Z;
+        var before = Gap();
+
+        for (var i = 0; i < 6; i++)
+        {
+            Throw(h);
+            Assert.True(h.StepUntil(() => h.Pair!.state == CharacterController.State.moving, 4 * Second), $"throw {i} never ended");
+            h.Press(270f, 480f);
+            h.Step(10);
+            // A partner set down even a frame behind would fall back a little more with every throw.
+            Assert.True(MathF.Abs(Gap() - before) < 0.05f, $"after throw {i} she is {Gap() - before:0.00} off her place");
+        }
+        Observe(h, stats);
+        Assert.Equal((6, 6, 0), (stats.Throws, stats.Catches, stats.Misses));
+        stats.Detach();
+    }
+
+    [Fact]
     public void CarrierSteeredAwayDuringTheFlight_Misses_AndSlowsTheRun()
     {
         var (h, stats) = StartedRun();
