@@ -24,8 +24,8 @@ internal static class CourseRules
         {
             errors.Add($"{fileName}: field 'pieces' holds no 'finish' or 'ladder' piece, so the level cannot end");
         }
-        CheckFinishes(fileName, "", start, shared, errors);
-        for (var v = 0; v < variants.Count; v++) CheckFinishes(fileName, $"variant {v} ", start, variants[v].Pieces, errors);
+        CheckFinishes(fileName, "", start, shared, shared, errors);
+        for (var v = 0; v < variants.Count; v++) CheckFinishes(fileName, $"variant {v} ", start, variants[v].Pieces, [.. shared, .. variants[v].Pieces], errors);
 
         CheckGaps(fileName, "", shared, shared, errors);
         for (var v = 0; v < variants.Count; v++)
@@ -56,13 +56,25 @@ internal static class CourseRules
         return false;
     }
 
-    private static void CheckFinishes(string fileName, string scope, Vector3 start, IReadOnlyList<LevelPiece> pieces, List<string> errors)
+    /// <summary>
+    /// Length of course the pair needs beyond a finish line: it slows to a stand over 2 s after crossing it, and a
+    /// carrier who rolls off the end would turn a won level into a fall.
+    /// </summary>
+    public const float RunOutLength = 20f;
+
+    private static void CheckFinishes(string fileName, string scope, Vector3 start, IReadOnlyList<LevelPiece> pieces,
+        IReadOnlyList<LevelPiece> platforms, List<string> errors)
     {
         foreach (var piece in pieces)
         {
-            if (piece is ZonePiece { Kind: PieceKinds.Finish } finish && finish.Z <= start.Z)
+            if (piece is not ZonePiece { Kind: PieceKinds.Finish } finish) continue;
+            if (finish.Z <= start.Z)
             {
                 errors.Add($"{fileName}: {scope}piece {finish.Index} (finish): field 'z' must lie ahead of the start (z {FieldReader.Format(start.Z)})");
+            }
+            else if (!Covers(platforms, new Vector3(finish.X, 0, finish.Z + RunOutLength)))
+            {
+                errors.Add($"{fileName}: {scope}piece {finish.Index} (finish): field 'z' leaves less than {FieldReader.Format(RunOutLength)} units of platform beyond the finish to stop on");
             }
         }
     }

@@ -38,7 +38,7 @@ public static class LevelSceneFactory
         $"Level {buildIndex} is not available yet",
         Vector3.Zero,
         [
-            new PlatformPiece(0, 0f, 0f, -10f, 70f, PlatformPiece.DefaultWidth),
+            new PlatformPiece(0, 0f, 0f, -10f, 90f, PlatformPiece.DefaultWidth),
             new ZonePiece(1, PieceKinds.Finish, "Finish", 0f, 50f, PlatformPiece.DefaultWidth, 1f, 4f),
         ],
         []);

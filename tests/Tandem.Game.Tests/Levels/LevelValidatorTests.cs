@@ -6,7 +6,7 @@ public class LevelValidatorTests
 {
     /// <summary>A valid course (platform 0, finish 1) with <paramref name="extra"/> appended to its pieces from index 2.</summary>
     private static string Course(string extra = "", string top = "") =>
-        "{" + top + "\"pieces\":[{\"kind\":\"platform\",\"z\":-10,\"length\":100},{\"kind\":\"finish\",\"z\":80}" + extra + "]}";
+        "{" + top + "\"pieces\":[{\"kind\":\"platform\",\"z\":-10,\"length\":100},{\"kind\":\"finish\",\"z\":60}" + extra + "]}";
 
     public static TheoryData<string, string> BadFiles => new()
     {
@@ -29,6 +29,7 @@ public class LevelValidatorTests
         { Course("", "\"variants\":[{\"id\":2,\"pieces\":[]},{\"id\":2,\"pieces\":[]}],"), "level3.json: variant 1: field 'id' repeats the id 2 of another variant" },
         { "{\"pieces\":[{\"kind\":\"platform\",\"z\":0,\"length\":50}]}", "level3.json: field 'pieces' holds no 'finish' or 'ladder' piece, so the level cannot end" },
         { "{\"pieces\":[{\"kind\":\"platform\",\"z\":-5,\"length\":50},{\"kind\":\"finish\",\"z\":-2}]}", "level3.json: piece 1 (finish): field 'z' must lie ahead of the start (z 0)" },
+        { "{\"pieces\":[{\"kind\":\"platform\",\"z\":-5,\"length\":50},{\"kind\":\"finish\",\"z\":40}]}", "level3.json: piece 1 (finish): field 'z' leaves less than 20 units of platform beyond the finish to stop on" },
         { "{\"pieces\":[{\"kind\":\"finish\",\"z\":20}]}", "level3.json: field 'pieces' holds no platform" },
         { "{\"name\":\"x\"}", "level3.json: field 'pieces' is missing" },
         { "[1,2]", "level3.json: must hold one JSON object" },

@@ -10,7 +10,7 @@ public class LevelVariantTests
     {
         const string json = """
             {
-              "pieces": [ { "kind": "platform", "z": -10, "length": 100 }, { "kind": "finish", "z": 80 } ],
+              "pieces": [ { "kind": "platform", "z": -10, "length": 100 }, { "kind": "finish", "z": 60 } ],
               "variants": [
                 { "id": 1, "pieces": [ { "kind": "diamondLine", "z": 10, "count": 3 } ] },
                 { "id": 2, "pieces": [ { "kind": "fever", "z": 10 } ] }
