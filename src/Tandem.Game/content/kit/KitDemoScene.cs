@@ -75,7 +75,7 @@ public static class KitDemoScene
         rig.CameraT = camera.Transform;
 
         var controller = walker.AddComponent<VeskSimpleCharacterControllerV2>();
-        // The design's speeds suit a large set; this one is small, so the walker goes at a stroll.
+        // The controller's usual speeds suit a large set; this one is small, so the walker goes at a stroll.
         controller.WalkingSpeed = 2.5f;
         controller.RunningSpeed = 5f;
         controller.myCameraController = rig;
