@@ -11,10 +11,10 @@ namespace Tandem.Game.Harness;
 /// Plays the levels through the same pointer path as a player: it only presses, drags and lifts one finger on a
 /// <see cref="ScriptedInput"/> that is the host's input source, and only reads the game to decide what to do. It
 /// starts each level from the start screen, steers onto the platforms and towards pick-ups, crouches and throws
-/// at the tutorial stop, over airborne diamonds and before gaps in the partner's lane when the landing is safe,
-/// and presses the collect button on the level end screen. It lives in the persistent scene, so one autopilot
-/// plays level after level; <see cref="LevelEnded"/> reports each level that ends. Deterministic: its only
-/// randomness is the host's.
+/// at the tutorial stop, over airborne diamonds and before gaps in the partner's lane when the landing is safe.
+/// After a win it opens chests in the chest room, declines the unlock offers and presses the plain collect; after
+/// a fall it presses retry. It lives in the persistent scene, so one autopilot plays level after level;
+/// <see cref="LevelEnded"/> reports each level that ends. Deterministic: its only randomness is the host's.
 /// </summary>
 public sealed partial class Autopilot : Component
 {
@@ -89,13 +89,18 @@ public sealed partial class Autopilot : Component
             if (frame >= tapReleaseFrame && finger.Release(frame)) tapReleaseFrame = -1;
             return;
         }
+        if (!completed && UiController.instance is { showingLevelEnd: true } ui)
+        {
+            PressRetry(ui, frame);
+            return;
+        }
         switch (controller.state)
         {
             case CharacterController.State.idle:
                 PressStart(frame);
                 break;
             case CharacterController.State.ending:
-                PressCollect(frame);
+                PlayEndChain(frame);
                 break;
             default:
                 PlayRun(controller, frame);
@@ -161,30 +166,6 @@ public sealed partial class Autopilot : Component
         if (!f.Press(MiddleOfScreen(), frame)) return;
         startPressFrame = frame;
         nextPressFrame = frame + StartRetryFrames;
-    }
-
-    /// <summary>After the finish, waits for the level end screen and taps its plain collect button.</summary>
-    private void PressCollect(long frame)
-    {
-        var f = finger!;
-        if (f.IsDown)
-        {
-            f.Release(frame);
-            return;
-        }
-        if (frame < nextPressFrame) return;
-        var screen = UiController.instance?.levelEndScreen;
-        var button = screen?.btnCollect1;
-        if (screen is not { IsShown: true } || button is null || !button.Interactable || !button.GameObject.ActiveInHierarchy) return;
-        // Wait for the screen to fade in, as a player would.
-        if (screen.layout is { Alpha: < 0.9f }) return;
-        // The button pops in from zero scale; tapping it half-grown could miss it.
-        if (button.Transform.LocalScale.X < 0.55f) return;
-        var rect = button.GameObject.GetComponent<RectTransform>();
-        if (rect is null) return;
-        if (!f.Press(rect.ScreenRect.Center, frame)) return;
-        tapReleaseFrame = frame + TapHoldFrames;
-        nextPressFrame = frame + TapRetryFrames;
     }
 
     private Vector2 ScreenSize()
