@@ -39,24 +39,7 @@ public static class HudBuilder
         root.Transform.LocalScale = Vector3.Zero;
         var bar = root.GameObject.AddComponent<LevelProgressBar>();
         var t = root.Transform;
-        var track = UiBuilder.Shape(scene, t, "Progress Track", Center, Vector2.Zero, new Vector2(520f, 40f),
-            ImageShape.RoundedRectangle, UiPalette.BarTrack);
-        track.CornerRadius = 20f;
-        var slider = track.GameObject.AddComponent<Slider>();
-        // The bar only shows progress; a touch on it must not move it or swallow the run's drag.
-        slider.Interactable = false;
-        slider.DisabledTint = Color.White;
-        var fill = UiBuilder.Element(scene, track.Transform, "Progress Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        fill.AnchorMin = Vector2.Zero;
-        fill.AnchorMax = new Vector2(0f, 1f);
-        fill.Pivot = new Vector2(0f, 0.5f);
-        var fillImage = fill.GameObject.AddComponent<Image>();
-        fillImage.Shape = ImageShape.RoundedRectangle;
-        fillImage.CornerRadius = 20f;
-        fillImage.Color = UiPalette.Play;
-        fillImage.RaycastTarget = false;
-        slider.FillRect = fill;
-        slider.Value = 0f;
+        var slider = UiBuilder.ProgressBar(scene, t, "Progress Track", Center, Vector2.Zero, new Vector2(520f, 40f), UiPalette.Play);
         bar.progressBar = slider;
         EndCap(scene, t, "Progress Start", -290f, UiPalette.Play, IconKind.Skate);
         EndCap(scene, t, "Progress Finish", 290f, UiPalette.Key, IconKind.Star);

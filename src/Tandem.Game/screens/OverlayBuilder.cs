@@ -43,24 +43,7 @@ public static class OverlayBuilder
         UiBuilder.Label(scene, t, "Loading Title", Center, new Vector2(0f, 20f), new Vector2(1000f, 200f), "TANDEM", 170f);
         UiBuilder.Label(scene, t, "Loading Caption", Center, new Vector2(0f, -560f), new Vector2(800f, 90f), "LOADING...", 56f);
 
-        var track = UiBuilder.Shape(scene, t, "Loading Bar", Center, new Vector2(0f, -460f), new Vector2(760f, 70f),
-            ImageShape.RoundedRectangle, UiPalette.BarTrack);
-        track.CornerRadius = 35f;
-        var slider = track.GameObject.AddComponent<Slider>();
-        // The bar shows progress only; a touch must not move it.
-        slider.Interactable = false;
-        slider.DisabledTint = Color.White;
-        var fill = UiBuilder.Element(scene, track.Transform, "Loading Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        fill.AnchorMin = Vector2.Zero;
-        fill.AnchorMax = new Vector2(0f, 1f);
-        fill.Pivot = new Vector2(0f, 0.5f);
-        var fillImage = fill.GameObject.AddComponent<Image>();
-        fillImage.Shape = ImageShape.RoundedRectangle;
-        fillImage.CornerRadius = 35f;
-        fillImage.Color = UiPalette.Key;
-        fillImage.RaycastTarget = false;
-        slider.FillRect = fill;
-        slider.Value = 0f;
+        var slider = UiBuilder.ProgressBar(scene, t, "Loading Bar", Center, new Vector2(0f, -460f), new Vector2(760f, 70f), UiPalette.Key);
         screen.loadingSlider = slider;
         // Inactive until the flow controller shows it in the first level scene of the run.
         panel.GameObject.SetActive(false);

@@ -63,6 +63,33 @@ public static class UiBuilder
         return card;
     }
 
+    /// <summary>
+    /// A rounded progress bar: a track holding a slider whose fill grows from the left. It only shows progress, so
+    /// a touch on it neither moves it nor swallows the run's drag.
+    /// </summary>
+    public static Slider ProgressBar(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
+        Color fillColor)
+    {
+        var radius = size.Y * 0.5f;
+        var track = Shape(scene, parent, name, anchor, position, size, ImageShape.RoundedRectangle, UiPalette.BarTrack);
+        track.CornerRadius = radius;
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.Interactable = false;
+        slider.DisabledTint = Color.White;
+        var fill = Element(scene, track.Transform, name + " Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        fill.AnchorMin = Vector2.Zero;
+        fill.AnchorMax = new Vector2(0f, 1f);
+        fill.Pivot = new Vector2(0f, 0.5f);
+        var fillImage = fill.GameObject.AddComponent<Image>();
+        fillImage.Shape = ImageShape.RoundedRectangle;
+        fillImage.CornerRadius = radius;
+        fillImage.Color = fillColor;
+        fillImage.RaycastTarget = false;
+        slider.FillRect = fill;
+        slider.Value = 0f;
+        return slider;
+    }
+
     /// <summary>A bold outlined label.</summary>
     public static Text Label(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
         string value, float fontSize, TextAlignment alignment = TextAlignment.MiddleCenter)
