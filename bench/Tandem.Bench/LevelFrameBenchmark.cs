@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Tandem.Game.Harness;
-
 namespace Tandem.Bench;
 
 /// <summary>

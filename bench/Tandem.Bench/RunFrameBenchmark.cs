@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Tandem.Game.Harness;
-
 namespace Tandem.Bench;
 
 /// <summary>

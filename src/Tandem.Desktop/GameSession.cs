@@ -4,7 +4,6 @@ using Tandem.Engine.Input;
 using Tandem.Engine.Storage;
 using Tandem.Game;
 using Tandem.Game.Kit;
-
 namespace Tandem.Desktop;
 
 /// <summary>Builds the engine host for a run: stored settings of the profile, clock, input, seed, and the scenes.</summary>

@@ -2,7 +2,6 @@ using Tandem.Engine.Audio;
 using Tandem.Engine.Core;
 using Tandem.Engine.Input;
 using Tandem.Game.Harness;
-
 namespace Tandem.Desktop;
 
 /// <summary>

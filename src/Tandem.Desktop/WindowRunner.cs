@@ -6,7 +6,6 @@ using Tandem.Desktop.UI;
 using Tandem.Engine.Audio;
 using Tandem.Engine.Input;
 using Tandem.Game.Harness;
-
 namespace Tandem.Desktop;
 
 /// <summary>Runs the game in a resizable native window at 60 frames per second, with sound when a device is present.</summary>

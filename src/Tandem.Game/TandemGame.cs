@@ -4,7 +4,6 @@ using Tandem.Engine.Storage;
 using Tandem.Game.Levels;
 using Tandem.Game.Services;
 using Tandem.Game.State;
-
 namespace Tandem.Game;
 
 /// <summary>Puts the game into a host: the start-up scene at build index 0 and the 18 level scenes after it.</summary>

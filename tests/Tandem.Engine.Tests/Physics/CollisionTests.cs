@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tandem.Engine.Core;
 using Tandem.Engine.Physics;
 
 namespace Tandem.Engine.Tests.Physics;

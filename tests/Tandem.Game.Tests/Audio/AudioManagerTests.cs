@@ -2,7 +2,6 @@ using Tandem.Engine.Audio;
 using Tandem.Engine.Haptics;
 using Tandem.Game.Audio;
 using Tandem.Game.Tests.Services;
-
 namespace Tandem.Game.Tests.Audio;
 
 public sealed class AudioManagerTests : IDisposable

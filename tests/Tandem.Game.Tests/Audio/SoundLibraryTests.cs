@@ -1,5 +1,5 @@
-using Tandem.Game.Content;
 
+using Tandem.Game.Audio;
 namespace Tandem.Game.Tests.Audio;
 
 public sealed class SoundLibraryTests

@@ -3,7 +3,6 @@ using Tandem.Engine.UI;
 using Tandem.Game.Cosmetics;
 using Tandem.Game.Services;
 using Tandem.Game.State;
-
 namespace Tandem.Game.Tests.Cosmetics;
 
 /// <summary>A scene with a canvas, the flow controller, the ads manager, the built shop and both unlock screens.</summary>

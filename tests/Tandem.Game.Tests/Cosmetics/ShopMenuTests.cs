@@ -2,7 +2,6 @@ using System.Numerics;
 using Tandem.Game.Cosmetics;
 using Tandem.Game.Services;
 using Tandem.Game.State;
-
 namespace Tandem.Game.Tests.Cosmetics;
 
 public sealed class ShopMenuTests : IDisposable

@@ -1,6 +1,5 @@
 using Tandem.Game.Cosmetics;
 using Tandem.Game.State;
-
 namespace Tandem.Game.Tests.Cosmetics;
 
 public sealed class ShopRandomUnlockTests : IDisposable

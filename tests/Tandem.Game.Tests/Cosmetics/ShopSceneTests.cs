@@ -1,7 +1,6 @@
 using Tandem.Game.Cosmetics;
 using Tandem.Game.Harness;
 using Tandem.Game.Run;
-
 namespace Tandem.Game.Tests.Cosmetics;
 
 public class ShopSceneTests

@@ -1,6 +1,5 @@
 using Tandem.Game.Platform;
 using Tandem.Game.Services;
-
 namespace Tandem.Game.Tests.Cosmetics;
 
 /// <summary>A rewarded video that is always ready and stays open until <see cref="Close"/> answers it; installed while alive.</summary>

@@ -3,7 +3,6 @@ using Tandem.Engine.Sequences;
 using Tandem.Engine.UI;
 using Tandem.Game.Cosmetics;
 using Tandem.Game.State;
-
 namespace Tandem.Game.Tests.Cosmetics;
 
 public class SkinProgressBarTests

@@ -1,6 +1,5 @@
 using Tandem.Engine.Core;
 using Tandem.Game.Cosmetics;
-
 namespace Tandem.Game.Tests.Cosmetics;
 
 public class SkinProgressStoreTests

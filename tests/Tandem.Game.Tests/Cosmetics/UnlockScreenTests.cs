@@ -3,7 +3,6 @@ using Tandem.Game.Cosmetics;
 using Tandem.Game.Course;
 using Tandem.Game.Services;
 using Tandem.Game.State;
-
 namespace Tandem.Game.Tests.Cosmetics;
 
 public sealed class UnlockScreenTests : IDisposable

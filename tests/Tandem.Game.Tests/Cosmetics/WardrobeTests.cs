@@ -1,10 +1,8 @@
 using System.Numerics;
 using Tandem.Engine.Core;
-using Tandem.Game.Content;
 using Tandem.Game.Cosmetics;
 using Tandem.Game.Course;
 using Tandem.Game.Skaters;
-
 namespace Tandem.Game.Tests.Cosmetics;
 
 public class WardrobeTests

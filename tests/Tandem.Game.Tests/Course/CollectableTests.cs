@@ -2,9 +2,7 @@ using System.Numerics;
 using Tandem.Engine.Core;
 using Tandem.Engine.Haptics;
 using Tandem.Engine.Rendering;
-using Tandem.Game.Content;
 using Tandem.Game.Course;
-
 namespace Tandem.Game.Tests.Course;
 
 public class CollectableTests

@@ -4,7 +4,6 @@ using Tandem.Engine.Rendering;
 using Tandem.Game.Course;
 using Tandem.Game.Levels;
 using Tandem.Game.Run;
-
 namespace Tandem.Game.Tests.Course;
 
 public sealed class FixtureTests : IDisposable

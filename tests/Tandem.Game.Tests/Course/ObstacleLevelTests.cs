@@ -1,7 +1,6 @@
 using Tandem.Game.Course;
 using Tandem.Game.Harness;
 using Tandem.Game.Skaters;
-
 namespace Tandem.Game.Tests.Course;
 
 /// <summary>The level of blocks, jump pad and runway opponents loads cleanly and the autopilot steers through it.</summary>

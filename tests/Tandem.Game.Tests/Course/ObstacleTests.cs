@@ -1,8 +1,6 @@
 using System.Numerics;
-using Tandem.Engine.Core;
 using Tandem.Engine.Haptics;
 using Tandem.Game.Course;
-
 namespace Tandem.Game.Tests.Course;
 
 public sealed class ObstacleTests : IDisposable

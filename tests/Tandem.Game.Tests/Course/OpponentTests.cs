@@ -5,7 +5,6 @@ using Tandem.Engine.Physics;
 using Tandem.Game.Course;
 using Tandem.Game.Run;
 using Tandem.Game.Skaters;
-
 namespace Tandem.Game.Tests.Course;
 
 public sealed class OpponentTests : IDisposable

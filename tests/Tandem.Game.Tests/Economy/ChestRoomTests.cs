@@ -4,7 +4,6 @@ using Tandem.Game.Economy;
 using Tandem.Game.Harness;
 using Tandem.Game.Services;
 using Tandem.Game.State;
-
 namespace Tandem.Game.Tests.Economy;
 
 public class ChestRoomTests

@@ -3,7 +3,6 @@ using Tandem.Engine.Core;
 using Tandem.Engine.Haptics;
 using Tandem.Engine.UI;
 using Tandem.Game.Economy;
-
 namespace Tandem.Game.Tests.Economy;
 
 public class CoinAnimatorTests

@@ -1,9 +1,7 @@
-using Tandem.Engine.UI;
 using Tandem.Game.Economy;
 using Tandem.Game.Harness;
 using Tandem.Game.Services;
 using Tandem.Game.State;
-
 namespace Tandem.Game.Tests.Economy;
 
 public class UpgradeButtonTests

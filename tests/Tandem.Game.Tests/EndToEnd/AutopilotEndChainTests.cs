@@ -1,6 +1,5 @@
 using Tandem.Game.Harness;
 using Tandem.Game.Run;
-
 namespace Tandem.Game.Tests.EndToEnd;
 
 /// <summary>The autopilot gets through every screen of a won level's end chain with taps alone and goes on playing.</summary>

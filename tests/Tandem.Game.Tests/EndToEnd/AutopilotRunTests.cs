@@ -1,7 +1,6 @@
 using Tandem.Game.Harness;
 using Tandem.Game.Run;
 using Tandem.Game.Services;
-
 namespace Tandem.Game.Tests.EndToEnd;
 
 /// <summary>The autopilot plays level 1 from the start screen to the next level through the finger alone.</summary>

@@ -1,6 +1,5 @@
 using Tandem.Game.Harness;
 using Tandem.Game.Run;
-
 namespace Tandem.Game.Tests.EndToEnd;
 
 /// <summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tandem.Engine.UI;
 using Tandem.Game.Ending;
 using Tandem.Game.Tests.Services;
-
 namespace Tandem.Game.Tests.Ending;
 
 public sealed class AnimatedMultiplierTests : IDisposable

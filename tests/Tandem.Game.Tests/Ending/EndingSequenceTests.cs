@@ -1,5 +1,4 @@
 using Tandem.Game.Ending;
-
 namespace Tandem.Game.Tests.Ending;
 
 public class EndingSequenceTests

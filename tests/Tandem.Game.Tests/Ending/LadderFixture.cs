@@ -10,7 +10,6 @@ using Tandem.Game.Run;
 using Tandem.Game.Skaters;
 using Tandem.Game.State;
 using Tandem.Game.Tests.Services;
-
 namespace Tandem.Game.Tests.Ending;
 
 /// <summary>

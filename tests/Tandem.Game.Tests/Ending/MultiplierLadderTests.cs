@@ -1,9 +1,6 @@
 using System.Numerics;
-using Tandem.Engine.Core;
 using Tandem.Engine.Haptics;
-using Tandem.Engine.Rendering;
 using Tandem.Game.Ending;
-
 namespace Tandem.Game.Tests.Ending;
 
 public class MultiplierLadderTests

@@ -1,6 +1,5 @@
 using Tandem.Engine.UI;
 using Tandem.Game.Fx;
-
 namespace Tandem.Game.Tests.Fx;
 
 public class BalanceBarTests

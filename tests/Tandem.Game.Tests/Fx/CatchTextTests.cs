@@ -1,7 +1,6 @@
 using Tandem.Engine.Core;
 using Tandem.Engine.UI;
 using Tandem.Game.Fx;
-
 namespace Tandem.Game.Tests.Fx;
 
 public class CatchTextTests

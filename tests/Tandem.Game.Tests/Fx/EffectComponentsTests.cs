@@ -8,7 +8,6 @@ using Tandem.Engine.UI;
 using Tandem.Game.Fx;
 using Tandem.Game.Harness;
 using Tandem.Game.Run;
-
 namespace Tandem.Game.Tests.Fx;
 
 public class EffectComponentsTests

@@ -1,6 +1,5 @@
 using Tandem.Engine.Rendering;
 using Tandem.Game.Fx;
-
 namespace Tandem.Game.Tests.Fx;
 
 public class RainbowTrailTests

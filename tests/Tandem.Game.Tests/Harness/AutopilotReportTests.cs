@@ -1,5 +1,4 @@
 using Tandem.Game.Harness;
-
 namespace Tandem.Game.Tests.Harness;
 
 public class AutopilotReportTests

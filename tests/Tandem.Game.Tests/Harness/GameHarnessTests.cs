@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tandem.Game.Harness;
-
 namespace Tandem.Game.Tests.Harness;
 
 public class GameHarnessTests

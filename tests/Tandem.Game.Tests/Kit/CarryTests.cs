@@ -1,8 +1,6 @@
 using System.Numerics;
 using Tandem.Engine.Input;
-using Tandem.Game.Content;
 using Tandem.Game.Kit;
-
 namespace Tandem.Game.Tests.Kit;
 
 public class CarryTests

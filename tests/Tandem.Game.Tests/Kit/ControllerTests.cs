@@ -1,10 +1,8 @@
 using System.Numerics;
 using Tandem.Engine.Input;
 using Tandem.Engine.Rendering;
-using Tandem.Game.Content;
 using Tandem.Game.Kit;
 using Status = Tandem.Game.Kit.VeskSimpleCharacterControllerV2.CharacterStatus;
-
 namespace Tandem.Game.Tests.Kit;
 
 public class ControllerTests

@@ -2,7 +2,6 @@ using Tandem.Engine.Core;
 using Tandem.Engine.Rendering;
 using Tandem.Engine.UI;
 using Tandem.Game.Kit;
-
 namespace Tandem.Game.Tests.Kit;
 
 public class KitScenesTests

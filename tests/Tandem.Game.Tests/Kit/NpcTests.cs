@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tandem.Engine.Core;
-using Tandem.Game.Content;
 using Tandem.Game.Kit;
-
+using Tandem.Game.Skaters;
 namespace Tandem.Game.Tests.Kit;
 
 public class NpcTests

@@ -3,9 +3,8 @@ using Tandem.Engine.Core;
 using Tandem.Engine.Input;
 using Tandem.Engine.Physics;
 using Tandem.Engine.Rendering;
-using Tandem.Game.Content;
 using Tandem.Game.Kit;
-
+using Tandem.Game.Skaters;
 namespace Tandem.Game.Tests.Kit;
 
 public class PropTests
@@ -51,7 +50,7 @@ public class PropTests
         coord.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         seat.SittingCoord = coord.Transform;
         var player = Player(rig, new Vector3(0, 0, 0));
-        var walker = player.AddComponent<SittingControllerTest>();
+        var walker = player.AddComponent<SittingWalker>();
         walker.sittingtrigger = seat.Transform;
         walker.walkspeed = 2f;
         walker.anim = player.GetComponent<KitAnimator>();

@@ -3,7 +3,6 @@ using Tandem.Engine.Physics;
 using Tandem.Engine.Rendering;
 using Tandem.Game.Course;
 using Tandem.Game.Levels;
-
 namespace Tandem.Game.Tests.Levels;
 
 public class LevelOneTests

@@ -3,7 +3,6 @@ using Tandem.Engine.Core;
 using Tandem.Game.Harness;
 using Tandem.Game.Levels;
 using Tandem.Game.Run;
-
 namespace Tandem.Game.Tests.Levels;
 
 /// <summary>Levels 4 to 11: each file is accepted, builds without complaint and ends on a ladder; one is played through.</summary>
@@ -66,7 +65,7 @@ public sealed class LevelSetATests
         var ended = new List<RunReport>();
         pilot.LevelEnded += ended.Add;
         h.OpenLevel(5);
-        var rope = Assert.Single(h.Scene.FindObjectsOfType<Tandem.Game.Skaters.RopeController>());
+        var rope = Assert.Single(h.Scene.FindObjectsOfType<Tandem.Game.Ropes.RopeController>());
         var balances = 0;
         var wasBalancing = false;
 

@@ -1,7 +1,6 @@
 using Tandem.Engine.Core;
 using Tandem.Game.Ending;
 using Tandem.Game.Levels;
-
 namespace Tandem.Game.Tests.Levels;
 
 public class LevelSetBTests

@@ -1,5 +1,4 @@
 using Tandem.Game.Levels;
-
 namespace Tandem.Game.Tests.Levels;
 
 public class LevelValidatorTests

@@ -1,6 +1,5 @@
 using Tandem.Engine.Core;
 using Tandem.Game.Levels;
-
 namespace Tandem.Game.Tests.Levels;
 
 public class LevelVariantTests

@@ -3,7 +3,6 @@ using Tandem.Game.Run;
 using Tandem.Game.Services;
 using Tandem.Game.State;
 using Tandem.Game.Tests.Services;
-
 namespace Tandem.Game.Tests.Run;
 
 public sealed class ForwardMovementTests : IDisposable

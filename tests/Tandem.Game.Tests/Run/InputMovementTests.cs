@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tandem.Game.Run;
 using Tandem.Game.Tests.Services;
-
 namespace Tandem.Game.Tests.Run;
 
 public sealed class InputMovementTests : IDisposable

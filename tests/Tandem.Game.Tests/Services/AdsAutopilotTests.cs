@@ -2,7 +2,6 @@ using Tandem.Engine.Core;
 using Tandem.Game.Harness;
 using Tandem.Game.Platform;
 using Tandem.Game.Services;
-
 namespace Tandem.Game.Tests.Services;
 
 /// <summary>Level 1 with simulated ads on: the autopilot gets past any interstitial as a player would.</summary>

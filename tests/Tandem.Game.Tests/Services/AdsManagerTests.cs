@@ -3,7 +3,6 @@ using Tandem.Game.Audio;
 using Tandem.Game.Platform;
 using Tandem.Game.Services;
 using Tandem.Game.State;
-
 namespace Tandem.Game.Tests.Services;
 
 public sealed class AdsManagerTests : IDisposable

@@ -2,7 +2,6 @@ using System.Globalization;
 using Tandem.Engine.UI;
 using Tandem.Game.Services;
 using Tandem.Game.State;
-
 namespace Tandem.Game.Tests.Services;
 
 /// <summary>The desktop's simulated ads, played through the ads manager with the pointer as a player would.</summary>

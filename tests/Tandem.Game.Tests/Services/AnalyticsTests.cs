@@ -2,7 +2,6 @@ using Tandem.Engine.Core;
 using Tandem.Game.Platform;
 using Tandem.Game.Services;
 using Tandem.Game.State;
-
 namespace Tandem.Game.Tests.Services;
 
 public sealed class AnalyticsTests : IDisposable

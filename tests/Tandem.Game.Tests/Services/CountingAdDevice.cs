@@ -1,6 +1,5 @@
 using Tandem.Game.Platform;
 using Tandem.Game.Services;
-
 namespace Tandem.Game.Tests.Services;
 
 /// <summary>An ad device that counts what reaches it and closes every ad at once: interstitials dismissed, videos with <see cref="RewardedOutcome"/>.</summary>

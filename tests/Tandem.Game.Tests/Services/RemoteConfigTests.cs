@@ -1,6 +1,5 @@
 using Tandem.Engine.Core;
 using Tandem.Game.Services;
-
 namespace Tandem.Game.Tests.Services;
 
 public sealed class RemoteConfigTests : IDisposable

@@ -1,7 +1,6 @@
 using Tandem.Game.Audio;
 using Tandem.Game.Services;
 using Tandem.Game.State;
-
 namespace Tandem.Game.Tests.Services;
 
 public sealed class StartupSceneTests : IDisposable

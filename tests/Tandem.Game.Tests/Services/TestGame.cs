@@ -1,7 +1,6 @@
 using Tandem.Engine.Core;
 using Tandem.Engine.Input;
 using Tandem.Game.Services;
-
 namespace Tandem.Game.Tests.Services;
 
 /// <summary>A fresh headless host with scripted input, a settable clock and an empty open scene; closing it runs every OnDestroy.</summary>

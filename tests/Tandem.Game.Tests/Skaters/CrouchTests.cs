@@ -1,7 +1,6 @@
 using Tandem.Game.Harness;
 using Tandem.Game.Run;
 using Tandem.Game.Skaters;
-
 namespace Tandem.Game.Tests.Skaters;
 
 /// <summary>The crouch lowers the hips while the feet stay on the ice, in a real level with the pair controller.</summary>

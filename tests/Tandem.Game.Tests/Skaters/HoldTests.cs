@@ -1,9 +1,8 @@
 using System.Numerics;
-using Tandem.Engine.Core;
+using Tandem.Game.Cameras;
 using Tandem.Game.Harness;
 using Tandem.Game.Skaters;
 using Tandem.Game.State;
-
 namespace Tandem.Game.Tests.Skaters;
 
 /// <summary>The hand hold on balance and runway sections, driven on the pair of a level scene that has not started.</summary>

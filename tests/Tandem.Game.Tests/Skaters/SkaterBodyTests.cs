@@ -2,7 +2,6 @@ using System.Numerics;
 using Tandem.Engine.Physics;
 using Tandem.Engine.Rendering;
 using Tandem.Game.Skaters;
-
 namespace Tandem.Game.Tests.Skaters;
 
 [Collection("Skaters")]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tandem.Game.Run;
-
 namespace Tandem.Game.Tests.Skaters;
 
 [Collection("Skaters")]

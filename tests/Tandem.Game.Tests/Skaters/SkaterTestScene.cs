@@ -2,7 +2,6 @@ using System.Numerics;
 using Tandem.Engine.Core;
 using Tandem.Engine.Physics;
 using Tandem.Game.Skaters;
-
 namespace Tandem.Game.Tests.Skaters;
 
 /// <summary>A headless host with an empty scene, platforms on demand and the pair built by a character origin.</summary>

@@ -2,7 +2,6 @@ using System.Globalization;
 using Tandem.Game.Services;
 using Tandem.Game.State;
 using Tandem.Game.Tests.Services;
-
 namespace Tandem.Game.Tests.State;
 
 public sealed class GameManagerTests

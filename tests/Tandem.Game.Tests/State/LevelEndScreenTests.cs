@@ -2,7 +2,6 @@ using Tandem.Game.Cosmetics;
 using Tandem.Game.Harness;
 using Tandem.Game.Services;
 using Tandem.Game.State;
-
 namespace Tandem.Game.Tests.State;
 
 public sealed class LevelEndScreenTests : IDisposable

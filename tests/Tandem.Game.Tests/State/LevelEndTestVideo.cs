@@ -1,6 +1,5 @@
 using Tandem.Game.Platform;
 using Tandem.Game.Services;
-
 namespace Tandem.Game.Tests.State;
 
 /// <summary>

@@ -1,7 +1,6 @@
 using Tandem.Game.Harness;
 using Tandem.Game.Services;
 using Tandem.Game.State;
-
 namespace Tandem.Game.Tests.State;
 
 public sealed class LevelFailedScreenTests : IDisposable

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tandem.Game.Ending;
 using Tandem.Game.Harness;
 using Tandem.Game.State;
-
 namespace Tandem.Game.Tests.State;
 
 public class LevelProgressBarTests

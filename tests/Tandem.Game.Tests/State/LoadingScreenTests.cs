@@ -1,7 +1,6 @@
 using Tandem.Game.Audio;
 using Tandem.Game.Harness;
 using Tandem.Game.State;
-
 namespace Tandem.Game.Tests.State;
 
 public class LoadingScreenTests

@@ -1,9 +1,7 @@
 using Tandem.Game.Harness;
-using Tandem.Game.Screens;
 using Tandem.Game.Services;
 using Tandem.Game.State;
 using Tandem.Game.Tests.Services;
-
 namespace Tandem.Game.Tests.State;
 
 public class UiControllerFlowTests

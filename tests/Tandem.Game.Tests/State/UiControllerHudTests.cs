@@ -3,7 +3,6 @@ using Tandem.Engine.Rendering;
 using Tandem.Game.Course;
 using Tandem.Game.Harness;
 using Tandem.Game.State;
-
 namespace Tandem.Game.Tests.State;
 
 public class UiControllerHudTests

@@ -2,7 +2,6 @@ using Tandem.Engine.Input;
 using Tandem.Game.Kit;
 using Tandem.Game.Tests.Kit;
 using Tandem.Game.Tools.PoseLib;
-
 namespace Tandem.Game.Tests.Tools;
 
 public class DemoSceneTests

@@ -1,0 +1,87 @@
+using Tandem.Engine.Core;
+using Tandem.Engine.Rendering;
+using Tandem.Engine.Tweening;
+using Tandem.Game.Run;
+namespace Tandem.Game.Course;
+
+/// <summary>
+/// Fades a prop, rope or label to nearly transparent once the pair has passed it by <see cref="offset"/> along the
+/// course (or at once through <see cref="Hide"/>), optionally switching it off afterwards.
+/// </summary>
+public sealed class HideAfterPlayer : Component
+{
+    /// <summary>Alpha a faded fixture ends at.</summary>
+    public const float HiddenAlpha = 0.05f;
+
+    /// <summary>Which kind of renderer is faded.</summary>
+    public enum Type
+    {
+        mesh = 0,
+        sprite = 1,
+        text = 2,
+    }
+
+    public Type type = Type.mesh;
+    public bool disableAfter;
+    public bool isHidden;
+    public Component? renderer;
+    public float offset = -1f;
+    public float timeToHide = 0.2f;
+
+    /// <summary>True once the fixture lies behind the moving pair by more than <see cref="offset"/> along the world z.</summary>
+    public bool IsAfterPlayer
+    {
+        get
+        {
+            var pair = ForwardMovement.instance;
+            return pair is not null && Transform.Position.Z < pair.Transform.Position.Z + offset;
+        }
+    }
+
+    protected override void Start() => renderer = FindRenderer();
+
+    protected override void Update()
+    {
+        if (!isHidden && IsAfterPlayer) Hide();
+    }
+
+    /// <summary>Starts the fade at once.</summary>
+    public void Hide()
+    {
+        renderer ??= FindRenderer();
+        Tween? fade = null;
+        switch (renderer)
+        {
+            case MeshRenderer mesh when type == Type.mesh:
+                isHidden = true;
+                var material = mesh.Material;
+                material.DisableKeyword(Material.EmissionKeyword);
+                fade = Host.Tweens.To(() => material.Color.A, a => material.Color = material.Color.WithAlpha(a), HiddenAlpha, timeToHide);
+                break;
+            case SpriteRenderer sprite when type == Type.sprite:
+                isHidden = true;
+                fade = Host.Tweens.To(() => sprite.Color.A, a => sprite.Color = sprite.Color.WithAlpha(a), HiddenAlpha, timeToHide);
+                break;
+            case TextLabel3D label when type == Type.text:
+                isHidden = true;
+                fade = Host.Tweens.To(() => label.Color.A, a => label.Color = label.Color.WithAlpha(a), HiddenAlpha, timeToHide);
+                break;
+        }
+        if (fade is null)
+        {
+            // Without the renderer its type needs there is nothing to fade; stop looking every frame.
+            if (!isHidden) Host.Log.Error($"HideAfterPlayer '{GameObject.Name}' of type {type} has no matching renderer.");
+            isHidden = true;
+            return;
+        }
+        fade.SetEase(Ease.Linear).SetTarget(GameObject);
+        if (disableAfter) fade.OnComplete(() => GameObject.SetActive(false));
+    }
+
+    private Component? FindRenderer() => type switch
+    {
+        Type.sprite => GameObject.GetComponent<SpriteRenderer>(),
+        Type.text => GameObject.GetComponent<TextLabel3D>(),
+        _ => GameObject.GetComponent<MeshRenderer>(),
+    };
+}

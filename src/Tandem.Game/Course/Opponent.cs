@@ -1,0 +1,80 @@
+using System.Numerics;
+using Tandem.Engine.Core;
+using Tandem.Engine.Physics;
+using Tandem.Game.Skaters;
+namespace Tandem.Game.Course;
+
+/// <summary>
+/// The opponent of a runway couple that the balancing partner knocks down. Its collider, tagged "Opponent", sits on
+/// the same object; a hit replaces the animated body with a ragdoll thrown to the course's left, brings the
+/// partner <see cref="maleOpponent"/> down with it and tells every opponent controller through <see cref="OnThrown"/>.
+/// </summary>
+public sealed class Opponent : Component
+{
+    /// <summary>Distance from the contact point within which a ragdoll body is launched.</summary>
+    public const float LaunchRadius = 0.4f;
+
+    /// <summary>Seconds between the hit and the ragdoll's release into the world.</summary>
+    public const float ReleaseDelay = 0.8f;
+
+    /// <summary>Velocity given to the ragdoll bodies near the contact: to world −x and a little up.</summary>
+    public static readonly Vector3 LaunchVelocity = new(-6f, 0.5f, 0f);
+
+    public ObjectTemplate? ragdoll;
+    public MaleOpponent? maleOpponent;
+    public Transform? hips;
+    public GameObject? ragdollInstance;
+    public bool gotHit;
+
+    private List<Rigidbody> bodies = [];
+
+    /// <summary>Raised when an opponent is knocked down.</summary>
+    public static event Action? OnThrown;
+
+    protected override void OnCloned(Component source) => bodies = [];
+
+    /// <summary>Knocks the couple down once; <paramref name="pos"/> is the first contact point in world space.</summary>
+    public void GetHit(Vector3 pos)
+    {
+        if (gotHit) return;
+        gotHit = true;
+        ragdollInstance = SpawnRagdoll(ragdoll, Transform, hips);
+        if (ragdollInstance is not null)
+        {
+            bodies.Clear();
+            ragdollInstance.GetComponentsInChildren(bodies, true);
+            foreach (var body in bodies)
+            {
+                if (Vector3.Distance(body.Transform.Position, pos) <= LaunchRadius) body.Velocity = LaunchVelocity;
+            }
+        }
+        OnThrown?.Invoke();
+        maleOpponent?.GetHit();
+        Invoke(nameof(StopAfterDelay), StopAfterDelay, ReleaseDelay);
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>Lets the ragdoll go: off its parent, coasting on its own.</summary>
+    public void StopAfterDelay() => Release(ragdollInstance);
+
+    /// <summary>
+    /// Creates a copy of <paramref name="template"/> at <paramref name="body"/>'s world position, copies the pose under
+    /// <paramref name="sourceHips"/> onto it when it carries ragdoll data, and gives it the body's parent.
+    /// </summary>
+    internal static GameObject? SpawnRagdoll(ObjectTemplate? template, Transform body, Transform? sourceHips)
+    {
+        if (template is null) return null;
+        var instance = template.Instantiate(body.GameObject.Scene, body.Position, template.Root.Transform.Rotation);
+        var data = instance.GetComponent<RagdollData>();
+        if (data is not null && sourceHips is not null) data.Generate(sourceHips, 0f);
+        instance.Transform.SetParent(body.Parent, true);
+        return instance;
+    }
+
+    internal static void Release(GameObject? instance)
+    {
+        if (instance is null) return;
+        instance.Transform.SetParent(null, true);
+        instance.GetComponent<RagdollData>()?.Move();
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Tandem.Engine.Core;
+using Tandem.Engine.Rendering;
+
+using Tandem.Game.Scenes;
+namespace Tandem.Game.Levels;
+
+/// <summary>
+/// Builds the scene of a level build index: the shared scene template, then the course of "level{N}.json".
+/// A missing or refused file never stops the game: its problems are logged and a short stand-in course with a
+/// notice is built instead, so the level can still be started and finished.
+/// </summary>
+public static class LevelSceneFactory
+{
+    /// <summary>Fills <paramref name="scene"/> for <paramref name="buildIndex"/> from the default level folder.</summary>
+    public static void Build(Scene scene, int buildIndex) => Build(scene, buildIndex, null);
+
+    /// <summary>As <see cref="Build(Scene, int)"/>, reading level files from <paramref name="folder"/>.</summary>
+    public static void Build(Scene scene, int buildIndex, string? folder)
+    {
+        var result = LevelLoader.Load(buildIndex, folder);
+        var level = result.Level;
+        if (level is null)
+        {
+            foreach (var error in result.Errors) scene.Host.Log.Error(error);
+            scene.Host.Log.Error($"Level {buildIndex} is not available; a stand-in course is shown.");
+            level = StandIn(buildIndex);
+        }
+        SharedSceneTemplate.Build(scene, level);
+        CourseBuilder.Build(scene, level);
+        if (!result.Succeeded) AddNotice(scene, buildIndex);
+    }
+
+    /// <summary>A short straight course ending in a finish, used when a level's file cannot be used.</summary>
+    public static LevelData StandIn(int buildIndex) => new(
+        LevelLoader.FileNameFor(buildIndex),
+        buildIndex,
+        $"Level {buildIndex} is not available yet",
+        Vector3.Zero,
+        [
+            new PlatformPiece(0, 0f, 0f, -10f, 90f, PlatformPiece.DefaultWidth),
+            new ZonePiece(1, PieceKinds.Finish, "Finish", 0f, 50f, PlatformPiece.DefaultWidth, 1f, 4f),
+        ],
+        []);
+
+    private static void AddNotice(Scene scene, int buildIndex)
+    {
+        var notice = scene.CreateObject("Level Unavailable Notice");
+        notice.Transform.Position = new Vector3(0f, 3f, 14f);
+        var label = notice.AddComponent<TextLabel3D>();
+        label.Text = $"Level {buildIndex} is not available yet";
+        label.Color = Color.White;
+    }
+}

@@ -1,0 +1,54 @@
+using Tandem.Engine.Core;
+
+namespace Tandem.Game.Ropes;
+
+/// <summary>Steps its strand solvers (hair and ropes) in the after-animation step, in <see cref="substeps"/> equal parts of the frame.</summary>
+public sealed class StrandUpdater : Component
+{
+    public List<StrandSolver> solvers = [];
+    public int substeps = 4;
+
+    private List<StrandCollider> colliders = [];
+
+    /// <summary>Adds a solver and refreshes the colliders the strands avoid.</summary>
+    public void AddSolver(StrandSolver solver)
+    {
+        if (!solvers.Contains(solver)) solvers.Add(solver);
+        RefreshColliders();
+    }
+
+    /// <summary>Looks the scene's strand colliders up again (after bodies were created or replaced).</summary>
+    public void RefreshColliders()
+    {
+        colliders = Scene.FindObjectsOfType<StrandCollider>(true);
+    }
+
+    protected override void LateUpdate()
+    {
+        var dt = Time.DeltaTime;
+        if (dt <= 0f) return;
+        var steps = Math.Max(1, substeps);
+        var h = dt / steps;
+        for (var i = solvers.Count - 1; i >= 0; i--)
+        {
+            var solver = solvers[i];
+            if (solver is null || solver.GameObject.IsDestroyed)
+            {
+                solvers.RemoveAt(i);
+                continue;
+            }
+            if (!solver.IsActiveAndEnabled) continue;
+            if (solver.attachments.Count > 0)
+            {
+                for (var s = 0; s < steps; s++) solver.StepPinned(h, colliders);
+                solver.Pose();
+                continue;
+            }
+            var pin = solver.GameObject.GetComponentInParent<StrandAttachment>();
+            var root = pin?.PinPosition ?? solver.Transform.Position;
+            var hang = pin?.HangDirection ?? -System.Numerics.Vector3.UnitY;
+            for (var s = 0; s < steps; s++) solver.Step(h, root, hang, colliders);
+            solver.Pose();
+        }
+    }
+}

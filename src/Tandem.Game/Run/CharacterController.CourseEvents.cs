@@ -1,0 +1,170 @@
+using Tandem.Engine.Core;
+using Tandem.Engine.Haptics;
+using Tandem.Engine.Physics;
+using Tandem.Engine.Sequences;
+using Tandem.Engine.Tweening;
+using Tandem.Game.Audio;
+using Tandem.Game.Cameras;
+using Tandem.Game.Course;
+using Tandem.Game.Ending;
+using Tandem.Game.Ropes;
+using Tandem.Game.Services;
+using Tandem.Game.Skaters;
+using Tandem.Game.State;
+namespace Tandem.Game.Run;
+
+public sealed partial class CharacterController
+{
+    /// <summary>Raised when the level is won (finish line, ladder wall) or skipped.</summary>
+    public static event Action? LevelCompleted;
+
+    public static event Action? FeverStarted;
+
+    public static event Action? FeverEnded;
+
+    private void Skater_OnTriggerEnterChild(Collider other)
+    {
+        var obj = other.GameObject;
+        var female = Female;
+
+        var attachable = obj.GetComponent<Attachable>();
+        if (attachable?.ropeController is { attached: false } rope && female is not null)
+        {
+            if (rope.ropeType == RopeController.RopeType.MovingRope)
+            {
+                CameraEffects.instance?.SwitchCamera(CameraEffects.CameraType.jumper);
+                female.MoveWithRope(attachable);
+            }
+            else
+            {
+                female.Swing(attachable);
+            }
+        }
+
+        if (obj.GetComponent<CollectableFever>() is not null && !feverActive)
+        {
+            AudioManager.instance?.CollectFever();
+            obj.SetActive(false);
+            StartFever();
+            StartSequence("StopFever", StopFever());
+        }
+
+        obj.GetComponent<CollectableDiamond>()?.Collect();
+        obj.GetComponent<CollectableKey>()?.Collect();
+        if (obj.GetComponent<CollectableSkate>() is { } skate)
+        {
+            UiController.instance?.ShowSkateUnlock();
+            skate.Collect();
+        }
+
+        if (obj.GetComponent<EndingAnimations>() is { activated: false } ending) ending.Activate();
+
+        if (obj.CompareTag("Finish") && state != State.ending) Finish();
+
+        if (!TutorialCompleted && obj.CompareTag("Tutorial"))
+        {
+            UiController.instance?.ShowJumpTutorial();
+            Transform.TweenLocalMoveX(0, 0.2f).SetEase(Ease.InOutSine);
+            isTutorialActive = true;
+            movementController?.Stop(true);
+        }
+
+        if (obj.CompareTag("BalanceStart") && !balancing)
+        {
+            balancing = true;
+            StartSequence("BalanceStart", BalanceStart(obj.Transform.Position.X, false));
+        }
+
+        if (obj.CompareTag("RunwayStart") && !balancing)
+        {
+            balancing = true;
+            StartSequence("BalanceStart", BalanceStart(obj.Transform.Position.X, true));
+        }
+
+        if (obj.CompareTag("BalanceEnd"))
+        {
+            if (female is not null) female.balancing = false;
+            if (feverActive) ForwardMovement.instance?.StartFeverBoost();
+        }
+
+        if (obj.CompareTag("NoJumpZone")) isInNoJumpZone = true;
+    }
+
+    /// <summary>Starts the fever: faster run, fever sounds and effects, a continuous buzz.</summary>
+    public void StartFever()
+    {
+        Host.Haptics.Play(HapticPattern.HeavyImpact);
+        Host.Haptics.PlayContinuous(0.18f, 0.26f, fever_duration);
+        feverActive = true;
+        AudioManager.instance?.SetFastSkating();
+        FeverStarted?.Invoke();
+    }
+
+    private IEnumerator<Wait> StopFever()
+    {
+        yield return Wait.ForSeconds(fever_duration);
+        feverActive = false;
+        AudioManager.instance?.SetSkatingNormal();
+        FeverEnded?.Invoke();
+    }
+
+    private IEnumerator<Wait> BalanceStart(float PosX, bool isRunway)
+    {
+        yield return Wait.Until(() => state != State.jumping);
+        if (feverActive) ForwardMovement.instance?.StopFeverBoost();
+        Transform.TweenMoveX(PosX, 0.1f).SetEase(Ease.InOutSine);
+        if (_characterOrigin is not null)
+        {
+            _characterOrigin.Transform.TweenLocalMoveX(0, 0.2f).SetEase(Ease.InOutSine);
+            _characterOrigin.Transform.TweenLocalMoveY(0, 0.2f).SetEase(Ease.InOutSine);
+        }
+        yield return Wait.ForSeconds(0.2f);
+        Male?.MoveToHandPosition();
+        Female?.JumpToHand(isRunway);
+    }
+
+    private void Female_BalanceEnded()
+    {
+        Male?.ResetFromHandPosition();
+        Invoke("BalanceEnded", BalanceEnded, 1f);
+    }
+
+    /// <summary>Closes a balance or runway section 1 s after the partner came down.</summary>
+    public void BalanceEnded()
+    {
+        balancing = false;
+        isInNoJumpZone = false;
+    }
+
+    /// <summary>Ends the level as won: reports it, stores the next level, stops the pair and starts the dance.</summary>
+    public void Finish()
+    {
+        AnalyticsExtension.LogLevelCompleted(GameManager.Level + 1);
+        GameManager.Level += 1;
+        Host.Haptics.Play(HapticPattern.Success);
+        state = State.ending;
+        movementController?.Stop(false);
+        Transform.TweenLocalMoveX(0, 2f).SetEase(Ease.InOutSine);
+        StartSequence("Dance", Dance());
+        LevelCompleted?.Invoke();
+    }
+
+    /// <summary>Counts the level as completed without playing its end.</summary>
+    public void Skip()
+    {
+        AnalyticsExtension.LogLevelCompleted(GameManager.Level + 1);
+        GameManager.Level += 1;
+        LevelCompleted?.Invoke();
+    }
+
+    private IEnumerator<Wait> Dance()
+    {
+        yield return Wait.ForSeconds(2f);
+        AudioManager.instance?.Applause();
+        AudioManager.instance?.LevelCompleted();
+        CameraEffects.instance?.confettis?.Play();
+        _characterOrigin?.Dance();
+        yield return Wait.ForSeconds(2f);
+        UiController.instance?.ShowLevelEndScreen();
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Tandem.Engine.Cameras;
+using Tandem.Engine.Core;
+using Tandem.Engine.Rendering;
+using Tandem.Engine.UI;
+using Tandem.Game.Cameras;
+using Tandem.Game.Levels;
+using Tandem.Game.Run;
+using Tandem.Game.Services;
+using Tandem.Game.Skaters;
+using Tandem.Game.State;
+namespace Tandem.Game.Scenes;
+
+/// <summary>
+/// The part every level scene shares: the scene-wide managers, the runner with the pair, the camera rig, the light,
+/// the sky and fog, the event system and the canvas with every screen. The course is added afterwards.
+/// </summary>
+public static class SharedSceneTemplate
+{
+    /// <summary>Name of the runner root (forward movement and pair controller).</summary>
+    public const string RunnerName = "Runner";
+
+    /// <summary>Name of the main canvas object (it carries the flow controller).</summary>
+    public const string CanvasName = "Canvas";
+
+    /// <summary>Fills <paramref name="scene"/> with the shared objects; the pair stands at <paramref name="level"/>'s start.</summary>
+    public static void Build(Scene scene, LevelData level)
+    {
+        var managers = scene.CreateObject("GameManager");
+        managers.SetActive(false);
+        managers.AddComponent<GameManager>();
+        var input = managers.AddComponent<InputMovement>();
+        managers.AddComponent<AdsManager>();
+        managers.SetActive(true);
+
+        var events = scene.CreateObject("EventSystem");
+        events.AddComponent<EventSystem>();
+
+        var light = BuildLight(scene);
+        ApplyEnvironment(scene);
+        var runner = BuildRunner(scene, level, input);
+        BuildCameras(scene, runner.Transform, light);
+        SceneCanvasBuilder.Build(scene);
+    }
+
+    private static GameObject BuildRunner(Scene scene, LevelData level, InputMovement input)
+    {
+        var runner = scene.CreateObject(RunnerName);
+        runner.Tag = "Player";
+        runner.Transform.Position = level.Start;
+        runner.SetActive(false);
+        var forward = runner.AddComponent<ForwardMovement>();
+        var controller = runner.AddComponent<CharacterController>();
+        controller.movementController = forward;
+        controller.inputMovement = input;
+        controller.CanFail = true;
+        var texts = FloatingTextTemplates.For(scene.Host);
+        controller.catchTxtFab = texts.Catch;
+        controller.failTxtFab = texts.Fail;
+        controller._characterOrigin = CharacterOrigin.Create(scene, runner.Transform, null);
+        runner.SetActive(true);
+        return runner;
+    }
+
+    private static void BuildCameras(Scene scene, Transform pair, Transform light)
+    {
+        var cameraObject = scene.CreateObject("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.Transform.Position = pair.Position + new Vector3(0f, 4.2f, -6.5f);
+        cameraObject.Transform.LookAt(pair.Position + new Vector3(0f, 1.2f, 2f));
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.BackgroundColor = SkyColor;
+        camera.FarClipPlane = 400f;
+        var brain = cameraObject.AddComponent<CameraBrain>();
+        brain.BlendTime = 0.8f;
+        CameraEffects.Create(scene, pair, light);
+    }
+
+    private static Transform BuildLight(Scene scene)
+    {
+        var lightObject = scene.CreateObject("Directional Light");
+        lightObject.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
+        var light = lightObject.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Color = new Color(1f, 0.96f, 0.9f);
+        light.Intensity = 1.1f;
+        return lightObject.Transform;
+    }
+
+    private static void ApplyEnvironment(Scene scene)
+    {
+        var settings = RenderSettings.For(scene);
+        settings.SkyColor = SkyColor;
+        settings.FogEnabled = true;
+        settings.FogColor = new Color(0.78f, 0.86f, 0.98f);
+        settings.FogStart = 40f;
+        settings.FogEnd = 140f;
+        settings.AmbientColor = new Color(0.52f, 0.55f, 0.66f);
+    }
+
+    private static Color SkyColor => new(0.55f, 0.75f, 0.98f);
+}

@@ -1,0 +1,67 @@
+using Tandem.Engine.Core;
+using Tandem.Engine.Physics;
+using Tandem.Engine.Tweening;
+using Tandem.Game.Run;
+namespace Tandem.Game.Skaters;
+
+/// <summary>On a ragdoll body that replaces a knocked-down opponent: copies the animated body's pose onto the ragdoll, then lets it coast to a stop.</summary>
+public sealed class RagdollData : Component
+{
+    /// <summary>The ragdoll's hips bone; its hierarchy holds the ragdoll bones.</summary>
+    public Transform? hips;
+    public float movementSpeed;
+    public bool move;
+
+    private List<Transform> ragdollBones = [];
+    private List<Transform> sourceBones = [];
+    private List<Rigidbody> bodies = [];
+
+    protected override void OnCloned(Component source)
+    {
+        ragdollBones = [];
+        sourceBones = [];
+        bodies = [];
+    }
+
+    /// <summary>Poses each ragdoll bone like the source bone of the same name (names containing "mixamo"), then gives every rigid body the velocity (0, <paramref name="downVelocity"/>, 0).</summary>
+    public void Generate(Transform sourceHips, float downVelocity)
+    {
+        ragdollBones.Clear();
+        sourceBones.Clear();
+        if (hips is not null) Collect(hips, ragdollBones);
+        Collect(sourceHips, sourceBones);
+        foreach (var bone in ragdollBones)
+        {
+            foreach (var source in sourceBones)
+            {
+                if (!source.GameObject.Name.Contains("mixamo", StringComparison.Ordinal) || source.GameObject.Name != bone.GameObject.Name) continue;
+                bone.Position = source.Position;
+                bone.Rotation = source.Rotation;
+                break;
+            }
+        }
+        bodies.Clear();
+        GameObject.GetComponentsInChildren(bodies, true);
+        foreach (var body in bodies) body.Velocity = new System.Numerics.Vector3(0, downVelocity, 0);
+    }
+
+    /// <summary>Starts coasting at the run's present speed, slowing to 0 over 2 s.</summary>
+    public void Move()
+    {
+        move = true;
+        movementSpeed = ForwardMovement.instance?.movementSpeed ?? 0f;
+        Host.Tweens.To(() => movementSpeed, v => movementSpeed = v, 0f, 2f).SetEase(Ease.OutSine).SetTarget(this);
+    }
+
+    protected override void Update()
+    {
+        if (!move) return;
+        Transform.Translate(Transform.Forward * (movementSpeed * Time.DeltaTime));
+    }
+
+    private static void Collect(Transform root, List<Transform> into)
+    {
+        into.Add(root);
+        for (var i = 0; i < root.ChildCount; i++) Collect(root.GetChild(i), into);
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Tandem.Engine.Core;
+using Tandem.Engine.Sequences;
+using Tandem.Engine.Tweening;
+using Tandem.Game.Run;
+namespace Tandem.Game.Skaters;
+
+public sealed partial class Skater
+{
+    /// <summary>Throws the partner: starts <c>C_Jump</c>.</summary>
+    public void Jump() => StartSequence("C_Jump", C_Jump());
+
+    private IEnumerator<Wait> C_Jump()
+    {
+        jumping = true;
+        ForwardMovement.instance?.SpeedUp();
+
+        StartJumpPose();
+        TweenLegWeights(0f, 0.5f);
+
+        SetFeverTrails(false);
+        SetFeetEffects(false);
+
+        var body = Transform;
+        parent = body.Parent;
+        if (jumper is not null) body.SetParent(jumper, true);
+        if (ikTargets is not null)
+        {
+            parentIK = ikTargets.Parent;
+            if (jumper is not null) ikTargets.SetParent(jumper, true);
+        }
+
+        body.TweenLocalMoveY(0f, 0.1f).SetEase(Ease.InOutSine);
+        if (ikTargets is not null)
+        {
+            ikTargets.TweenLocalMoveY(0f, 0.1f).SetEase(Ease.InOutSine);
+            body.TweenLocalMoveX(ikTargets.LocalPosition.X, 1f).SetEase(Ease.InOutSine);
+        }
+
+        if (jumper is not null)
+        {
+            jumpFinalPos = jumper.LocalPosition;
+            jumper.TweenLocalJump(jumper.LocalPosition, JumpPower, 1, 2f).SetEase(Ease.Linear);
+        }
+
+        yield return Wait.ForSeconds(1.8f);
+
+        ReachHoldPosition();
+        yield return Wait.ForSeconds(0.2f);
+
+        Land(restartFeverTrails: true);
+    }
+
+    /// <summary>Near the end of a flight: neutral pose, legs back on their IK and the carrier told the hold is reached.</summary>
+    private void ReachHoldPosition()
+    {
+        ReturnPose();
+        TweenLegWeights(1f, 0.2f);
+        RaiseHoldPositionReached();
+    }
+
+    /// <summary>
+    /// Back on the ground parents with the feet effects on, and the jump over. The fever trails come back only
+    /// after a plain jump, never after a rope.
+    /// </summary>
+    private void Land(bool restartFeverTrails)
+    {
+        RestoreGroundParents();
+        if (restartFeverTrails && CharacterController.instance is { feverActive: true }) SetFeverTrails(true);
+        SetFeetEffects(true);
+        jumping = false;
+        RaiseJumpCompleted();
+    }
+
+    /// <summary>A random jump pose (1 to 6) through "Pose" and the "PoseTrigger" trigger.</summary>
+    private void StartJumpPose()
+    {
+        if (_animator is null) return;
+        _animator.SetFloat("Pose", Host.Random.Range(1, 7));
+        _animator.SetTrigger("PoseTrigger");
+    }
+
+    /// <summary>"Pose" back to neutral and the "Return" trigger.</summary>
+    internal void ReturnPose()
+    {
+        if (_animator is null) return;
+        _animator.SetFloat("Pose", 0f);
+        _animator.SetTrigger("Return");
+    }
+
+    /// <summary>Moves the body back under <see cref="parent"/> and the IK targets under <see cref="parentIK"/>, keeping world poses.</summary>
+    internal void RestoreGroundParents()
+    {
+        if (parent is not null) Transform.SetParent(parent, true);
+        if (ikTargets is not null && parentIK is not null) ikTargets.SetParent(parentIK, true);
+    }
+
+    /// <summary>Male: raises the hands that push the partner off.</summary>
+    public void Push() => handTargets?.TweenLocalMoveY(0.75f, 0.2f).SetRelative().SetEase(Ease.InOutSine);
+
+    /// <summary>Male: lowers the hands to take the partner's weight.</summary>
+    public void Hold() => handTargets?.TweenLocalMoveY(-0.75f, 0.2f).SetRelative().SetEase(Ease.InOutSine);
+
+    /// <summary>Shifts the body and its IK targets sideways by −<paramref name="dist"/> over <paramref name="time"/> seconds.</summary>
+    public void MoveToPos(float dist, float time)
+    {
+        Transform.TweenLocalMoveX(-dist, time).SetRelative().SetEase(Ease.InOutSine);
+        ikTargets?.TweenLocalMoveX(-dist, time).SetRelative().SetEase(Ease.InOutSine);
+    }
+
+    /// <summary>After 0.4 s, one full turn of the body about the vertical axis.</summary>
+    public void Turn() => StartSequence("Turn", C_Turn());
+
+    private IEnumerator<Wait> C_Turn()
+    {
+        yield return Wait.ForSeconds(0.4f);
+        Transform.TweenLocalRotate(new Vector3(0, 360, 0), 2f, RotateMode.FastBeyond360).SetRelative().SetEase(Ease.InOutSine);
+    }
+
+    /// <summary>Tweens the four leg IK weights (linear).</summary>
+    internal void TweenLegWeights(float to, float duration)
+    {
+        TweenWeights(ikLeftLeg, to, duration);
+        TweenWeights(ikRightLeg, to, duration);
+    }
+
+    /// <summary>Tweens the four arm IK weights (linear); skipped without left arm IK.</summary>
+    internal void TweenArmWeights(float to, float duration)
+    {
+        if (ikLeftArm is null) return;
+        TweenWeights(ikLeftArm, to, duration);
+        TweenWeights(ikRightArm, to, duration);
+    }
+
+    private void TweenWeights(LimbIK? ik, float to, float duration)
+    {
+        if (ik is null) return;
+        Host.Tweens.To(() => ik.positionWeight, v => ik.positionWeight = v, to, duration).SetEase(Ease.Linear).SetTarget(ik);
+        Host.Tweens.To(() => ik.rotationWeight, v => ik.rotationWeight = v, to, duration).SetEase(Ease.Linear).SetTarget(ik);
+    }
+}

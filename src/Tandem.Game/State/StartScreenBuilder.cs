@@ -1,0 +1,42 @@
+using System.Numerics;
+using Tandem.Engine.Core;
+using Tandem.Engine.Rendering;
+using Tandem.Engine.UI;
+using Tandem.Game.Cosmetics;
+using Tandem.Game.Ui;
+namespace Tandem.Game.State;
+
+/// <summary>Builds the start screen: the start overlay with its full-screen press area, and the shop button with its panel.</summary>
+public static class StartScreenBuilder
+{
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
+
+    public static void Build(Scene scene, Transform canvas, UiController ui)
+    {
+        var start = UiBuilder.Stretched(scene, canvas, "Start Screen").Transform;
+
+        var overlay = UiBuilder.Stretched(scene, start, "Tutorial");
+        ui.tutorial = UiBuilder.Group(overlay.GameObject, 1f);
+        var area = UiBuilder.FullScreenPanel(scene, overlay.Transform, "Start Area", Color.Clear);
+        var press = area.GameObject.AddComponent<StartPressArea>();
+        // The area covers the whole screen: a pressed look would shrink and darken everything on it.
+        press.PressedScale = 1f;
+        press.PressedTint = Color.White;
+        press.pressed = ui.StartGame;
+        var hand = UiBuilder.Shape(scene, overlay.Transform, "Hand", Center, new Vector2(0f, -380f), new Vector2(220f, 220f),
+            ImageShape.Icon, Color.White, IconKind.Hand);
+        hand.Transform.LocalEulerAngles = new Vector3(0f, 0f, 10f);
+        UiBuilder.Label(scene, overlay.Transform, "Start Caption", Center, new Vector2(0f, -560f), new Vector2(1000f, 120f),
+            "HOLD & SWIPE TO PLAY", 72f);
+
+        var shopButton = UiBuilder.Button(scene, start, "Characters Button", new Vector2(0f, 0f), new Vector2(200f, 300f),
+            new Vector2(300f, 130f), UiPalette.Action, "SKINS", IconKind.Shop, 54f);
+        ui.charactersButton = shopButton;
+        shopButton.GameObject.AddComponent<Fx.ButtonEffects>();
+        Economy.UpgradeButtonsBuilder.Build(scene, start);
+
+        var shop = ShopBuilder.Build(scene, canvas);
+        ui.shopController = shop;
+        shopButton.OnClick.AddListener(() => shop.OnMenuSelected(0));
+    }
+}
