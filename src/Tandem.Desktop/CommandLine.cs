@@ -46,6 +46,12 @@ public static class CommandLine
                 Console.Error.WriteLine("--frames must not be negative; --level and --levels start at 1.");
                 return 2;
             }
+            using var profileLock = ProfileGuard.Acquire(options, out var refusal);
+            if (refusal is not null)
+            {
+                Console.Error.WriteLine(refusal);
+                return ProfileGuard.InUseExitCode;
+            }
             return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
         });
         return root.Parse(args).Invoke();

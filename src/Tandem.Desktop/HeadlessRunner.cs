@@ -43,6 +43,7 @@ public static class HeadlessRunner
             else PullMix(host, discard);
             frames++;
         }
+        host.Settings.Flush();
         if (pilot is not null) Console.WriteLine(pilot.Snapshot().ToJson());
         else Console.WriteLine($"{{\"frames\":{frames}}}");
         return 0;

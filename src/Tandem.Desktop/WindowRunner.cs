@@ -27,6 +27,7 @@ public static class WindowRunner
         GameSession.Open(host, options);
         var frame = 0;
         var meter = new FrameMeter();
+        var focused = true;
         try
         {
             while (!Raylib.WindowShouldClose())
@@ -42,6 +43,9 @@ public static class WindowRunner
                 meter.EndWork();
                 Raylib.EndDrawing();
                 frame++;
+                // The player may never come back to a window left in the background: save what waits.
+                if (focused && !Raylib.IsWindowFocused()) host.Settings.Flush();
+                focused = Raylib.IsWindowFocused();
                 if (options.Frames is int limit && frame >= limit) break;
             }
             if (options.Screenshot is { } path) SaveScreenshot(path);
@@ -49,6 +53,7 @@ public static class WindowRunner
         }
         finally
         {
+            host.Settings.Flush();
             // Reverse order of creation: GPU resources and the audio device before the window, the WAV file last.
             canvas.Dispose();
             scene.Dispose();

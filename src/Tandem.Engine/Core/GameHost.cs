@@ -12,7 +12,8 @@ namespace Tandem.Engine.Core;
 /// The engine instance: clock, random source, scenes and every facility components reach.
 /// <see cref="Step"/> runs one frame in a fixed order: time advances; input is sampled; new components get
 /// their before-first-frame call; physics steps and reports contacts; per-frame steps; tweens; timed sequences;
-/// delayed calls; after-animation steps; objects destroyed during the frame are removed; a requested scene load happens.
+/// delayed calls; after-animation steps; objects destroyed during the frame are removed; a requested scene load happens;
+/// the stored settings are written if the frame asked for it.
 /// </summary>
 public sealed class GameHost
 {
@@ -99,5 +100,6 @@ public sealed class GameHost
         persistent.FlushDestroyed();
         active.FlushDestroyed();
         Scenes.ApplyPendingLoad();
+        Settings.EndFrame(Time.UnscaledDeltaTime);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tandem.Engine.Core;
 using Tandem.Engine.Rendering;
+using Tandem.Engine.Storage;
 using Tandem.Engine.Tweening;
 using Tandem.Engine.UI;
 using Tandem.Game.Cosmetics;
@@ -41,10 +42,14 @@ public sealed partial class UiController
     /// <summary>Diamonds picked up in this level.</summary>
     public int sessionDiamonds;
 
-    /// <summary>Changes the stored balance by <paramref name="amount"/> (negative to spend), shows it and raises <see cref="OnDiamondsChanged"/>.</summary>
-    public void AddDiamonds(int amount)
+    /// <summary>
+    /// Changes the stored balance by <paramref name="amount"/> (negative to spend; it saturates, never wraps), shows it
+    /// and raises <see cref="OnDiamondsChanged"/>. Pick-ups pass <see cref="SaveTiming.Later"/>: they reach the disk
+    /// with the level end, whereas payouts and purchases are saved with their frame.
+    /// </summary>
+    public void AddDiamonds(int amount, SaveTiming timing = SaveTiming.EndOfFrame)
     {
-        GameManager.Diamonds = GameManager.Diamonds + amount;
+        GameManager.SetDiamonds(SaturatingInt.Add(GameManager.Diamonds, amount), timing);
         if (txtDiamonds is not null) txtDiamonds.Value = GameManager.Diamonds.ToString(CultureInfo.InvariantCulture);
         OnDiamondsChanged?.Invoke();
     }
@@ -52,8 +57,8 @@ public sealed partial class UiController
     /// <summary>Counts a picked-up diamond and flies its icon to the counter.</summary>
     public void Collect(CollectableDiamond diamond)
     {
-        sessionDiamonds += 1;
-        AddDiamonds(1);
+        sessionDiamonds = SaturatingInt.Add(sessionDiamonds, 1);
+        AddDiamonds(1, SaveTiming.Later);
         var icon = SpawnIcon(diamondImg, diamond.Transform.Position);
         if (icon is null || diamondsTarget is null) return;
         var go = icon.GameObject;
@@ -67,7 +72,7 @@ public sealed partial class UiController
         var k = GameManager.Keys;
         keyTargets?.Show();
         var slot = keyTargets?.GetTarget(k);
-        GameManager.Keys = k + 1;
+        GameManager.SetKeys(SaturatingInt.Add(k, 1), SaveTiming.Later);
         var icon = SpawnIcon(keyImg, key.Transform.Position);
         if (icon is null) return;
         var go = icon.GameObject;
