@@ -47,7 +47,7 @@ public sealed class StoredSettings
     public int Count => values.Count;
 
     /// <summary>Longest time, in unscaled game seconds, that changes made with <see cref="SaveTiming.Later"/> wait in memory.</summary>
-    public float AutosaveSeconds { get; set; } = 10f;
+    public float AutosaveSeconds { get; set; } = 30f;
 
     /// <summary>Whether some change is only in memory so far.</summary>
     public bool HasUnsavedChanges => unsaved || file is { Dirty: true };
