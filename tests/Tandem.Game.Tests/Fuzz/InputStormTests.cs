@@ -16,11 +16,24 @@ public sealed class InputStormTests
     /// <summary>Frames per storm: about a minute and a half of play.</summary>
     private static readonly int Frames = Damage.Cases >= 1000 ? 60 * 60 * 10 : 60 * 90;
 
+    /// <summary>Four storms in CI; a long local run (<c>TANDEM_FUZZ_CASES</c> of 1000 or more) storms every level twice.</summary>
+    public static TheoryData<int, int> Storms()
+    {
+        var storms = new TheoryData<int, int>();
+        if (Damage.Cases < 1000)
+        {
+            storms.Add(0, 11);
+            storms.Add(2, 12);
+            storms.Add(5, 13);
+            storms.Add(8, 14);
+            return storms;
+        }
+        for (var i = 0; i < 2 * GameManager.LevelCount; i++) storms.Add(i % GameManager.LevelCount, 100 + i);
+        return storms;
+    }
+
     [Theory]
-    [InlineData(0, 11)]
-    [InlineData(2, 12)]
-    [InlineData(5, 13)]
-    [InlineData(8, 14)]
+    [MemberData(nameof(Storms))]
     public void A_storm_of_presses_drags_and_taps_keeps_every_rule_of_progress(int level, int seed)
     {
         var h = new GameHarness(new GameHarnessOptions { Seed = seed, ColdStart = false });
