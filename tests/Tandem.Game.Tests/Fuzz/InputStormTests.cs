@@ -5,16 +5,17 @@ using Tandem.Game.Harness;
 using Tandem.Game.Run;
 using Tandem.Game.Services;
 using Tandem.Game.State;
+using Xunit.Abstractions;
 namespace Tandem.Game.Tests.Fuzz;
 
 /// <summary>
 /// A seeded storm of presses, drags and taps on whatever buttons are on screen, over start screens, runs, falls,
 /// level ends, chest rooms and shops of a few levels. Whatever the finger does, the rules of progress hold.
 /// </summary>
-public sealed class InputStormTests
+public sealed class InputStormTests(ITestOutputHelper output)
 {
-    /// <summary>Frames per storm: about a minute and a half of play.</summary>
-    private static readonly int Frames = Damage.Cases >= 1000 ? 60 * 60 * 10 : 60 * 90;
+    /// <summary>Frames per storm: two and a half minutes of play (ten in a long local run).</summary>
+    private static readonly int Frames = Damage.Cases >= 1000 ? 60 * 60 * 10 : 60 * 150;
 
     /// <summary>Four storms in CI; a long local run (<c>TANDEM_FUZZ_CASES</c> of 1000 or more) storms every level twice.</summary>
     public static TheoryData<int, int> Storms()
@@ -38,34 +39,49 @@ public sealed class InputStormTests
     {
         var h = new GameHarness(new GameHarnessOptions { Seed = seed, ColdStart = false });
         var storm = new GameRandom(seed * 7919);
+        // A random finger rarely survives a course: on some visits the autopilot plays the run, and the storm
+        // takes over once it ends, so the level end, the chest room and the unlock screens get stormed too.
+        var pilot = Autopilot.Attach(h.Host, h.Input);
         AnalyticsRecorder.Shared.Clear();
         h.OpenLevel(level);
+        Visit.ResetCounts();
         var visit = new Visit(h);
         var visits = 1;
+        var piloted = storm.Value < 0.6f;
         var fingerDown = false;
         var tapRelease = -1;
 
         for (var frame = 0; frame < Frames; frame++)
         {
-            if (tapRelease == frame)
+            var pilotPlays = piloted && !visit.RunOver(h);
+            if (pilot.Enabled && !pilotPlays)
             {
                 h.Release();
                 fingerDown = false;
             }
-            else if (tapRelease < frame) fingerDown = Act(h, storm, fingerDown, frame, ref tapRelease);
+            pilot.Enabled = pilotPlays;
+            if (!pilotPlays && tapRelease == frame)
+            {
+                h.Release();
+                fingerDown = false;
+            }
+            else if (!pilotPlays && tapRelease < frame) fingerDown = Act(h, storm, fingerDown, frame, ref tapRelease);
             h.Step();
             if (!ReferenceEquals(h.Scene, visit.Scene))
             {
                 visit.Leave(h);
                 visit = new Visit(h);
                 visits++;
+                piloted = storm.Value < 0.6f;
                 tapRelease = -1;
                 fingerDown = false;
                 h.Release();
             }
             else visit.Observe(h);
         }
+        visit.Leave(h);
         Assert.True(visits >= 2, "the storm never left the first level");
+        output.WriteLine($"level {level + 1}, seed {seed}: {visits} scenes, {Visit.Completed} completed, {Visit.Failed} failed, {Visit.Paid} level-end payouts, now on level {h.Level + 1}");
     }
 
     /// <summary>One random act of the finger; returns whether it is down afterwards.</summary>
@@ -99,7 +115,8 @@ public sealed class InputStormTests
 
     private static bool TapAButton(GameHarness h, GameRandom storm)
     {
-        var buttons = h.Scene.FindObjectsOfType<Button>().Where(b => b.Interactable && b.GameObject.ActiveInHierarchy).ToList();
+        // A finger taps what it sees, greyed-out buttons too.
+        var buttons = h.Scene.FindObjectsOfType<Button>().Where(b => b.GameObject.ActiveInHierarchy).ToList();
         if (buttons.Count == 0) return false;
         var rect = buttons[storm.Range(0, buttons.Count)].GameObject.GetComponent<RectTransform>();
         if (rect is null) return false;
@@ -129,6 +146,16 @@ public sealed class InputStormTests
 
         public Scene Scene { get; }
 
+        public static int Completed { get; private set; }
+        public static int Failed { get; private set; }
+        public static int Paid { get; private set; }
+
+        public static void ResetCounts() => (Completed, Failed, Paid) = (0, 0, 0);
+
+        /// <summary>Whether the run of this scene has ended, won or lost.</summary>
+        public bool RunOver(GameHarness h) =>
+            h.Pair is { } pair && h.Flow is { } flow && (pair.state == CharacterController.State.ending || flow.showingLevelEnd || flow.LevelEndShown);
+
         public void Observe(GameHarness h)
         {
             if (h.Pair is not { } pair || h.Flow is not { } flow) return;
@@ -153,12 +180,15 @@ public sealed class InputStormTests
         public void Leave(GameHarness h)
         {
             var completed = Count("LevelCompleted");
+            Completed += completed;
+            Failed += Count("LevelFailed");
             // The index moves on by one for a completed (or skipped) level and stays for a failed one.
             Assert.Equal(levelAtStart + completed, h.Level);
             if (balanceAtEndScreen is { } before)
             {
                 var paid = h.Diamonds - before;
                 Assert.True(paid == 0 || paid == plainPayout || paid == rewardedPayout, $"level end paid {paid}, the screen offered {plainPayout} or {rewardedPayout}");
+                if (paid != 0) Paid++;
             }
         }
 
