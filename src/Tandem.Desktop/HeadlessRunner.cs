@@ -43,7 +43,7 @@ public static class HeadlessRunner
             else PullMix(host, discard);
             frames++;
         }
-        host.Settings.Flush();
+        host.Settings.Save();
         if (pilot is not null) Console.WriteLine(pilot.Snapshot().ToJson());
         else Console.WriteLine($"{{\"frames\":{frames}}}");
         return 0;

@@ -44,7 +44,7 @@ public static class WindowRunner
                 Raylib.EndDrawing();
                 frame++;
                 // The player may never come back to a window left in the background: save what waits.
-                if (focused && !Raylib.IsWindowFocused()) host.Settings.Flush();
+                if (focused && !Raylib.IsWindowFocused()) host.Settings.Save();
                 focused = Raylib.IsWindowFocused();
                 if (options.Frames is int limit && frame >= limit) break;
             }
@@ -53,7 +53,7 @@ public static class WindowRunner
         }
         finally
         {
-            host.Settings.Flush();
+            host.Settings.Save();
             // Reverse order of creation: GPU resources and the audio device before the window, the WAV file last.
             canvas.Dispose();
             scene.Dispose();

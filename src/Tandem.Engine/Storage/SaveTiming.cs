@@ -8,7 +8,7 @@ public enum SaveTiming
 
     /// <summary>
     /// With the next save of any kind (a change made with <see cref="EndOfFrame"/>, the periodic save, or
-    /// <see cref="StoredSettings.Flush"/>): for values that change many times a level, such as picked-up diamonds.
+    /// <see cref="StoredSettings.Save"/>): for values that change many times a level, such as picked-up diamonds.
     /// </summary>
     Later,
 }

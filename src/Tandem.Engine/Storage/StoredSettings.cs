@@ -6,7 +6,7 @@ namespace Tandem.Engine.Storage;
 /// The player's persistent key-value store of typed ints, floats and strings.
 /// A store opened on a folder reads <c>settings.json</c> there once. Changes are kept in memory and the whole file is
 /// written again at most once per frame: at the end of a frame in which a change asked for it (see
-/// <see cref="SaveTiming"/>), every <see cref="AutosaveSeconds"/> while changes are waiting, and on <see cref="Flush"/>.
+/// <see cref="SaveTiming"/>), every <see cref="AutosaveSeconds"/> while changes are waiting, and on <see cref="Save"/>.
 /// Each write goes through a fresh temporary file flushed to disk and renamed over the old one, and the folder is
 /// synced, so a crash leaves either the old or the new state. The file is one JSON object with a property per key holding its typed value:
 /// <c>{"Level": {"int": 3}, "HeightPrice": {"float": 250}, "Name": {"string": "Ada"}}</c>.
@@ -146,7 +146,7 @@ public sealed class StoredSettings
     /// Writes every change now if any is waiting (or an earlier write failed); returns whether the file is up to date.
     /// The desktop calls it on quit and when the window loses focus.
     /// </summary>
-    public bool Flush()
+    public bool Save()
     {
         if (!HasUnsavedChanges) return true;
         return Persist();

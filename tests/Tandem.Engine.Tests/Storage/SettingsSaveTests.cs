@@ -28,7 +28,7 @@ public sealed class SettingsSaveTests : IDisposable
         host.Step(Frame);
 
         Assert.Equal(1, host.Settings.WriteCount);
-        // Read as a crash would leave it: no flush, a fresh store on the folder.
+        // Read as a crash would leave it: no save call, a fresh store on the folder.
         var after = StoredSettings.Open(folder.Path, null);
         Assert.Equal(49, after.GetInt("Diamonds"));
         Assert.Equal("blue", after.GetString("Skin"));
@@ -60,10 +60,10 @@ public sealed class SettingsSaveTests : IDisposable
         Assert.Equal(2, settings.WriteCount);
         Assert.Equal(61, StoredSettings.Open(folder.Path, null).GetInt("Diamonds"));
 
-        // Flush writes at once, and only when something waits.
+        // Save writes at once, and only when something waits.
         settings.SetInt("Diamonds", 62, SaveTiming.Later);
-        Assert.True(settings.Flush());
-        Assert.True(settings.Flush());
+        Assert.True(settings.Save());
+        Assert.True(settings.Save());
         Assert.Equal(3, settings.WriteCount);
     }
 
@@ -72,12 +72,12 @@ public sealed class SettingsSaveTests : IDisposable
     {
         var settings = StoredSettings.Open(folder.Path, null);
         settings.SetString("Name", new string('a', 4000));
-        settings.Flush();
+        settings.Save();
         var before = File.ReadAllText(SettingsPath);
 
         using var reader = new FileStream(SettingsPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         settings.SetString("Name", "b");
-        settings.Flush();
+        settings.Save();
 
         using (var text = new StreamReader(reader, Encoding.UTF8)) Assert.Equal(before, text.ReadToEnd());
         Assert.Equal("b", StoredSettings.Open(folder.Path, null).GetString("Name"));
@@ -92,7 +92,7 @@ public sealed class SettingsSaveTests : IDisposable
 
         var settings = StoredSettings.Open(folder.Path, null);
         settings.SetInt("Level", 1);
-        settings.Flush();
+        settings.Save();
 
         Assert.True(File.Exists(live));
         Assert.Equal(1, StoredSettings.Open(folder.Path, null).GetInt("Level"));
@@ -141,7 +141,7 @@ public sealed class SettingsSaveTests : IDisposable
     {
         var settings = StoredSettings.Open(folder.Path, null);
         settings.SetInt("Level", 1);
-        settings.Flush();
+        settings.Save();
 
         var again = StoredSettings.Open(folder.Path, null);
         Assert.Null(again.Recovery);

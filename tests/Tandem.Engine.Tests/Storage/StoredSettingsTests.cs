@@ -27,7 +27,7 @@ public sealed class StoredSettingsTests : IDisposable
         s.SetString("Empty", "");
         s.SetInt("Gone", 1);
         s.DeleteKey("Gone");
-        Assert.True(s.Flush());
+        Assert.True(s.Save());
 
         var back = StoredSettings.Open(folder.Path, log);
         Assert.Equal(3, back.GetInt("Level"));
@@ -50,7 +50,7 @@ public sealed class StoredSettingsTests : IDisposable
         s.SetInt("Level", 3);
         s.SetFloat("HeightPrice", 2.5f);
         s.SetString("LastInterstitialSeconds", "0");
-        s.Flush();
+        s.Save();
 
         using var doc = JsonDocument.Parse(File.ReadAllText(SettingsPath));
         var root = doc.RootElement;
@@ -71,11 +71,11 @@ public sealed class StoredSettingsTests : IDisposable
         var s = StoredSettings.Open(folder.Path, null);
         Assert.Equal([StoredSettings.FileName], folder.Names());
         s.SetInt("Level", 5);
-        s.Flush();
+        s.Save();
         s.DeleteAll();
-        s.Flush();
+        s.Save();
         s.SetString("After", "x");
-        s.Flush();
+        s.Save();
 
         Assert.Equal([StoredSettings.FileName], folder.Names());
         Assert.Equal("x", StoredSettings.Open(folder.Path, null).GetString("After"));
@@ -98,18 +98,18 @@ public sealed class StoredSettingsTests : IDisposable
         var s = StoredSettings.Open(folder.Path, null);
         s.SetInt("Level", 3);
         s.SetFloat("F", float.NaN);
-        s.Flush();
+        s.Save();
         File.Delete(SettingsPath);
 
         s.SetInt("Level", 3);
         s.SetFloat("F", float.NaN);
         s.DeleteKey("Missing");
         Assert.False(s.HasUnsavedChanges);
-        s.Flush();
+        s.Save();
         Assert.False(File.Exists(SettingsPath));
 
         s.SetInt("Level", 4);
-        s.Flush();
+        s.Save();
         Assert.True(File.Exists(SettingsPath));
     }
 
@@ -135,7 +135,7 @@ public sealed class StoredSettingsTests : IDisposable
 
         // The fresh state is written over nothing, and the set-aside copy stays.
         s.SetInt("Level", 1);
-        s.Flush();
+        s.Save();
         Assert.Equal(1, StoredSettings.Open(folder.Path, log).GetInt("Level"));
         Assert.Single(log.Lines);
     }
@@ -184,7 +184,7 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Contains("unknown type tag 'bool'", log.Lines[0]);
         // The original stays recoverable even after the next change rewrites the file.
         s.SetInt("Level", 4);
-        s.Flush();
+        s.Save();
         Assert.Equal(content, File.ReadAllText(SettingsPath + ".damaged"));
     }
 
@@ -234,9 +234,9 @@ public sealed class StoredSettingsTests : IDisposable
         Directory.CreateDirectory(SettingsPath);
 
         s.SetInt("Level", 2);
-        Assert.False(s.Flush());
+        Assert.False(s.Save());
         s.SetInt("Level", 3);
-        Assert.False(s.Flush());
+        Assert.False(s.Save());
 
         Assert.Equal(3, s.GetInt("Level"));
         var line = Assert.Single(log.Lines);
@@ -245,7 +245,7 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Equal(["settings.json"], folder.Names());
 
         Directory.Delete(SettingsPath);
-        Assert.True(s.Flush());
+        Assert.True(s.Save());
         Assert.Null(s.SaveFailure);
         Assert.Equal(3, StoredSettings.Open(folder.Path, log).GetInt("Level"));
     }

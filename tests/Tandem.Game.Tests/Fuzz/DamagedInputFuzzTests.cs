@@ -81,7 +81,7 @@ public sealed class DamagedInputFuzzTests : IDisposable
                 _ = SkinProgress.RemainingSkins;
                 _ = LevelEndScreen.TotalFor(GameManager.Diamonds, 4.5f, 20);
                 GameManager.Diamonds = SaturatingInt.Add(GameManager.Diamonds, 1);
-                Assert.True(store.Flush(), "a damaged file must not stop the next save");
+                Assert.True(store.Save(), "a damaged file must not stop the next save");
                 Assert.Equal(store.Count, StoredSettings.Open(folder, null).Count);
                 if (store.Recovery is not null) Assert.Contains(log.Lines, l => l.Contains(path, StringComparison.Ordinal));
                 else Assert.DoesNotContain(log.Lines, l => l.Contains(path, StringComparison.Ordinal));
