@@ -38,6 +38,7 @@ internal sealed class RecordedRun
         {
             watch.AttemptEnded += attempt => Lines.Add(attempt.Report.ToJson());
         }
+        watch.AttemptEnded += attempt => AttemptEnded?.Invoke(attempt);
         Recorder = InputRecorder.Install(Host, ReplaySession.Describe(options, settings, ClockStart, ReplaySession.StepTicks));
         if (screen is { } size) Recorder.ScreenSize = () => size;
         Host.Scenes.LoadSceneNow(TandemGame.StartupBuildIndex);
@@ -48,6 +49,9 @@ internal sealed class RecordedRun
     public Autopilot? Pilot { get; }
     public InputRecorder Recorder { get; }
     public List<string> Lines { get; } = [];
+
+    /// <summary>Level attempts as the desktop sees them, raised after the step that ended them.</summary>
+    public event Action<LevelAttempt>? AttemptEnded;
 
     public ReplayRecording Recording => Recorder.Recording;
 
