@@ -110,7 +110,15 @@ public sealed class WindowPlay : IWindowSession
         }
         try
         {
-            watcher = Process.Start(SelfStart.With("--replay", library.LastPath));
+            var start = SelfStart.With("--replay", library.LastPath);
+            // The replay window's own end lines are not this run's: they are read and dropped, its errors still show.
+            start.RedirectStandardOutput = true;
+            watcher = Process.Start(start);
+            if (watcher is not null)
+            {
+                watcher.OutputDataReceived += (_, _) => { };
+                watcher.BeginOutputReadLine();
+            }
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {

@@ -91,7 +91,7 @@ public sealed class WindowWatch : IWindowSession
         var title = header.Level is { } level
             ? string.Create(CultureInfo.InvariantCulture, $"REPLAY  level {level}  {state}  step {Host.Time.FrameCount}/{playback.Steps}")
             : string.Create(CultureInfo.InvariantCulture, $"REPLAY  {state}  step {Host.Time.FrameCount}/{playback.Steps}");
-        WatchOverlay.Banner(title, width, height, "Space pause   F 2x speed   Right arrow: one step while paused");
+        WatchOverlay.Banner(title, width, height, "Space: pause   F: 2x speed   Right: one step when paused");
     }
 
     public void Finish()

@@ -10,11 +10,11 @@ public static class WatchReplayButtonBuilder
 {
     public const string Caption = "watch replay";
 
-    /// <summary>Adds the button in the top left corner of <paramref name="screen"/>, clear of the screen's own controls.</summary>
+    /// <summary>Adds the button in the top left corner of <paramref name="screen"/>, beside the top bar's level caption and clear of the screen's own controls.</summary>
     public static Button Build(Scene scene, Transform screen)
     {
-        var button = UiBuilder.Button(scene, screen, "Watch Replay Button", new Vector2(0f, 1f), new Vector2(220f, -90f), new Vector2(380f, 110f),
-            UiPalette.Card, Caption, IconKind.Play, 48f);
+        var button = UiBuilder.Button(scene, screen, "Watch Replay Button", new Vector2(0f, 1f), new Vector2(175f, -120f), new Vector2(310f, 96f),
+            UiPalette.Video, Caption, IconKind.None, 40f);
         button.OnClick.AddListener(ReplayRequests.RequestWatchLast);
         return button;
     }
