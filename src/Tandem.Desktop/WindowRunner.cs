@@ -35,7 +35,9 @@ public static class WindowRunner
             }
             else
             {
-                session = new WindowPlay(options, options.RecordAudio);
+                var play = new WindowPlay(options, options.RecordAudio);
+                session = play;
+                play.Open();
             }
             while (!Raylib.WindowShouldClose())
             {

@@ -1,3 +1,4 @@
+using Tandem.Engine.Audio;
 using Tandem.Game.Replays;
 
 namespace Tandem.Desktop.Replays;
@@ -20,13 +21,15 @@ public static class HeadlessReplay
         if (playback.Autopilot is { } pilot) pilot.LevelEnded += report => Console.WriteLine(report.ToJson());
         else watch.AttemptEnded += attempt => Console.WriteLine(attempt.Report.ToJson());
         var mix = new SilentMix();
+        using var sound = options.RecordAudio is { } wav ? AudioRecorder.Create(host.Audio, wav) : null;
         playback.Open();
         try
         {
             while (playback.Step())
             {
                 watch.AfterStep(host);
-                mix.Pull(host);
+                if (sound is not null) sound.RenderFrame(ReplaySession.StepSeconds);
+                else mix.Pull(host);
             }
         }
         catch (Exception e)

@@ -25,6 +25,7 @@ public sealed class WindowPlay : IWindowSession
     private readonly LogTail log;
     private readonly ReplayLibrary library;
     private readonly string profileFolder;
+    private readonly RunOptions options;
     private bool watchRequested;
     private Process? watcher;
 
@@ -49,13 +50,16 @@ public sealed class WindowPlay : IWindowSession
         AudioRecorder = recordAudio is null ? null : AudioRecorder.Create(Host.Audio, recordAudio);
         audio = new AudioOutput(Host.Audio, AudioRecorder, Host.Log);
         ReplayRequests.WatchLastRequested += OnWatchRequested;
-        GameSession.Open(Host, options);
+        this.options = options;
     }
 
     public GameHost Host { get; }
 
     /// <summary>The WAV recording of the sound mix; not owned, dispose it after this session.</summary>
     public AudioRecorder? AudioRecorder { get; }
+
+    /// <summary>Opens the first scene; building it is already part of the recorded run (a crash there is reported).</summary>
+    public void Open() => GameSession.Open(Host, options);
 
     public void Advance(float frameSeconds)
     {

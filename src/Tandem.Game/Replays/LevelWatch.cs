@@ -23,6 +23,7 @@ public sealed class LevelWatch : IDisposable
     private bool completed;
     private bool reported;
     private bool listening;
+    private RunReport? lastReport;
 
     public LevelWatch()
     {
@@ -31,12 +32,6 @@ public sealed class LevelWatch : IDisposable
 
     /// <summary>Raised as an attempt ends, after the step that ended it.</summary>
     public event Action<LevelAttempt>? AttemptEnded;
-
-    /// <summary>The attempt going on now, if a level scene is open and has not ended.</summary>
-    public bool InLevel => scene is not null && UiController.instance is not null && !reported;
-
-    /// <summary>The step the open level scene first ran.</summary>
-    public long LevelFirstStep => sceneFirstStep;
 
     public void AfterStep(GameHost host)
     {
@@ -50,15 +45,17 @@ public sealed class LevelWatch : IDisposable
     }
 
     /// <summary>The open level as it stands: its report once ended, else marked "running".</summary>
-    public RunReport Snapshot(GameHost host) => MakeReport(reported ? lastResult : RunReport.Running, host.Time.FrameCount);
+    public RunReport Snapshot(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        return reported && lastReport is not null ? lastReport : MakeReport(RunReport.Running, host.Time.FrameCount);
+    }
 
     public void Dispose()
     {
         Listen(false);
         stats.Detach();
     }
-
-    private string lastResult = RunReport.Running;
 
     private void Enter(GameHost host, long step)
     {
@@ -68,7 +65,7 @@ public sealed class LevelWatch : IDisposable
         sceneFirstStep = step + 1;
         completed = false;
         reported = false;
-        lastResult = RunReport.Running;
+        lastReport = null;
         host.MakeCurrent();
         levelNumber = GameManager.Level + 1;
         stats.Reset();
@@ -87,8 +84,8 @@ public sealed class LevelWatch : IDisposable
     private void Report(string result, long step)
     {
         reported = true;
-        lastResult = result;
-        AttemptEnded?.Invoke(new LevelAttempt(MakeReport(result, step), sceneFirstStep, step));
+        lastReport = MakeReport(result, step);
+        AttemptEnded?.Invoke(new LevelAttempt(lastReport, sceneFirstStep, step));
     }
 
     private RunReport MakeReport(string result, long step) =>
