@@ -38,29 +38,28 @@ public static class HeadlessRunner
             };
         }
         var folder = GameSession.ProfileFolder(options);
-        using var run = options.RecordReplay is { } replayPath
-            ? RunRecorder.Start(host, options, folder, ClockStart, 0, pilot, null, replayPath)
-            : null;
-        var log = run is null ? null : new LogTail(host.Log);
-        GameSession.Open(host, options);
+        // Always recorded, so that a crash leaves its replay; the file of --record-replay is written at the end.
+        using var run = RunRecorder.Start(host, options, folder, ClockStart, 0, pilot, null, options.RecordReplay);
+        var log = new LogTail(host.Log);
         var limit = options.Frames ?? (pilot is null ? 600 : FramesPerLevelCap * options.Levels);
         var frames = 0;
         try
         {
+            GameSession.Open(host, options);
             while (frames < limit && (pilot is null || levelEnds < options.Levels))
             {
                 host.Step(FrameTime);
-                run?.AfterStep();
+                run.AfterStep();
                 if (recorder is not null) recorder.RenderFrame(FrameTime);
                 else mix.Pull(host);
                 frames++;
             }
         }
-        catch (Exception e) when (run is not null)
+        catch (Exception e)
         {
             return CrashReport.Write(folder, run.Input.Recording, log, e);
         }
-        if (run is not null) run.Finish();
+        if (run.PrintsRunLines) run.Finish();
         else if (pilot is not null) Console.WriteLine(pilot.Snapshot().ToJson());
         else Console.WriteLine($"{{\"frames\":{frames}}}");
         return 0;

@@ -62,6 +62,10 @@ public static class WindowRunner
         {
             return play.ReportCrash(e);
         }
+        catch (Exception e) when (session is WindowWatch watch)
+        {
+            return watch.ReportError(e);
+        }
         finally
         {
             // Reverse order of creation: GPU resources and the audio device before the window, the WAV file last.

@@ -100,6 +100,14 @@ public sealed class WindowWatch : IWindowSession
         Console.WriteLine(StateDigest.ToJson(Host));
     }
 
+    /// <summary>Says at which step the replay ran into <paramref name="error"/> (a crash report's replay ends in its crash) and returns the exit code.</summary>
+    public int ReportError(Exception error)
+    {
+        ArgumentNullException.ThrowIfNull(error);
+        Console.Error.WriteLine($"The replay ran into an error at step {Host.Time.FrameCount}: {error}");
+        return CrashReport.ExitCode;
+    }
+
     public void Dispose()
     {
         audio.Dispose();
