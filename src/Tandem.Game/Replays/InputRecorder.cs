@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tandem.Engine.Core;
 using Tandem.Engine.Input;
+using Tandem.Engine.Rendering;
 using Tandem.Engine.UI;
 
 namespace Tandem.Game.Replays;
@@ -8,7 +9,7 @@ namespace Tandem.Game.Replays;
 /// <summary>
 /// Stands between the host and its real input source (the devices, the autopilot's finger) and keeps what that
 /// source reported for every step, so whatever maps devices to input is captured as the game saw it. In a window it
-/// also hands the canvases the window size at the start of each step (from <see cref="ScreenSize"/>) and keeps it,
+/// also hands the canvases and cameras the window size at the start of each step (from <see cref="ScreenSize"/>) and keeps it,
 /// because layout and hit testing depend on it. Install it with <see cref="Install"/> after anything that replaces
 /// the host's input source.
 /// </summary>
@@ -53,12 +54,26 @@ public sealed class InputRecorder : IInputSource
     }
 }
 
-/// <summary>Gives every live root canvas of a host the same screen size, as the window does when it draws.</summary>
+/// <summary>
+/// Gives every live root canvas and camera of a host the same screen size, as the window does when it draws, so the
+/// steps see the same layout and projections whether a window draws them or not.
+/// </summary>
 internal static class ScreenSizes
 {
     public static void Apply(GameHost host, Vector2 size, List<Canvas> buffer)
     {
         Canvas.CollectLive(host, buffer);
         for (var i = 0; i < buffer.Count; i++) buffer[i].ScreenSize = size;
+        SetCameras(host.Scenes.Active, size);
+        if (!ReferenceEquals(host.Scenes.Persistent, host.Scenes.Active)) SetCameras(host.Scenes.Persistent, size);
+    }
+
+    private static void SetCameras(Scene scene, Vector2 size)
+    {
+        var live = scene.LiveComponents;
+        for (var i = 0; i < live.Count; i++)
+        {
+            if (live[i] is Camera camera) camera.SetViewport((int)size.X, (int)size.Y);
+        }
     }
 }
