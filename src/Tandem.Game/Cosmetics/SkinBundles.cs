@@ -28,8 +28,10 @@ public static class SkinBundles
         {
             var maleRoot = host.TemplateScene.CreateObject("MaleSkater", root.Transform);
             SkaterBodyBuilder.BuildMale(maleRoot, male);
+            SkateModels.Dress(maleRoot, male);
             var femaleRoot = host.TemplateScene.CreateObject("FemaleSkater", root.Transform);
             SkaterBodyBuilder.BuildFemale(femaleRoot, female);
+            SkateModels.Dress(femaleRoot, female);
         });
 
     /// <summary>The template root of skin <paramref name="id"/>'s bundle, registering skin 0 on first use; null when that skin has none.</summary>

@@ -44,17 +44,20 @@ public sealed class RainbowTrail : Component
     {
         if (trail is null) return;
         trail.Emitting = true;
-        StopCycle();
+        StopSequence(CycleName);
+        // A step still easing from the last cycle would paint over the fresh start colour.
+        step?.Kill();
+        step = null;
         if (colors.Length == 0) return;
         trail.Color = colors[Index(0)];
         StartSequence(CycleName, Cycle());
     }
 
-    /// <summary>Switches emission off and freezes the colour where the cycle stands.</summary>
+    /// <summary>Switches emission off and stops the cycle; a colour step already under way eases on to its colour.</summary>
     public void StopEmitting()
     {
         if (trail is not null) trail.Emitting = false;
-        StopCycle();
+        StopSequence(CycleName);
     }
 
     private IEnumerator<Wait> Cycle()
@@ -68,13 +71,6 @@ public sealed class RainbowTrail : Component
                 yield return Wait.ForSeconds(StepSeconds);
             }
         }
-    }
-
-    private void StopCycle()
-    {
-        StopSequence(CycleName);
-        step?.Kill();
-        step = null;
     }
 
     private int Index(int j)

@@ -40,6 +40,7 @@ public static class SharedSceneTemplate
         ApplyEnvironment(scene);
         var runner = BuildRunner(scene, level, input);
         BuildCameras(scene, runner.Transform, light);
+        PairCuesBuilder.Build(scene, runner, scene.FindWithTag(Camera.MainCameraTag)?.Transform);
         SceneCanvasBuilder.Build(scene);
     }
 
