@@ -63,9 +63,6 @@ public static class ShopBuilder
     {
         var card = UiBuilder.Card(scene, parent, "Shop Preview", Center, new Vector2(0f, 535f), new Vector2(760f, 540f),
             new Color(0.3f, 0.42f, 0.78f), 48f);
-        var floor = UiBuilder.Shape(scene, card.Transform, "Preview Floor", new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(520f, 44f),
-            ImageShape.RoundedRectangle, new Color(0f, 0f, 0f, 0.2f));
-        floor.CornerRadius = 22f;
         ShopUi.WardrobeView(scene, card.Transform, "Shop Wardrobe View");
     }
 

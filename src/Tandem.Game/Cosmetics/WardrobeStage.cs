@@ -37,9 +37,13 @@ public sealed class WardrobeStage : Component
         obj.Transform.Position = StagePosition;
         var stage = obj.AddComponent<WardrobeStage>();
         stage.texture = new RenderTexture(TextureWidth, TextureHeight, "Wardrobe");
-        var camera = obj.AddComponent<Camera>();
+        // The rig's two views are placed relative to the stage; the lens sits a little lower, level with the
+        // middle of the pair, so the skins view frames them from skates to hair.
+        var lens = scene.CreateObject("Preview Lens", obj.Transform);
+        lens.Transform.LocalPosition = new Vector3(0f, -0.15f, 0f);
+        var camera = lens.AddComponent<Camera>();
         camera.TargetTexture = stage.texture;
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = 52f;
         camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 12f;
         camera.BackgroundColor = Color.Clear;
