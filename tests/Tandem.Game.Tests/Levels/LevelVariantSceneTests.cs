@@ -1,4 +1,5 @@
 using Tandem.Game.Harness;
+using Tandem.Game.Services;
 using Tandem.Game.State;
 namespace Tandem.Game.Tests.Levels;
 
@@ -11,7 +12,7 @@ public sealed class LevelVariantSceneTests : IDisposable
     public void Dispose()
     {
         // The remote settings read by the start-up scene outlive the host.
-        Services.PublisherServices.Reset();
+        PublisherServices.Reset();
         Directory.Delete(folder, true);
     }
 
