@@ -50,7 +50,11 @@ public static class UnlockScreensBuilder
         var glow = UiBuilder.Shape(scene, card, "Item Glow", Center, new Vector2(0f, 40f), new Vector2(640f, 640f), ImageShape.Circle,
             new Color(1f, 0.85f, 0.35f, 0.18f));
         glow.RaycastTarget = false;
-        return UiBuilder.Element(scene, card, "Item Stage", Center, new Vector2(0f, 40f), new Vector2(760f, 560f)).Transform;
+        // The wardrobe's picture fills the stage; a card behind it frames its edges.
+        var backing = UiBuilder.Card(scene, card, "Item Stage", Center, new Vector2(0f, 40f), new Vector2(760f, 560f),
+            new Color(0.3f, 0.42f, 0.78f, 0.85f), 48f);
+        backing.RaycastTarget = false;
+        return backing.Transform;
     }
 
     private static void Finish(Scene scene, UnlockedScreen screen, GameObject root, Transform card)
