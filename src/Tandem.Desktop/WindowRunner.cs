@@ -22,7 +22,8 @@ public static class WindowRunner
         AudioRecorder? recorder = null;
         IWindowSession? session = null;
         var scene = new SceneRenderer();
-        var canvas = new CanvasRenderer();
+        var views = new OffscreenViews();
+        var canvas = new CanvasRenderer { Views = views };
         var frame = 0;
         var meter = new FrameMeter();
         try
@@ -44,6 +45,7 @@ public static class WindowRunner
                 meter.BeginFrame();
                 // The simulation runs in fixed steps whatever the drawing rate; the frame shows the last step.
                 session.Advance(Raylib.GetFrameTime());
+                views.Render(session.Host, scene);
                 Raylib.BeginDrawing();
                 scene.Draw(session.Host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 canvas.Draw(session.Host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -70,6 +72,7 @@ public static class WindowRunner
         {
             // Reverse order of creation: GPU resources and the audio device before the window, the WAV file last.
             canvas.Dispose();
+            views.Dispose();
             scene.Dispose();
             session?.Dispose();
             (session as WindowPlay)?.AudioRecorder?.Dispose();

@@ -73,7 +73,8 @@ internal static class ScreenSizes
         var live = scene.LiveComponents;
         for (var i = 0; i < live.Count; i++)
         {
-            if (live[i] is Camera camera) camera.SetViewport((int)size.X, (int)size.Y);
+            // A camera drawing into a texture has the texture's size, not the window's.
+            if (live[i] is Camera { TargetTexture: null } camera) camera.SetViewport((int)size.X, (int)size.Y);
         }
     }
 }
