@@ -20,9 +20,13 @@ public static class CommandLine
         var demo = new Option<bool>("--demo") { Description = "Open the engine demo scene instead of the game." };
         var sceneIndex = new Option<int?>("--scene") { Description = "Open this build index: 101 scene-dressing kit, 102 pose library, 103 pose demo." };
 
+        var recordReplay = new Option<string?>("--record-replay") { Description = "Record the run's input to this replay file." };
+        var replay = new Option<string?>("--replay") { Description = "Play a replay file: watch it in the window, or with --headless re-run it and print its level lines and state digest." };
+
         var root = new RootCommand("Tandem: a pair of skaters on a one-finger course. Drag sideways to steer, drag down to crouch, release to throw.")
         {
             profile, frames, screenshot, headless, recordAudio, level, autoplay, remoteConfig, seed, levels, demo, sceneIndex,
+            recordReplay, replay,
         };
         root.SetAction(result =>
         {
@@ -40,10 +44,17 @@ public static class CommandLine
                 Levels = result.GetValue(levels),
                 Demo = result.GetValue(demo),
                 Scene = result.GetValue(sceneIndex),
+                RecordReplay = result.GetValue(recordReplay),
+                Replay = result.GetValue(replay),
             };
             if (options.Frames is < 0 || options.Level is < 1 || options.Levels < 1)
             {
                 Console.Error.WriteLine("--frames must not be negative; --level and --levels start at 1.");
+                return 2;
+            }
+            if (Replays.ReplayOptions.Problem(options) is { } replayProblem)
+            {
+                Console.Error.WriteLine(replayProblem);
                 return 2;
             }
             using var profileLock = ProfileGuard.Acquire(options, out var refusal);

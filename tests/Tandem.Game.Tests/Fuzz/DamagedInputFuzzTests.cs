@@ -179,6 +179,7 @@ public sealed class DamagedInputFuzzTests : IDisposable
             .Select(i => File.ReadAllText(Path.Combine(LevelLoader.DefaultFolder, LevelLoader.FileNameFor(i))))
             .ToArray();
         var built = 0;
+        GameHarness? harness = null;
         for (var seed = 0; seed < Damage.Cases; seed++)
         {
             var buildIndex = 1 + (seed % shipped.Length);
@@ -195,7 +196,7 @@ public sealed class DamagedInputFuzzTests : IDisposable
                 }
                 // Building a scene costs more; one case in ten goes on to open the level and run a moment of it.
                 if (seed % 10 != 0) continue;
-                var harness = new GameHarness(new GameHarnessOptions { LevelFolder = folder });
+                harness = new GameHarness(new GameHarnessOptions { LevelFolder = folder });
                 harness.OpenLevel(buildIndex - 1);
                 harness.Step(3);
                 Assert.NotNull(harness.Pair);
@@ -206,6 +207,7 @@ public sealed class DamagedInputFuzzTests : IDisposable
                 Assert.Fail($"level case {seed} (level {buildIndex}, {Convert.ToBase64String(bytes)}) threw {e}");
             }
         }
+        harness?.Close();
         Assert.True(built > 0);
     }
 

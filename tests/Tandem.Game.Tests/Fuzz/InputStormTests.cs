@@ -37,11 +37,31 @@ public sealed class InputStormTests(ITestOutputHelper output)
     [MemberData(nameof(Storms))]
     public void A_storm_of_presses_drags_and_taps_keeps_every_rule_of_progress(int level, int seed)
     {
+        // Without an ad device every video is answered at once; a device left by another test could hold the game paused.
+        var ads = ZKAdvertisementManager.Instance;
+        var previousDevice = ads.Device;
+        ads.Device = null;
         var h = new GameHarness(new GameHarnessOptions { Seed = seed, ColdStart = false });
         var storm = new GameRandom(seed * 7919);
         // A random finger rarely survives a course: on some visits the autopilot plays the run, and the storm
         // takes over once it ends, so the level end, the chest room and the unlock screens get stormed too.
         var pilot = Autopilot.Attach(h.Host, h.Input);
+        try
+        {
+            Storm(h, pilot, storm, level, seed);
+        }
+        finally
+        {
+            // The pilot and the open scene would go on hearing the game's static events in later tests.
+            pilot.GameObject.Destroy();
+            h.Step();
+            h.Close();
+            ads.Device = previousDevice;
+        }
+    }
+
+    private void Storm(GameHarness h, Autopilot pilot, GameRandom storm, int level, int seed)
+    {
         AnalyticsRecorder.Shared.Clear();
         h.OpenLevel(level);
         Visit.ResetCounts();
@@ -80,7 +100,7 @@ public sealed class InputStormTests(ITestOutputHelper output)
             else visit.Observe(h);
         }
         visit.Leave(h);
-        Assert.True(visits >= 2, "the storm never left the first level");
+        Assert.True(visits >= 2, $"the storm never left the first level: scene {h.Scene.Name}, pair {h.Pair?.state}, failed screen {h.Flow?.showingLevelEnd}, end screen {h.Flow?.LevelEndShown}, ads {GameManager.ads_enabled}, time scale {h.Host.Time.TimeScale}, loading {h.IsShown("Loading Screen")}");
         output.WriteLine($"level {level + 1}, seed {seed}: {visits} scenes, {Visit.Completed} completed, {Visit.Failed} failed, {Visit.Paid} level-end payouts, now on level {h.Level + 1}");
     }
 
