@@ -1,3 +1,4 @@
+using Tandem.Desktop.Platform;
 using Tandem.Engine.Audio;
 using Tandem.Engine.Core;
 using Tandem.Engine.Input;
@@ -17,10 +18,20 @@ public static class HeadlessRunner
 
     public static int Run(RunOptions options)
     {
+        using var log = GameSession.OpenLog(options);
+        var health = new ProfileHealth();
         var input = new ScriptedInput();
         // A fixed local clock keeps the ad pacing of headless runs repeatable.
-        var host = GameSession.Create(options, input, new ManualClock(new DateTime(2026, 1, 1).Ticks));
-        using var recorder = options.RecordAudio is { } wav ? AudioRecorder.Create(host.Audio, wav) : null;
+        var host = GameSession.Create(options, input, new ManualClock(new DateTime(2026, 1, 1).Ticks), log, health);
+        AudioRecorder? recorder;
+        try
+        {
+            recorder = options.RecordAudio is { } wav ? AudioRecorder.Create(host.Audio, wav) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail($"audio recording '{options.RecordAudio}' could not be started ({OutputPaths.Reason(e)})");
+        }
         var discard = new float[4096];
         Autopilot? pilot = null;
         var levelEnds = 0;
@@ -34,9 +45,10 @@ public static class HeadlessRunner
             };
         }
         GameSession.Open(host, options);
-        var limit = options.Frames ?? (pilot is null ? 600 : FramesPerLevelCap * options.Levels);
+        var levels = options.Levels ?? 1;
+        var limit = options.Frames ?? (pilot is null ? 600 : FramesPerLevelCap * levels);
         var frames = 0;
-        while (frames < limit && (pilot is null || levelEnds < options.Levels))
+        while (frames < limit && (pilot is null || levelEnds < levels))
         {
             host.Step(FrameTime);
             if (recorder is not null) recorder.RenderFrame(FrameTime);
@@ -45,7 +57,26 @@ public static class HeadlessRunner
         }
         if (pilot is not null) Console.WriteLine(pilot.Snapshot().ToJson());
         else Console.WriteLine($"{{\"frames\":{frames}}}");
-        return 0;
+        string? failure = null;
+        if (recorder is not null)
+        {
+            try
+            {
+                recorder.Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failure = $"audio recording '{options.RecordAudio}' could not be finished ({OutputPaths.Reason(e)})";
+            }
+        }
+        failure ??= GameSession.FinishProfile(host, options, health);
+        return failure is null ? 0 : Fail(failure);
+    }
+
+    private static int Fail(string problem)
+    {
+        Console.Error.WriteLine("tandem: " + problem);
+        return 1;
     }
 
     // Nothing listens without a device or a recording, but sounds must still play out so the game sees them end.

@@ -28,9 +28,12 @@ public sealed class GameHarness
         options ??= new GameHarnessOptions();
         Input = new ScriptedInput();
         var settings = options.ProfileFolder is null ? StoredSettings.InMemory() : StoredSettings.Open(options.ProfileFolder, null);
-        Host = new GameHost(new GameHostOptions { Seed = options.Seed, InputSource = Input, Settings = settings });
+        IInputSource source = options.KeyboardFinger ? new KeyboardFinger(Input) : Input;
+        Host = new GameHost(new GameHostOptions { Seed = options.Seed, InputSource = source, Settings = settings });
         Host.MakeCurrent();
         UiController.SessionStarted = !options.ColdStart;
+        Shell.ShellRequests.QuitRequested = false;
+        Shell.ShellRequests.StartNotice = null;
         TandemGame.Register(Host, new GameOptions
         {
             ProfileFolder = options.ProfileFolder,

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Tandem.Engine.Input;
+namespace Tandem.Game.Run;
+
+/// <summary>
+/// Keyboard play as a second finger on the same pointer the mouse drives, so every rule of the touch input holds
+/// for it too. While a play key is held the finger is down: it goes down at <see cref="Home"/>; Space, Down or S
+/// draw it downwards (a deepening crouch), Left/A and Right/D draw it sideways (steering); letting go of the last
+/// play key lifts it (a release, which throws from a deep enough crouch). It waits while the mouse button is held
+/// and while <see cref="Suspended"/> (a pause, or keyboard focus on the buttons).
+/// </summary>
+public sealed class KeyboardFinger : IInputSource
+{
+    private readonly IInputSource inner;
+    private bool down;
+    private Vector2 position;
+
+    public KeyboardFinger(IInputSource inner)
+    {
+        ArgumentNullException.ThrowIfNull(inner);
+        this.inner = inner;
+    }
+
+    /// <summary>Where the finger goes down, in screen pixels (y up): the middle of the default window, a little below centre.</summary>
+    public Vector2 Home { get; set; } = new(270f, 400f);
+
+    /// <summary>Pixels the finger travels sideways per sampled frame while a steering key is held.</summary>
+    public float SteerPixels { get; set; } = 8f;
+
+    /// <summary>Pixels the finger travels down per sampled frame while a crouch key is held.</summary>
+    public float CrouchPixels { get; set; } = 6f;
+
+    /// <summary>When set, the keys do not press; a press under way is lifted.</summary>
+    public bool Suspended { get; set; }
+
+    /// <summary>The finger is down.</summary>
+    public bool IsDown => down;
+
+    public void Sample(ref InputSnapshot snapshot, HashSet<Key> keysHeld)
+    {
+        inner.Sample(ref snapshot, keysHeld);
+        var crouch = keysHeld.Contains(Key.Space) || keysHeld.Contains(Key.Down) || keysHeld.Contains(Key.S);
+        var left = keysHeld.Contains(Key.Left) || keysHeld.Contains(Key.A);
+        var right = keysHeld.Contains(Key.Right) || keysHeld.Contains(Key.D);
+        var wanted = !Suspended && (crouch || left || right);
+        if (!down)
+        {
+            if (!wanted || snapshot.PointerHeld) return;
+            down = true;
+            position = Home;
+        }
+        else if (!wanted)
+        {
+            // The lift is seen where the finger was, like a real one.
+            down = false;
+            snapshot.PointerPosition = position;
+            snapshot.PointerHeld = false;
+            return;
+        }
+        else
+        {
+            if (left) position.X -= SteerPixels;
+            if (right) position.X += SteerPixels;
+            if (crouch) position.Y -= CrouchPixels;
+        }
+        snapshot.PointerPosition = position;
+        snapshot.PointerHeld = true;
+    }
+}
