@@ -128,7 +128,7 @@ public sealed class GameHarness
     /// </summary>
     public bool PressButton(string name)
     {
-        var target = Scene.Find(name);
+        var target = Find(name);
         var rect = target?.GetComponent<RectTransform>();
         if (target is null || rect is null || !target.ActiveInHierarchy) return false;
         var center = rect.ScreenRect.Center;
@@ -139,9 +139,9 @@ public sealed class GameHarness
         return true;
     }
 
-    /// <summary>The active object named <paramref name="name"/>, or null.</summary>
-    public GameObject? Find(string name) => Scene.Find(name);
+    /// <summary>The active object named <paramref name="name"/> in the open scene, else in the persistent one (the pause and settings panels), or null.</summary>
+    public GameObject? Find(string name) => Scene.Find(name) ?? Host.Scenes.Persistent.Find(name);
 
     /// <summary>Whether an object of that name exists and is active in the hierarchy.</summary>
-    public bool IsShown(string name) => Scene.Find(name) is { ActiveInHierarchy: true };
+    public bool IsShown(string name) => Find(name) is { ActiveInHierarchy: true };
 }

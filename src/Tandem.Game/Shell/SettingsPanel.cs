@@ -11,7 +11,7 @@ namespace Tandem.Game.Shell;
 /// </summary>
 public sealed class SettingsPanel : Component
 {
-    /// <summary>The rows, top to bottom: the name shown and the object name of the row's button.</summary>
+    /// <summary>The rows, top to bottom: the name shown, the value shown after it, and what a press changes.</summary>
     public static readonly (string Name, Func<string> Value, Action Change)[] Entries =
     [
         ("Sound", () => OnOff(AudioManager.SoundToggle == 0), () => Flip(m => m.ToggleSound(), () => AudioManager.SoundToggle = Other(AudioManager.SoundToggle))),
@@ -26,6 +26,9 @@ public sealed class SettingsPanel : Component
 
     /// <summary>The caption of each row, in the order of <see cref="Entries"/>.</summary>
     public List<Text> captions = [];
+
+    /// <summary>The object name of row <paramref name="index"/>'s button ("Setting Sound").</summary>
+    public static string RowName(int index) => "Setting " + Entries[index].Name;
 
     /// <summary>Changes the setting of row <paramref name="index"/> and shows the new value.</summary>
     public void Change(int index)

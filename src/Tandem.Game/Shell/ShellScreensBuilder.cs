@@ -62,7 +62,7 @@ public static class ShellScreensBuilder
         for (var i = 0; i < entries.Length; i++)
         {
             var entry = entries[i];
-            var button = UiBuilder.Button(scene, t, entry.Name, Center, new Vector2(0f, 560f - i * 140f), new Vector2(780f, 112f),
+            var button = UiBuilder.Button(scene, t, SettingsPanel.RowName(i), Center, new Vector2(0f, 560f - i * 140f), new Vector2(780f, 112f),
                 UiPalette.Pill with { A = 0.95f }, entry.Name.ToUpperInvariant(), IconKind.None, 50f);
             var index = i;
             button.OnClick.AddListener(() => panel.Change(index));
