@@ -27,7 +27,7 @@ public static class WindowRunner
         }
         using var log = GameSession.OpenLog(options);
         var health = new ProfileHealth();
-        var pump = new InputPump(RaylibInput.RaylibKeys());
+        using var pump = new InputPump(RaylibInput.RaylibKeys());
         var autopilotInput = options.Autoplay ? new ScriptedInput() : null;
         var host = GameSession.Create(options, autopilotInput ?? (IInputSource)new KeyboardFinger(new RaylibInput(pump)), new SystemClock(), log, health);
         if (!OpenWindow(host, log)) return CommandLine.UsageExit;

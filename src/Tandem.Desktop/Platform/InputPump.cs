@@ -8,9 +8,12 @@ namespace Tandem.Desktop.Platform;
 /// click shorter than the frame wait (a 5 ms press, an xdotool click) would be pressed and released inside one read
 /// and lost. The pump therefore waits out the rest of each frame itself, reading the devices about every
 /// millisecond, and counts each press and release it sees; <see cref="RaylibInput"/> takes them at the next frame.
+/// A frame slower than its budget leaves no time to wait, so on X11 the raw button events of an
+/// <see cref="X11ButtonWatch"/> are counted as well.
 /// </summary>
-public sealed class InputPump
+public sealed class InputPump : IDisposable
 {
+    private readonly X11ButtonWatch? rawButton = X11ButtonWatch.Open();
     private readonly KeyboardKey[] keys;
     private readonly bool[] keyPressed;
     private readonly bool[] keyReleased;
@@ -79,10 +82,22 @@ public sealed class InputPump
         return motion;
     }
 
+    public void Dispose() => rawButton?.Dispose();
+
     private void Collect()
     {
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) buttonPressed = true;
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) buttonReleased = true;
+        if (rawButton is not null)
+        {
+            var (pressed, released) = rawButton.Drain();
+            // Raw events come from anywhere on the screen; only those over this window are the game's.
+            if (Raylib.IsCursorOnScreen())
+            {
+                buttonPressed |= pressed;
+                buttonReleased |= released;
+            }
+        }
         mouseDelta += Raylib.GetMouseDelta();
         wheel += Raylib.GetMouseWheelMove();
         for (var i = 0; i < keys.Length; i++)
