@@ -46,7 +46,10 @@ public sealed class WindowShell
         FollowFocus();
         cursor.Apply(input, PauseController.instance is { IsPaused: true } || !focused);
         if (input.Source is KeyboardFinger finger)
+        {
             finger.Home = new System.Numerics.Vector2(Raylib.GetScreenWidth() * 0.5f, Raylib.GetScreenHeight() * 0.42f);
+            finger.SampleSeconds = Raylib.GetFrameTime();
+        }
         return false;
     }
 

@@ -24,11 +24,14 @@ public sealed class KeyboardFinger : IInputSource
     /// <summary>Where the finger goes down, in screen pixels (y up): the middle of the default window, a little below centre.</summary>
     public Vector2 Home { get; set; } = new(270f, 400f);
 
-    /// <summary>Pixels the finger travels sideways per sampled frame while a steering key is held.</summary>
-    public float SteerPixels { get; set; } = 8f;
+    /// <summary>Pixels per second the finger travels sideways while a steering key is held.</summary>
+    public float SteerSpeed { get; set; } = 480f;
 
-    /// <summary>Pixels the finger travels down per sampled frame while a crouch key is held.</summary>
-    public float CrouchPixels { get; set; } = 6f;
+    /// <summary>Pixels per second the finger travels down while a crouch key is held.</summary>
+    public float CrouchSpeed { get; set; } = 600f;
+
+    /// <summary>Real seconds between two samples: the host's frame time (the desktop sets it each frame; 1/60 s by default).</summary>
+    public float SampleSeconds { get; set; } = 1f / 60f;
 
     /// <summary>When set, the keys do not press; a press under way is lifted.</summary>
     public bool Suspended { get; set; }
@@ -59,9 +62,11 @@ public sealed class KeyboardFinger : IInputSource
         }
         else
         {
-            if (left) position.X -= SteerPixels;
-            if (right) position.X += SteerPixels;
-            if (crouch) position.Y -= CrouchPixels;
+            // Measured in time, not frames, so a slow machine steers and crouches as far per second as a fast one.
+            var seconds = Math.Clamp(SampleSeconds, 0f, 0.1f);
+            if (left) position.X -= SteerSpeed * seconds;
+            if (right) position.X += SteerSpeed * seconds;
+            if (crouch) position.Y -= CrouchSpeed * seconds;
         }
         snapshot.PointerPosition = position;
         snapshot.PointerHeld = true;

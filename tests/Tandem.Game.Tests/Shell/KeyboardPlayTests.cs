@@ -19,7 +19,7 @@ public class KeyboardPlayTests
 
         Assert.True(h.StepUntil(() => h.Pair!.isTutorialActive, 40 * Second), "the run never reached the tutorial stop");
         h.Input.SetKey(Key.Space, true);
-        h.Step(30);
+        h.Step(20);
         Assert.True(h.Pair!.CanJump, $"crouch only {h.Pair.verticalOffset}");
         h.Input.SetKey(Key.Space, false);
         h.Step();
@@ -70,7 +70,7 @@ public class KeyboardPlayTests
         Assert.Equal(finger.Home, snapshot.PointerPosition);
         keys.Clear();
         finger.Sample(ref snapshot, keys);
-        Assert.Equal(finger.Home.Y - finger.CrouchPixels, snapshot.PointerPosition.Y);
+        Assert.Equal(finger.Home.Y - finger.CrouchSpeed / 60f, snapshot.PointerPosition.Y, 3);
 
         finger.Suspended = true;
         keys.Clear();
