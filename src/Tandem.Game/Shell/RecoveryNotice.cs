@@ -1,10 +1,12 @@
 using Tandem.Engine.Core;
 using Tandem.Engine.UI;
 using Tandem.Game.Run;
+using Tandem.Game.State;
 namespace Tandem.Game.Shell;
 
 /// <summary>
-/// Shows <see cref="ShellRequests.StartNotice"/> once, on the first start screen after it was set, and clears it.
+/// Shows <see cref="ShellRequests.StartNotice"/> once, on the first start screen after it was set (once the loading screen
+/// has gone), and clears it.
 /// It closes when tapped, when the run starts, or after <see cref="ShowSeconds"/> seconds.
 /// </summary>
 public sealed class RecoveryNotice : Component
@@ -21,6 +23,8 @@ public sealed class RecoveryNotice : Component
     public void TryShow()
     {
         if (ShellRequests.StartNotice is not { } message || CharacterController.instance is not { state: CharacterController.State.idle }) return;
+        // Behind the loading screen it would be missed.
+        if (UiController.instance?.loadingScreen is { IsActiveAndEnabled: true }) return;
         ShellRequests.StartNotice = null;
         if (text is not null) text.Value = message;
         shownFor = 0f;

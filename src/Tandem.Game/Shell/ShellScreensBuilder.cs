@@ -77,7 +77,7 @@ public static class ShellScreensBuilder
 
     private static RecoveryNotice BuildNotice(Scene scene, Transform parent)
     {
-        var card = UiBuilder.Card(scene, parent, PauseController.NoticeName, Top, new Vector2(0f, -330f), new Vector2(960f, 300f),
+        var card = UiBuilder.Card(scene, parent, PauseController.NoticeName, Top, new Vector2(0f, -760f), new Vector2(960f, 300f),
             UiPalette.Card);
         card.RaycastTarget = true;
         var button = card.GameObject.AddComponent<Button>();
