@@ -12,7 +12,7 @@ namespace Tandem.Desktop;
 /// <summary>Builds the engine host for a run: stored settings of the profile, clock, input, seed, the log and the scenes.</summary>
 public static class GameSession
 {
-    public static GameHost Create(RunOptions options, IInputSource? input, IClock clock, DesktopLog log, ProfileHealth health)
+    public static GameHost Create(RunOptions options, IInputSource? input, IClock clock, DesktopLog log, StorageLogWatch health)
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(health);
@@ -68,7 +68,7 @@ public static class GameSession
     }
 
     /// <summary>The run's last word on the profile: null when progress is on disk, else the line to print (exit code 1).</summary>
-    public static string? FinishProfile(GameHost host, RunOptions options, ProfileHealth health)
+    public static string? FinishProfile(GameHost host, RunOptions options, StorageLogWatch health)
     {
         host.Settings.Save();
         return health.FinalWriteProblem(ProfileFolder(options));

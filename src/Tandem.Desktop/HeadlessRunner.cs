@@ -19,7 +19,7 @@ public static class HeadlessRunner
     public static int Run(RunOptions options)
     {
         using var log = GameSession.OpenLog(options);
-        var health = new ProfileHealth();
+        var health = new StorageLogWatch();
         var input = new ScriptedInput();
         // A fixed local clock keeps the ad pacing of headless runs repeatable.
         var host = GameSession.Create(options, input, new ManualClock(new DateTime(2026, 1, 1).Ticks), log, health);

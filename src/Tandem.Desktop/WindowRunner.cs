@@ -26,7 +26,7 @@ public static class WindowRunner
             return CommandLine.UsageExit;
         }
         using var log = GameSession.OpenLog(options);
-        var health = new ProfileHealth();
+        var health = new StorageLogWatch();
         using var pump = new InputPump(RaylibInput.RaylibKeys());
         var autopilotInput = options.Autoplay ? new ScriptedInput() : null;
         var host = GameSession.Create(options, autopilotInput ?? (IInputSource)new KeyboardFinger(new RaylibInput(pump)), new SystemClock(), log, health);

@@ -57,7 +57,7 @@ public class ShellPiecesTests
         var console = new StringWriter();
         using var desktop = new DesktopLog(console);
         desktop.Attach(log);
-        var health = new ProfileHealth();
+        var health = new StorageLogWatch();
         health.Attach(log);
         log.Error("settings file '/p/settings.json' could not be written (Access to the path is denied.); changes are kept in memory and written on the next change");
 

@@ -142,6 +142,8 @@ public sealed class PauseController : Component
         if (IsSettingsOpen) CloseSettings();
         else if (IsPauseOpen) Resume();
         else if (RunUnderWay) OpenPause(true);
+        // Esc backs out of the shop first; only on the bare start screen does it quit.
+        else if (escape && UiController.instance?.shopController is { GameObject.ActiveSelf: true } shop) shop.Hide();
         else if (escape) Quit();
     }
 

@@ -33,7 +33,7 @@ public class PausePanelTests
     }
 
     [Fact]
-    public void P_opens_and_closes_the_panel_and_escape_on_the_start_screen_asks_to_quit()
+    public void P_opens_and_closes_the_panel_and_escape_on_the_start_screen_closes_the_shop_then_asks_to_quit()
     {
         var h = StartedRun();
         Tap(h, Key.P);
@@ -45,6 +45,11 @@ public class PausePanelTests
         var idle = OpenLevel();
         Tap(idle, Key.P);
         Assert.False(idle.IsShown(PauseController.PausePanelName));
+        Assert.False(ShellRequests.QuitRequested);
+        Assert.True(idle.PressButton("Characters Button"));
+        Assert.True(idle.Flow!.shopController!.GameObject.ActiveSelf);
+        Tap(idle, Key.Escape);
+        Assert.False(idle.Flow.shopController.GameObject.ActiveSelf);
         Assert.False(ShellRequests.QuitRequested);
         Tap(idle, Key.Escape);
         Assert.True(ShellRequests.QuitRequested);

@@ -6,9 +6,10 @@ namespace Tandem.Desktop.Platform;
 /// <summary>
 /// What the stored settings reported about the profile's file: a damaged file set aside (and where the copy is) and
 /// a write that failed (and why). Read from the lines the storage layer writes to the engine log, those written
-/// before the desktop listened included.
+/// before the desktop listened included. A stand-in until the storage layer states this itself; the start notice
+/// and the exit line only need <see cref="Notice"/> and <see cref="FinalWriteProblem"/>.
 /// </summary>
-public sealed partial class ProfileHealth
+public sealed partial class StorageLogWatch
 {
     /// <summary>The damaged file and its copy, or null when the file was read.</summary>
     public (string File, string Copy)? SetAside { get; private set; }
