@@ -12,6 +12,7 @@ namespace Tandem.Game.Shell;
 public static class ShellScreensBuilder
 {
     /// <summary>Drawn above the simulated ads, so a pause always shows.</summary>
+    // The panels stay within 820 × 1450 canvas units, so they fit the screen at the largest interface scale too.
     public const int SortOrder = 1100;
 
     private static readonly Vector2 Center = new(0.5f, 0.5f);
@@ -56,19 +57,19 @@ public static class ShellScreensBuilder
         var panelObject = UiBuilder.FullScreenPanel(scene, parent, PauseController.SettingsPanelName, UiPalette.Backdrop).GameObject;
         var panel = panelObject.AddComponent<SettingsPanel>();
         var t = panelObject.Transform;
-        UiBuilder.Card(scene, t, "Settings Card", Center, new Vector2(0f, 0f), new Vector2(900f, 1640f), UiPalette.Card);
-        UiBuilder.Label(scene, t, "Settings Title", Center, new Vector2(0f, 700f), new Vector2(800f, 130f), "SETTINGS", 84f);
+        UiBuilder.Card(scene, t, "Settings Card", Center, new Vector2(0f, 0f), new Vector2(820f, 1450f), UiPalette.Card);
+        UiBuilder.Label(scene, t, "Settings Title", Center, new Vector2(0f, 615f), new Vector2(760f, 120f), "SETTINGS", 80f);
         var entries = SettingsPanel.Entries;
         for (var i = 0; i < entries.Length; i++)
         {
             var entry = entries[i];
-            var button = UiBuilder.Button(scene, t, SettingsPanel.RowName(i), Center, new Vector2(0f, 560f - i * 140f), new Vector2(780f, 112f),
-                UiPalette.Pill with { A = 0.95f }, entry.Name.ToUpperInvariant(), IconKind.None, 50f);
+            var button = UiBuilder.Button(scene, t, SettingsPanel.RowName(i), Center, new Vector2(0f, 480f - i * 120f), new Vector2(740f, 100f),
+                UiPalette.Pill with { A = 0.95f }, entry.Name.ToUpperInvariant(), IconKind.None, 46f);
             var index = i;
             button.OnClick.AddListener(() => panel.Change(index));
             panel.captions.Add(button.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!);
         }
-        var back = UiBuilder.Button(scene, t, "Back", Center, new Vector2(0f, 560f - entries.Length * 140f - 20f), new Vector2(500f, 120f),
+        var back = UiBuilder.Button(scene, t, "Back", Center, new Vector2(0f, 480f - entries.Length * 120f - 10f), new Vector2(460f, 110f),
             UiPalette.Play, "BACK", IconKind.None, 58f);
         back.OnClick.AddListener(controller.CloseSettings);
         panelObject.SetActive(false);
@@ -77,15 +78,15 @@ public static class ShellScreensBuilder
 
     private static RecoveryNotice BuildNotice(Scene scene, Transform parent)
     {
-        var card = UiBuilder.Card(scene, parent, PauseController.NoticeName, Top, new Vector2(0f, -760f), new Vector2(960f, 300f),
+        var card = UiBuilder.Card(scene, parent, PauseController.NoticeName, Top, new Vector2(0f, -760f), new Vector2(820f, 320f),
             UiPalette.Card);
         card.RaycastTarget = true;
         var button = card.GameObject.AddComponent<Button>();
         var notice = card.GameObject.AddComponent<RecoveryNotice>();
-        var text = UiBuilder.Label(scene, card.Transform, "Notice Text", Center, new Vector2(0f, 25f), new Vector2(880f, 220f), "", 38f);
+        var text = UiBuilder.Label(scene, card.Transform, "Notice Text", Center, new Vector2(0f, 25f), new Vector2(760f, 240f), "", 36f);
         text.Wrap = true;
         text.Bold = false;
-        UiBuilder.Label(scene, card.Transform, "Notice Hint", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(880f, 50f), "TAP TO CLOSE", 30f);
+        UiBuilder.Label(scene, card.Transform, "Notice Hint", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(760f, 50f), "TAP TO CLOSE", 30f);
         notice.text = text;
         button.OnClick.AddListener(notice.Close);
         card.GameObject.SetActive(false);
