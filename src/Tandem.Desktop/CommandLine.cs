@@ -23,9 +23,13 @@ public static class CommandLine
         var demo = new Option<bool>("--demo") { Description = "Open the engine demo scene instead of the game." };
         var sceneIndex = new Option<int?>("--scene") { Description = "Open this build index: 101 scene-dressing kit, 102 pose library, 103 pose demo.", CustomParser = OptionParsers.IntInRange("--scene", 0, 999) };
 
+        var recordReplay = new Option<string?>("--record-replay") { Description = "Record the run's input to this replay file." };
+        var replay = new Option<string?>("--replay") { Description = "Play a replay file: watch it in the window, or with --headless re-run it and print its level lines and state digest." };
+
         var root = new RootCommand("Tandem: a pair of skaters on a one-finger course. Drag sideways to steer, drag down to crouch, release to throw.")
         {
             profile, frames, screenshot, headless, recordAudio, level, autoplay, remoteConfig, seed, levels, demo, sceneIndex,
+            recordReplay, replay,
         };
         root.SetAction(result =>
         {
@@ -43,8 +47,11 @@ public static class CommandLine
                 Levels = result.GetValue(levels),
                 Demo = result.GetValue(demo),
                 Scene = result.GetValue(sceneIndex),
+                RecordReplay = result.GetValue(recordReplay),
+                Replay = result.GetValue(replay),
             };
             if (RunOptionsCheck.Problem(options) is { } problem) return Refuse(problem);
+            if (Replays.ReplayOptions.Problem(options) is { } replayProblem) return Refuse(replayProblem.TrimEnd('.'));
             return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
         });
         var parsed = root.Parse(args);

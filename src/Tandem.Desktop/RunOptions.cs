@@ -17,4 +17,6 @@ public sealed class RunOptions
     public int? Levels { get; init; }
     public bool Demo { get; init; }
     public int? Scene { get; init; }
+    public string? RecordReplay { get; init; }
+    public string? Replay { get; init; }
 }

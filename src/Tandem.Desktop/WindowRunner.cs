@@ -1,13 +1,11 @@
 using Raylib_cs;
-using Tandem.Desktop.Audio;
 using Tandem.Desktop.Logging;
 using Tandem.Desktop.Platform;
 using Tandem.Desktop.Rendering;
+using Tandem.Desktop.Replays;
 using Tandem.Desktop.UI;
 using Tandem.Engine.Audio;
 using Tandem.Engine.Core;
-using Tandem.Engine.Input;
-using Tandem.Game.Harness;
 using Tandem.Game.Run;
 using Tandem.Game.Shell;
 namespace Tandem.Desktop;
@@ -25,52 +23,71 @@ public static class WindowRunner
             Console.Error.WriteLine("tandem: " + noDisplay);
             return CommandLine.UsageExit;
         }
+        // A replay that cannot be played is refused before a window opens.
+        var playback = options.Replay is { } replayPath ? HeadlessReplay.Load(replayPath) : null;
+        if (options.Replay is not null && playback is null) return CommandLine.UsageExit;
         using var log = GameSession.OpenLog(options);
         var health = new StorageLogWatch();
         using var pump = new InputPump(RaylibInput.RaylibKeys());
-        var autopilotInput = options.Autoplay ? new ScriptedInput() : null;
-        var host = GameSession.Create(options, autopilotInput ?? (IInputSource)new KeyboardFinger(new RaylibInput(pump)), new SystemClock(), log, health);
-        if (!OpenWindow(host, log)) return CommandLine.UsageExit;
-        var levelEnds = 0;
-        if (autopilotInput is not null)
-        {
-            Autopilot.Attach(host, autopilotInput).LevelEnded += report =>
-            {
-                levelEnds++;
-                Console.WriteLine(report.ToJson());
-            };
-        }
-        AudioRecorder? recorder;
+        AudioRecorder? recorder = null;
+        IWindowSession session;
+        WindowShell? shell = null;
         try
         {
-            recorder = options.RecordAudio is { } wav ? AudioRecorder.Create(host.Audio, wav) : null;
+            // The audio recorder needs the session's mixer, so the session is made first and given the recorder.
+            if (playback is not null)
+            {
+                recorder = options.RecordAudio is { } wav ? AudioRecorder.Create(playback.Host.Audio, wav) : null;
+                var size = WindowWatch.RecordedScreen(playback.Input.Recording) ?? ShellSettings.DefaultWindowSize;
+                if (!OpenWindow(size, "Tandem replay", antiAliasing: true, log)) return CommandLine.UsageExit;
+                // The replay window reads its own keys once a frame, so Raylib paces it.
+                pump.TargetFps = 0;
+                Raylib.SetTargetFPS(60);
+                session = WindowWatch.Start(playback, recorder);
+            }
+            else
+            {
+                var play = new WindowPlay(options, options.RecordAudio, new KeyboardFinger(new RaylibInput(pump)), log, health);
+                session = play;
+                play.Host.MakeCurrent();
+                if (!OpenWindow(WindowPlacement.InitialSize(), "Tandem", ShellSettings.AntiAliasing, log))
+                {
+                    play.Dispose();
+                    return CommandLine.UsageExit;
+                }
+                // Esc belongs to the game (pause); the window closes from its title bar or the pause panel.
+                Raylib.SetExitKey(KeyboardKey.Null);
+                shell = new WindowShell(play.Host, pauseOnFocusLoss: !options.Autoplay);
+                shell.Placement.Restore();
+                play.Open();
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Raylib.CloseWindow();
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
             return Fail($"audio recording '{options.RecordAudio}' could not be started ({OutputPaths.Reason(e)})");
         }
-        var audio = new AudioOutput(host.Audio, recorder, host.Log);
         var scene = new SceneRenderer();
-        var canvas = new CanvasRenderer();
-        var shell = new WindowShell(host, pauseOnFocusLoss: autopilotInput is null);
-        shell.Placement.Restore();
-        GameSession.Open(host, options);
+        var views = new OffscreenViews();
+        var canvas = new CanvasRenderer { Views = views };
         var frame = 0;
+        var levelEnds = 0;
+        if (session is WindowPlay { Autopilot: { } pilot }) pilot.LevelEnded += _ => levelEnds++;
         var meter = new FrameMeter();
         string? failure = null;
         try
         {
-            while (!shell.Update())
+            while (!(shell?.Update() ?? Raylib.WindowShouldClose()))
             {
                 meter.BeginFrame();
-                // A long stall (window drag, debugger) must not turn into one huge physics and tween step.
-                host.Step(Math.Min(Raylib.GetFrameTime(), 0.1f));
-                audio.Update(Raylib.GetFrameTime());
+                // The simulation runs in fixed steps whatever the drawing rate; the frame shows the last step.
+                session.Advance(Raylib.GetFrameTime());
+                views.Render(session.Host, scene);
                 Raylib.BeginDrawing();
-                scene.Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                canvas.Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                HapticCueOverlay.Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                scene.Draw(session.Host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                canvas.Draw(session.Host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                HapticCueOverlay.Draw(session.Host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                session.DrawOverlay(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 meter.EndWork();
                 Raylib.EndDrawing();
                 pump.AfterFrame();
@@ -79,33 +96,41 @@ public static class WindowRunner
                 if (options.Levels is int levels && levelEnds >= levels) break;
             }
             if (options.Screenshot is { } path) failure = ScreenshotWriter.Save(path);
+            session.Finish();
             log.Info(meter.Summary(frame));
-            shell.Close();
+            shell?.Close();
+        }
+        catch (Exception e) when (session is WindowPlay play)
+        {
+            return play.ReportCrash(e);
+        }
+        catch (Exception e) when (session is WindowWatch watch)
+        {
+            return watch.ReportError(e);
         }
         finally
         {
             // Reverse order of creation: GPU resources and the audio device before the window, the WAV file last.
             canvas.Dispose();
+            views.Dispose();
             scene.Dispose();
-            audio.Dispose();
-            failure ??= FinishRecording(recorder, options.RecordAudio);
+            session.Dispose();
+            failure ??= FinishRecording((session as WindowPlay)?.AudioRecorder ?? recorder, options.RecordAudio);
             Raylib.CloseWindow();
         }
-        failure ??= GameSession.FinishProfile(host, options, health);
+        if (session is WindowPlay played) failure ??= GameSession.FinishProfile(played.Host, options, health);
         return failure is null ? 0 : Fail(failure);
     }
 
-    private static bool OpenWindow(GameHost host, DesktopLog log)
+    private static bool OpenWindow((int Width, int Height) size, string title, bool antiAliasing, DesktopLog log)
     {
         RaylibTrace.Install();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        host.MakeCurrent();
-        if (ShellSettings.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
+        if (antiAliasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        var (width, height) = WindowPlacement.InitialSize();
         // What Raylib says while a window fails to open is kept for the log; the player gets one line.
         RaylibTrace.ConsoleQuiet = true;
-        Raylib.InitWindow(width, height, "Tandem");
+        Raylib.InitWindow(size.Width, size.Height, title);
         RaylibTrace.ConsoleQuiet = false;
         if (!Raylib.IsWindowReady())
         {
@@ -113,8 +138,6 @@ public static class WindowRunner
             Console.Error.WriteLine("tandem: " + DisplayCheck.NotOpened());
             return false;
         }
-        // Esc belongs to the game (pause); the window closes from its title bar or the pause panel.
-        Raylib.SetExitKey(KeyboardKey.Null);
         // The input pump paces the frames itself, reading the devices while it waits.
         Raylib.SetTargetFPS(0);
         WindowIcon.Apply();

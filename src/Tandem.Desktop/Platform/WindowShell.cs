@@ -45,11 +45,9 @@ public sealed class WindowShell
         placement.Follow();
         FollowFocus();
         cursor.Apply(input, PauseController.instance is { IsPaused: true } || !focused);
-        if (input.Source is KeyboardFinger finger)
-        {
+        // Game steps are a fixed 1/60 s, so the finger's default step length is already right.
+        if (KeyboardFinger.In(input.Source) is { } finger)
             finger.Home = new System.Numerics.Vector2(Raylib.GetScreenWidth() * 0.5f, Raylib.GetScreenHeight() * 0.42f);
-            finger.SampleSeconds = Raylib.GetFrameTime();
-        }
         return false;
     }
 

@@ -30,7 +30,7 @@ public sealed class KeyboardFinger : IInputSource
     /// <summary>Pixels per second the finger travels down while a crouch key is held.</summary>
     public float CrouchSpeed { get; set; } = 600f;
 
-    /// <summary>Real seconds between two samples: the host's frame time (the desktop sets it each frame; 1/60 s by default).</summary>
+    /// <summary>Seconds of input time between two samples: the game's fixed step, 1/60 s, unless a host steps otherwise.</summary>
     public float SampleSeconds { get; set; } = 1f / 60f;
 
     /// <summary>When set, the keys do not press; a press under way is lifted.</summary>
@@ -38,6 +38,14 @@ public sealed class KeyboardFinger : IInputSource
 
     /// <summary>The finger is down.</summary>
     public bool IsDown => down;
+
+    /// <summary>The keyboard finger of an input chain: <paramref name="source"/> itself, or the one a replay recorder wraps; null when there is none (the autopilot's finger).</summary>
+    public static KeyboardFinger? In(IInputSource? source) => source switch
+    {
+        KeyboardFinger finger => finger,
+        Replays.InputRecorder recorder => In(recorder.Inner),
+        _ => null,
+    };
 
     public void Sample(ref InputSnapshot snapshot, HashSet<Key> keysHeld)
     {

@@ -124,7 +124,7 @@ public sealed class PauseController : Component
     {
         var input = Host.Input;
         ApplyUiScale();
-        if (Host.Input.Source is KeyboardFinger finger) finger.Suspended = frozen || IsSettingsOpen || UiInput.For(Host).KeyboardFocus;
+        if (KeyboardFinger.In(Host.Input.Source) is { } finger) finger.Suspended = frozen || IsSettingsOpen || UiInput.For(Host).KeyboardFocus;
         notice?.TryShow();
 
         if (focusLost && !IsPauseOpen && input.PointerDown)

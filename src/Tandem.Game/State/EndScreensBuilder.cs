@@ -58,7 +58,7 @@ public static class EndScreensBuilder
             ImageShape.RoundedRectangle, UiPalette.Action);
         pill.CornerRadius = 60f;
         screen.txtMultiplier = UiBuilder.Label(scene, pill.Transform, "Level End Multiplier Value", Center, Vector2.Zero, new Vector2(240f, 120f),
-            "x1", 84f);
+            "x1.0", 84f);
         screen.skinProgress = BuildSkinProgress(scene, c);
 
         screen.animatedMultiplier = BuildNeedle(scene, t);
@@ -78,6 +78,8 @@ public static class EndScreensBuilder
         UiBuilder.Shape(scene, p, "Collect Diamond", Center, new Vector2(-150f, 0f), new Vector2(100f, 100f), ImageShape.Icon,
             UiPalette.Diamond, IconKind.Diamond);
         screen.txtTotalCoins1 = UiBuilder.Label(scene, p, "Collect Total", Center, new Vector2(50f, 0f), new Vector2(320f, 150f), "+0", 88f);
+
+        Replays.WatchReplayButtonBuilder.Build(scene, t);
 
         // Last child, so the bursting coins fly over everything else on the screen.
         screen.coinAnimator = BuildCoins(scene, t, new Vector2(-300f, 395f), diamondCounter);
