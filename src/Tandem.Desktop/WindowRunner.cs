@@ -23,6 +23,8 @@ public static class WindowRunner
             Console.Error.WriteLine("tandem: " + noDisplay);
             return CommandLine.UsageExit;
         }
+        // Raylib speaks from the first call on (the sound device opens with the session): its lines go to the log.
+        RaylibTrace.Install();
         // A replay that cannot be played is refused before a window opens.
         var playback = options.Replay is { } replayPath ? HeadlessReplay.Load(replayPath) : null;
         if (options.Replay is not null && playback is null) return CommandLine.UsageExit;
@@ -50,6 +52,7 @@ public static class WindowRunner
                 var play = new WindowPlay(options, options.RecordAudio, new KeyboardFinger(new RaylibInput(pump)), log, health);
                 session = play;
                 play.Host.MakeCurrent();
+                ShellScreensBuilder.Ensure(play.Host);
                 if (!OpenWindow(WindowPlacement.InitialSize(), "Tandem", ShellSettings.AntiAliasing, log))
                 {
                     play.Dispose();
@@ -124,7 +127,6 @@ public static class WindowRunner
 
     private static bool OpenWindow((int Width, int Height) size, string title, bool antiAliasing, DesktopLog log)
     {
-        RaylibTrace.Install();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (antiAliasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);

@@ -7,10 +7,10 @@ using Tandem.Game.Shell;
 namespace Tandem.Desktop.Platform;
 
 /// <summary>
-/// The window's side of the desktop shell, once per drawn frame: F11 and Alt+Enter switch full screen, the focus
-/// goes to the pause controller, the cursor follows the engine, the settings panel's window choices are applied and
-/// the keyboard finger starts in the middle of the window. Says when the run should end: the window was closed, the
-/// player quit, or Esc was pressed in a scene with no pause panel (the tools).
+/// The window's side of the desktop shell, once per drawn frame: full screen when the game asks for it (F11,
+/// Alt+Enter), the focus goes to the pause controller, the cursor follows the engine, the settings panel's window
+/// choices are applied and the keyboard finger starts in the middle of the window. Says when the run should end:
+/// the window was closed or the player quit.
 /// </summary>
 public sealed class WindowShell
 {
@@ -18,7 +18,6 @@ public sealed class WindowShell
     private readonly WindowPlacement placement = new();
     private readonly CursorControl cursor = new();
     private readonly bool pauseOnFocusLoss;
-    private long seenFrame = -1;
     private bool everFocused;
     private bool focused;
 
@@ -36,12 +35,12 @@ public sealed class WindowShell
     {
         if (Raylib.WindowShouldClose() || ShellRequests.QuitRequested) return true;
         var input = host.Input;
-        // Key edges belong to a game step: with no step this frame, the last step's edges were already handled.
-        var stepped = host.Time.FrameCount != seenFrame;
-        seenFrame = host.Time.FrameCount;
-        if (stepped && (input.GetKeyDown(Key.F11) || (input.GetKeyDown(Key.Enter) && (input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt)))))
+        // The keys are read by the game's pause controller in every step; a frame may hold several steps or none.
+        if (ShellRequests.FullscreenToggleRequested)
+        {
+            ShellRequests.FullscreenToggleRequested = false;
             placement.ToggleFullscreen();
-        if (stepped && input.GetKeyDown(Key.Escape) && PauseController.instance is null) return true;
+        }
         placement.Follow();
         FollowFocus();
         cursor.Apply(input, PauseController.instance is { IsPaused: true } || !focused);

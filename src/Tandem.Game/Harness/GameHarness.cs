@@ -33,6 +33,7 @@ public sealed class GameHarness
         Host.MakeCurrent();
         UiController.SessionStarted = !options.ColdStart;
         Shell.ShellRequests.QuitRequested = false;
+        Shell.ShellRequests.FullscreenToggleRequested = false;
         Shell.ShellRequests.StartNotice = null;
         TandemGame.Register(Host, new GameOptions
         {

@@ -11,7 +11,8 @@ namespace Tandem.Game.Shell;
 /// level, settings, quit to desktop) and Esc or P again closes it; Esc on the start screen asks to quit. While paused
 /// the game's time scale is 0, all sound is paused and the level's touch input is held, so no press on the panel
 /// reaches the run. Losing the window's focus pauses and mutes the same way without a panel; focus coming back or a
-/// click resumes. Lives in the persistent scene, one per host (<see cref="ShellScreensBuilder"/>).
+/// click resumes. F11 and Alt+Enter ask the program for full screen (<see cref="ShellRequests"/>). Lives in the
+/// persistent scene, one per host (<see cref="ShellScreensBuilder"/>); in a scene without a level (the tools) Esc quits.
 /// </summary>
 public sealed class PauseController : Component
 {
@@ -133,6 +134,8 @@ public sealed class PauseController : Component
             Unfreeze();
         }
         if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P)) OnPauseKey(input.GetKeyDown(Key.Escape));
+        if (input.GetKeyDown(Key.F11) || (input.GetKeyDown(Key.Enter) && (input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt))))
+            ShellRequests.FullscreenToggleRequested = true;
         if (frozen) Hold();
         else ReleaseInputWhenLifted();
     }

@@ -43,6 +43,8 @@ public class PausePanelTests
         Assert.Equal(1f, h.Host.Time.TimeScale);
 
         var idle = OpenLevel();
+        Tap(idle, Key.F11);
+        Assert.True(ShellRequests.FullscreenToggleRequested);
         Tap(idle, Key.P);
         Assert.False(idle.IsShown(PauseController.PausePanelName));
         Assert.False(ShellRequests.QuitRequested);
