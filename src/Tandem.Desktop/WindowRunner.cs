@@ -24,6 +24,7 @@ public static class WindowRunner
         var audio = new AudioOutput(host.Audio, recorder, host.Log);
         var scene = new SceneRenderer();
         var canvas = new CanvasRenderer();
+        scene.LabelFonts = canvas.Fonts;
         GameSession.Open(host, options);
         var frame = 0;
         var meter = new FrameMeter();

@@ -11,7 +11,8 @@ public sealed class FontLibrary : IDisposable
     public const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
     public const string RegularPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
-    private static readonly int[] BaseSizes = [32, 64, 128];
+    // The largest raster serves the big 3D captions (ladder values, catch praise) close to the camera.
+    private static readonly int[] BaseSizes = [32, 64, 128, 224];
     private readonly Font[] bold;
     private readonly Font[] regular;
     private bool disposed;

@@ -64,14 +64,14 @@ public static class OpponentBodies
     {
         var bones = Skeleton(style, armsUp);
         var nodes = new Transform[bones.Length];
-        var merged = new MeshBuilder();
+        var merged = new BodyShapeBuilder();
         for (var i = 0; i < bones.Length; i++)
         {
             var bone = bones[i];
             var node = CreateNode(root, bones, nodes, i);
             foreach (var mesh in Meshes(bone.Part, style))
             {
-                merged.Append(mesh, node.Transform.WorldMatrix * root.Transform.WorldToLocalMatrix);
+                merged.Append(mesh, node.Transform.WorldMatrix * root.Transform.WorldToLocalMatrix, Color.White);
             }
         }
         BodySkeleton.AddRenderer(root, merged.ToMesh(style.LongHair ? "Opponent" : "MaleOpponent"), new Material(Color.White, "Opponent Body"));
@@ -91,8 +91,8 @@ public static class OpponentBodies
             var meshes = Meshes(bone.Part, style);
             if (meshes.Length > 0)
             {
-                var builder = new MeshBuilder();
-                foreach (var mesh in meshes) builder.Append(mesh, Matrix4x4.Identity);
+                var builder = new BodyShapeBuilder();
+                foreach (var mesh in meshes) builder.Append(mesh, Matrix4x4.Identity, Color.White);
                 BodySkeleton.AddRenderer(node, builder.ToMesh(bone.Name), material);
             }
             var body = node.AddComponent<Rigidbody>();
@@ -158,5 +158,5 @@ public static class OpponentBodies
         };
     }
 
-    private static Mesh Shift(Mesh mesh, Vector3 by) => new MeshBuilder().Append(mesh, Matrix4x4.CreateTranslation(by)).ToMesh(mesh.Name);
+    private static Mesh Shift(Mesh mesh, Vector3 by) => new BodyShapeBuilder().Append(mesh, Matrix4x4.CreateTranslation(by), Color.White).ToMesh(mesh.Name);
 }
