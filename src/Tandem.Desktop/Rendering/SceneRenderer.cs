@@ -88,6 +88,7 @@ public sealed class SceneRenderer : IDisposable
             particles += effect.ParticleCount;
         }
         foreach (var trail in list.Trails) batch.Trail(trail);
+        batch.ParticleGlows(list.ParticleEffects);
         batch.End();
         drawCalls += batch.Flushes;
         Raylib.EndMode3D();
@@ -103,6 +104,7 @@ public sealed class SceneRenderer : IDisposable
         disposed = true;
         meshes.Dispose();
         shader.Dispose();
+        batch.Dispose();
     }
 
     private EngineCamera? MainCamera()
