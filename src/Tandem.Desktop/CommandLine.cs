@@ -18,7 +18,7 @@ public static class CommandLine
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random source.", DefaultValueFactory = _ => 1 };
         var levels = new Option<int>("--levels") { Description = "With --headless: stop after this many level ends.", DefaultValueFactory = _ => 1 };
         var demo = new Option<bool>("--demo") { Description = "Open the engine demo scene instead of the game." };
-        var sceneIndex = new Option<int?>("--scene") { Description = "Open this build index: 101 scene-dressing kit, 102 pose library, 103 pose demo." };
+        var sceneIndex = new Option<int?>("--scene") { Description = "Open this build index: 101 scene-dressing kit, 102 pose library, 103 pose demo, 104 body gallery." };
 
         var root = new RootCommand("Tandem: a pair of skaters on a one-finger course. Drag sideways to steer, drag down to crouch, release to throw.")
         {
