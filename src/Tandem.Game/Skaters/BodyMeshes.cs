@@ -12,9 +12,9 @@ namespace Tandem.Game.Skaters;
 /// </summary>
 internal static class BodyMeshes
 {
-    private const int Around = 12;
-    private const int LimbAround = 10;
-    private const int DetailAround = 8;
+    private const int Around = 10;
+    private const int LimbAround = 8;
+    private const int DetailAround = 6;
     private const float NoRim = BodyShapeBuilder.MinOutline;
 
     private static Quaternion Euler(float x, float y, float z) =>
@@ -61,7 +61,7 @@ internal static class BodyMeshes
         // Rounded shoulders where the arms join.
         for (var side = -1; side <= 1; side += 2)
         {
-            b.Ellipsoid(new Vector3(side * 0.185f * w, 0.235f, 0) * s, new Vector3(0.08f, 0.07f, 0.075f) * s * w, top, null, LimbAround, 6);
+            b.Ellipsoid(new Vector3(side * 0.185f * w, 0.235f, 0) * s, new Vector3(0.08f, 0.07f, 0.075f) * s * w, top, null, LimbAround, 4);
         }
         return b.ToMesh("Torso");
     }
@@ -83,7 +83,7 @@ internal static class BodyMeshes
         b.Lathe(head, place, 1.02f, Around);
         for (var side = -1; side <= 1; side += 2)
         {
-            b.Ellipsoid(new Vector3(side * 0.118f, 0.13f, -0.005f) * s, new Vector3(0.016f, 0.03f, 0.022f) * s, skin, null, DetailAround, 4);
+            b.Ellipsoid(new Vector3(side * 0.118f, 0.13f, -0.005f) * s, new Vector3(0.016f, 0.03f, 0.022f) * s, skin, null, DetailAround, 3);
         }
         Face(b, st);
         Hair(b, st);
@@ -99,18 +99,18 @@ internal static class BodyMeshes
         for (var side = -1; side <= 1; side += 2)
         {
             var turn = Euler(0, side * 21f, 0);
-            b.Ellipsoid(new Vector3(side * 0.042f, 0.142f, 0.106f) * s, new Vector3(0.019f, 0.027f, 0.012f) * s, st.Eyes, turn, DetailAround, 5, NoRim);
-            b.Ellipsoid(new Vector3((side * 0.042f) + 0.007f, 0.152f, 0.116f) * s, new Vector3(0.0065f, 0.0075f, 0.004f) * s, white, turn, 6, 3, NoRim);
+            b.Ellipsoid(new Vector3(side * 0.042f, 0.142f, 0.106f) * s, new Vector3(0.019f, 0.027f, 0.012f) * s, st.Eyes, turn, DetailAround, 4, NoRim);
+            b.Ellipsoid(new Vector3((side * 0.042f) + 0.007f, 0.152f, 0.116f) * s, new Vector3(0.0065f, 0.0075f, 0.004f) * s, white, turn, 5, 2, NoRim);
             var brow = Euler(0, side * 22f, side * (st.LongHair ? -8f : -4f));
-            b.Ellipsoid(new Vector3(side * 0.045f, 0.185f, 0.104f) * s, new Vector3(0.03f, 0.0075f, 0.01f) * s, st.Hair, brow, DetailAround, 4, NoRim);
+            b.Ellipsoid(new Vector3(side * 0.045f, 0.185f, 0.104f) * s, new Vector3(0.03f, 0.0075f, 0.01f) * s, st.Hair, brow, DetailAround, 3, NoRim);
             if (st.LongHair)
             {
-                b.Ellipsoid(new Vector3(side * 0.072f, 0.1f, 0.088f) * s, new Vector3(0.022f, 0.014f, 0.008f) * s, new Color(1f, 0.55f, 0.55f), Euler(0, side * 38f, 0), DetailAround, 4, NoRim);
+                b.Ellipsoid(new Vector3(side * 0.072f, 0.1f, 0.088f) * s, new Vector3(0.022f, 0.014f, 0.008f) * s, new Color(1f, 0.55f, 0.55f), Euler(0, side * 38f, 0), DetailAround, 3, NoRim);
             }
             // The smile: two short strokes meeting a little below the corners.
-            b.Ellipsoid(new Vector3(side * 0.014f, 0.078f, 0.108f) * s, new Vector3(0.018f, 0.0055f, 0.007f) * s, lip, Euler(0, side * 8f, side * 14f), DetailAround, 4, NoRim);
+            b.Ellipsoid(new Vector3(side * 0.014f, 0.078f, 0.108f) * s, new Vector3(0.018f, 0.0055f, 0.007f) * s, lip, Euler(0, side * 8f, side * 14f), DetailAround, 3, NoRim);
         }
-        b.Ellipsoid(new Vector3(0, 0.11f, 0.118f) * s, new Vector3(0.014f, 0.02f, 0.014f) * s, Shade(st.Skin, 0.95f), null, DetailAround, 4, NoRim);
+        b.Ellipsoid(new Vector3(0, 0.11f, 0.118f) * s, new Vector3(0.014f, 0.02f, 0.014f) * s, Shade(st.Skin, 0.95f), null, DetailAround, 3, NoRim);
     }
 
     /// <summary>A cap of hair over the crown and back with a swept quiff (short) or a fringe, side locks and the tie of the ponytail (long).</summary>
@@ -120,19 +120,19 @@ internal static class BodyMeshes
         var hair = st.Hair;
         if (st.LongHair)
         {
-            b.Ellipsoid(new Vector3(0, 0.17f, -0.02f) * s, new Vector3(0.127f, 0.112f, 0.13f) * s, hair, Euler(-8f, 0, 0), Around, 7);
-            b.Ellipsoid(new Vector3(0.035f, 0.228f, 0.07f) * s, new Vector3(0.085f, 0.032f, 0.05f) * s, hair, Euler(-20f, 0, 14f), LimbAround, 5);
+            b.Ellipsoid(new Vector3(0, 0.17f, -0.02f) * s, new Vector3(0.127f, 0.112f, 0.13f) * s, hair, Euler(-8f, 0, 0), Around, 6);
+            b.Ellipsoid(new Vector3(0.035f, 0.228f, 0.07f) * s, new Vector3(0.085f, 0.032f, 0.05f) * s, hair, Euler(-20f, 0, 14f), LimbAround, 4);
             for (var side = -1; side <= 1; side += 2)
             {
-                b.Ellipsoid(new Vector3(side * 0.105f, 0.1f, -0.03f) * s, new Vector3(0.035f, 0.1f, 0.06f) * s, hair, Euler(0, 0, side * -6f), LimbAround, 5);
+                b.Ellipsoid(new Vector3(side * 0.105f, 0.1f, -0.03f) * s, new Vector3(0.035f, 0.1f, 0.06f) * s, hair, Euler(0, 0, side * -6f), LimbAround, 4);
             }
-            b.Ellipsoid(new Vector3(0, 0.09f, -0.085f) * s, new Vector3(0.1f, 0.11f, 0.055f) * s, hair, null, LimbAround, 5);
-            b.Ellipsoid(new Vector3(0, 0.2f, -0.125f) * s, new Vector3(0.042f, 0.042f, 0.035f) * s, st.Accent, null, DetailAround, 5);
+            b.Ellipsoid(new Vector3(0, 0.09f, -0.085f) * s, new Vector3(0.1f, 0.11f, 0.055f) * s, hair, null, LimbAround, 4);
+            b.Ellipsoid(new Vector3(0, 0.2f, -0.125f) * s, new Vector3(0.042f, 0.042f, 0.035f) * s, st.Accent, null, DetailAround, 4);
         }
         else
         {
-            b.Ellipsoid(new Vector3(0, 0.175f, -0.025f) * s, new Vector3(0.124f, 0.105f, 0.128f) * s, hair, null, Around, 7);
-            b.Ellipsoid(new Vector3(0.02f, 0.245f, 0.065f) * s, new Vector3(0.075f, 0.04f, 0.055f) * s, hair, Euler(-25f, 0, 10f), LimbAround, 5);
+            b.Ellipsoid(new Vector3(0, 0.175f, -0.025f) * s, new Vector3(0.124f, 0.105f, 0.128f) * s, hair, null, Around, 6);
+            b.Ellipsoid(new Vector3(0.02f, 0.245f, 0.065f) * s, new Vector3(0.075f, 0.04f, 0.055f) * s, hair, Euler(-25f, 0, 10f), LimbAround, 4);
             b.Ellipsoid(new Vector3(-0.045f, 0.25f, 0.04f) * s, new Vector3(0.05f, 0.035f, 0.05f) * s, hair, Euler(-10f, 0, -18f), DetailAround, 4);
         }
     }
@@ -155,9 +155,9 @@ internal static class BodyMeshes
         var b = new BodyShapeBuilder();
         b.Limb(0.03f * s, -0.26f * s, 0.046f * s * w, 0.032f * s * w, skin, 1.08f, 0.9f, LimbAround);
         var palm = -handOffset - (0.045f * s);
-        b.Ellipsoid(new Vector3(0, palm, 0.005f * s), new Vector3(0.022f, 0.05f, 0.038f) * s, skin, null, LimbAround, 5);
-        b.Ellipsoid(new Vector3(0.004f * s, palm - (0.05f * s), 0.008f * s), new Vector3(0.02f, 0.032f, 0.034f) * s, skin, Euler(12f, 0, 0), DetailAround, 4);
-        b.Ellipsoid(new Vector3(0, palm + (0.01f * s), 0.036f * s), new Vector3(0.014f, 0.032f, 0.015f) * s, skin, Euler(-30f, 0, 0), DetailAround, 4);
+        b.Ellipsoid(new Vector3(0, palm, 0.005f * s), new Vector3(0.022f, 0.05f, 0.038f) * s, skin, null, LimbAround, 4);
+        b.Ellipsoid(new Vector3(0.004f * s, palm - (0.05f * s), 0.008f * s), new Vector3(0.02f, 0.032f, 0.034f) * s, skin, Euler(12f, 0, 0), DetailAround, 3);
+        b.Ellipsoid(new Vector3(0, palm + (0.01f * s), 0.036f * s), new Vector3(0.014f, 0.032f, 0.015f) * s, skin, Euler(-30f, 0, 0), DetailAround, 3);
         return b.ToMesh("LowerArm");
     }
 
@@ -184,8 +184,8 @@ internal static class BodyMeshes
     {
         var s = st.Scale;
         var b = new BodyShapeBuilder();
-        b.Ellipsoid(new Vector3(0, 0.045f, -0.01f) * s, new Vector3(0.062f, 0.095f, 0.075f) * s, st.Boot, null, LimbAround, 6);
-        b.Ellipsoid(new Vector3(0, -0.01f, 0.07f) * s, new Vector3(0.058f, 0.05f, 0.1f) * s, st.Boot, null, LimbAround, 6);
+        b.Ellipsoid(new Vector3(0, 0.045f, -0.01f) * s, new Vector3(0.062f, 0.095f, 0.075f) * s, st.Boot, null, LimbAround, 4);
+        b.Ellipsoid(new Vector3(0, -0.01f, 0.07f) * s, new Vector3(0.058f, 0.05f, 0.1f) * s, st.Boot, null, LimbAround, 4);
         b.Ellipsoid(new Vector3(0, -0.042f, 0.04f) * s, new Vector3(0.066f, 0.016f, 0.165f) * s, st.Accent, null, LimbAround, 4);
         if (st.Blades)
         {
@@ -195,7 +195,7 @@ internal static class BodyMeshes
         else
         {
             var wheelTurn = Matrix4x4.CreateFromQuaternion(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2));
-            var wheel = MeshBuilder.Cylinder(0.032f * s, 0.03f * s, Color.White, 10);
+            var wheel = MeshBuilder.Cylinder(0.032f * s, 0.03f * s, Color.White, 8);
             for (var i = 0; i < 4; i++)
             {
                 var z = (-0.07f + (i * 0.075f)) * s;

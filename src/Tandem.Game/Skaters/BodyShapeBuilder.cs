@@ -87,7 +87,7 @@ internal sealed class BodyShapeBuilder
     /// </summary>
     public BodyShapeBuilder Limb(float top, float bottom, float topRadius, float bottomRadius, Color color, float bulge = 1f, float depth = 1f, int segments = 10, Vector3? offset = null)
     {
-        const int capRings = 3;
+        const int capRings = 2;
         Span<Ring> profile = stackalloc Ring[(2 * (capRings + 1)) + 1];
         var n = 0;
         var low = bottom + bottomRadius;

@@ -63,7 +63,7 @@ public class BodyShapeBuilderTests
                 BodyMeshes.UpperLeg(style), BodyMeshes.UpperLeg(style), BodyMeshes.LowerLeg(style), BodyMeshes.LowerLeg(style),
                 BodyMeshes.Skate(style), BodyMeshes.Skate(style), BodyMeshes.Ponytail(style),
             ];
-            Assert.InRange(parts.Sum(m => m.TriangleCount), 1000, 6000);
+            Assert.InRange(parts.Sum(m => m.TriangleCount), 1000, 3000);
         }
     }
 }
