@@ -19,6 +19,11 @@ public sealed class BodyGallery : Component
         Skate,
         Stumble,
         Split,
+        Tuck,
+        Arabesque,
+        Pike,
+        Layout,
+        Star,
     }
 
     public Transform? cameraTransform;
@@ -52,6 +57,11 @@ public sealed class BodyGallery : Component
             {
                 case Clip.Stumble: SkaterPoses.Stumble(pose, 0.3f); break;
                 case Clip.Split: SkaterPoses.JumpPose(pose, 3, time); break;
+                case Clip.Tuck: SkaterPoses.JumpPose(pose, 2, time); break;
+                case Clip.Arabesque: SkaterPoses.JumpPose(pose, 4, time); break;
+                case Clip.Pike: SkaterPoses.JumpPose(pose, 5, time); break;
+                case Clip.Layout: SkaterPoses.JumpPose(pose, 6, time); break;
+                case Clip.Star: SkaterPoses.JumpPose(pose, 1, time); break;
                 default: SkaterPoses.Skate(pose, time * 5f, 6f, 0.15f); break;
             }
             pose.ApplyTo(rig);

@@ -9,7 +9,7 @@ namespace Tandem.Game.Skaters;
 
 /// <summary>
 /// A scene for looking at the bodies: the pair skating close up, a stumble and the split in the air, a fall going
-/// limp, a rival couple skating and one knocked down. One camera moves from stand to stand every
+/// limp, a rival couple skating, one knocked down, and the other air poses. One camera moves from stand to stand every
 /// <see cref="BodyGallery.FramesPerStand"/> frames, so a screenshot after a given number of frames shows one of them.
 /// </summary>
 public static class BodyGalleryScene
@@ -53,6 +53,15 @@ public static class BodyGalleryScene
         var knocked = templates.OpponentCouple.Instantiate(scene, new Vector3(x, 0, 0), Quaternion.Identity);
         gallery.knocked = knocked.GetComponentInChildren<Opponent>();
         gallery.stands.Add((new Vector3(x + 1f, 2.6f, 8.5f), new Vector3(x - 1.5f, 1.6f, 0)));
+
+        // Stand 5: the other air poses, from behind and a little below, as the camera sees her thrown up.
+        x = 5 * Spacing;
+        BodyGallery.Clip[] air = [BodyGallery.Clip.Star, BodyGallery.Clip.Tuck, BodyGallery.Clip.Arabesque, BodyGallery.Clip.Pike, BodyGallery.Clip.Layout];
+        for (var i = 0; i < air.Length; i++)
+        {
+            Posed(scene, gallery, BodyStyle.Female0, male: false, new Vector3(x + ((i % 2) * 1.6f) - 0.8f, 1.2f + ((i / 2) * 2f), i * 0.1f), air[i]);
+        }
+        gallery.stands.Add((new Vector3(x, 3.2f, -8.5f), new Vector3(x, 3.2f, 0)));
         return gallery;
     }
 
@@ -61,12 +70,12 @@ public static class BodyGalleryScene
         var ice = scene.CreateObject("Ice");
         ice.Layer = Layers.NameToLayer("Platform");
         ice.Tag = "Platform";
-        ice.Transform.Position = new Vector3(2 * Spacing, -0.5f, 0);
+        ice.Transform.Position = new Vector3(2.5f * Spacing, -0.5f, 0);
         var renderer = ice.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshBuilder.Box(new Vector3(6 * Spacing, 1f, 14f), new Color(0.86f, 0.93f, 0.98f));
+        renderer.Mesh = MeshBuilder.Box(new Vector3(7 * Spacing, 1f, 14f), new Color(0.86f, 0.93f, 0.98f));
         renderer.SharedMaterial = new Material(Color.White, "Ice");
         var box = ice.AddComponent<BoxCollider>();
-        box.Size = new Vector3(6 * Spacing, 1f, 14f);
+        box.Size = new Vector3(7 * Spacing, 1f, 14f);
     }
 
     private static GameObject Posed(Scene scene, BodyGallery gallery, BodyStyle style, bool male, Vector3 position, BodyGallery.Clip clip, bool withPuppet = false)

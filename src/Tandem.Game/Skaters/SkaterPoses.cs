@@ -74,14 +74,16 @@ internal static class SkaterPoses
                 p.Set(BoneId.Neck, -10, 0, 0);
                 p.Set(BoneId.Head, -12, 0, 0);
                 break;
-            case 4: // arabesque
+            case 4: // arabesque, turned side-on so the raised back leg and the reaching arm show from behind
+                p.Set(BoneId.Hips, 0, -55, 0);
                 p.Set(BoneId.Spine, 30, 0, 0);
                 p.Set(BoneId.Neck, -20, 0, 0);
                 p.Set(BoneId.RightUpperLeg, 85, 0, 0);
                 p.Set(BoneId.LeftUpperArm, -150 + breathe, 0, 0);
                 p.Set(BoneId.RightUpperArm, 0, 0, 90);
                 break;
-            case 5: // pike
+            case 5: // pike, turned side-on so the fold shows from behind
+                p.Set(BoneId.Hips, 0, 50, 0);
                 p.Set(BoneId.Spine, 40, 0, 0);
                 p.Set(BoneId.Chest, 15, 0, 0);
                 p.Set(BoneId.LeftUpperLeg, -85, 0, 0);
