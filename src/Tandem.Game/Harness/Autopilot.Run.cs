@@ -106,7 +106,7 @@ public sealed partial class Autopilot
     {
         prepare = false;
         if (controller.isTutorialActive) return true;
-        if (!CharacterController.TutorialCompleted || controller.state != CharacterController.State.moving
+        if (controller.ThrowLockedByTutorial || controller.state != CharacterController.State.moving
             || controller.isInNoJumpZone || female is null || male is null || female.hanging)
         {
             return false;

@@ -85,6 +85,35 @@ public sealed class FixtureTests : IDisposable
         Assert.Equal(height, prop.Transform.LocalPosition.Y, 1);
     }
 
+    // Every marker is visited in turn: out along 0, 2, 4 and back the same way, or out again from the start.
+    [Theory]
+    [InlineData(false, 1f, 2f)]
+    [InlineData(false, 2f, 4f)]
+    [InlineData(false, 3f, 2f)]
+    [InlineData(false, 4f, 0f)]
+    [InlineData(true, 1.5f, 3f)]
+    [InlineData(true, 3f, 2f)]
+    public void A_move_path_visits_every_marker(bool oneWay, float seconds, float height)
+    {
+        var holder = course.Scene.CreateObject("Holder");
+        var markers = new Transform[3];
+        for (var i = 0; i < 3; i++)
+        {
+            markers[i] = course.Scene.CreateObject($"P{i}", holder.Transform).Transform;
+            markers[i].LocalPosition = new Vector3(0, 2 * i, 0);
+        }
+        var prop = course.Scene.CreateObject("Prop", holder.Transform);
+        var path = prop.AddComponent<MovePath>();
+        path.oneWay = oneWay;
+        path.pathObjects = markers;
+        course.Step();
+
+        Assert.Equal(height, path.PositionAt(seconds).Y, 3);
+        course.StepSeconds(seconds);
+        // A frame either way of the exact time, as the first step starts the clock.
+        Assert.Equal(height, prop.Transform.LocalPosition.Y, 0.1);
+    }
+
     [Fact]
     public void A_platform_gets_its_own_look_back_after_any_number_of_swaps()
     {
