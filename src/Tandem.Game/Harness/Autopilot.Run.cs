@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tandem.Game.Ending;
 using Tandem.Game.Run;
 using Tandem.Game.Skaters;
 namespace Tandem.Game.Harness;
@@ -34,7 +35,7 @@ public sealed partial class Autopilot
         var male = controller._characterOrigin?.skaterMale;
         if (controller.balancing)
         {
-            f.Drag(new Vector2(BalanceDrag(female, dt), 0f));
+            f.Drag(female is { isRunway: true } ? RunwayDrag(female) : new Vector2(BalanceDrag(female, dt), 0f));
             return;
         }
 
@@ -47,10 +48,19 @@ public sealed partial class Autopilot
         var flight = ThrowDistance(controller, movement, cruise);
 
         if (controller.state != CharacterController.State.jumping) holdX = null;
-        var wantsThrow = WantsThrow(controller, female, male, position, speed, flight, out var prepare);
+        var opening = LadderOpeningX();
+        var prepare = false;
+        var wantsThrow = opening is null && WantsThrow(controller, female, male, position, speed, flight, out prepare);
 
         float dx = 0f;
-        if (!controller.isTutorialActive)
+        if (opening is { } gate && female is not null && male is not null)
+        {
+            // Through the ladder's openings both skaters must fit, so the middle of the pair is what is aimed.
+            var pairMiddle = (female.Transform.Position.X + male.Transform.Position.X) * 0.5f;
+            var target = Math.Clamp(gate - (pairMiddle - position.X), -AutopilotCourse.SteerLimit, AutopilotCourse.SteerLimit);
+            dx = SteerPixels(target - worldOffset - runner.LocalPosition.X, dt);
+        }
+        else if (!controller.isTutorialActive)
         {
             // In the air the partner comes down where the carrier is: hold the line so she lands in his hands.
             var desired = holdX ?? Course.GroundPickupX(position, 1.5f, (speed * 1.6f) + 3f, position.Y) ?? 0f;
@@ -78,6 +88,21 @@ public sealed partial class Autopilot
         f.Drag(new Vector2(dx, dy));
         if (!wantsThrow && !prepare) Recentre(controller, frame);
     }
+
+    /// <summary>The world x of the opening of the ladder step to pass next, or null when no ladder is being climbed.</summary>
+    private float? LadderOpeningX()
+    {
+        if (EndingAnimations.instance is not { activated: true } ending || !ReferenceEquals(ending.Scene, scene)) return null;
+        var next = ending.collectedMultiCount;
+        if (Multiplier.isOver || next >= ending.multis.Count || ending.multis[next].multiMesh is not { } mesh) return null;
+        return mesh.Transform.Position.X;
+    }
+
+    /// <summary>
+    /// On a runway her left hand is swung out and up (a drag right and up), into the path of the opponent coming
+    /// in on the left.
+    /// </summary>
+    private static Vector2 RunwayDrag(Skater female) => new(6f, -6f);
 
     /// <summary>Drag in pixels this frame that moves the runner's local x by about <paramref name="error"/> soon.</summary>
     private float SteerPixels(float error, float dt)
