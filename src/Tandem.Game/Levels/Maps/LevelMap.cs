@@ -39,7 +39,7 @@ public static class LevelMap
     private const uint GateColour = 0x707888FF;
     private const uint HoldShade = 0x9B59D040;
     private const uint RunwayShade = 0xE0404040;
-    private const uint NoJumpShade = 0xFF8A2070;
+    private const uint NoJumpShade = 0xFF8A2050;
     private const uint ZoneColour = 0x4040A0FF;
     private const uint VariantTint = 0x40E0D0FF;
 
@@ -93,6 +93,13 @@ public static class LevelMap
         var zones = pieces.OfType<ZonePiece>().OrderBy(z => z.Z).ToList();
         for (var i = 0; i < zones.Count; i++)
         {
+            if (zones[i].Kind == PieceKinds.NoJumpZone)
+            {
+                // Throws stay locked from the zone until the next hold has ended.
+                var hold = zones.Skip(i + 1).FirstOrDefault(z => z.Kind is PieceKinds.BalanceStart or PieceKinds.RunwayStart);
+                if (hold is not null) map.Band(zones[i].Z, hold.Z, -4f, 4f, NoJumpShade, 0);
+                continue;
+            }
             if (zones[i].Kind is not (PieceKinds.BalanceStart or PieceKinds.RunwayStart)) continue;
             var end = zones.Skip(i + 1).FirstOrDefault(z => z.Kind == PieceKinds.BalanceEnd);
             if (end is null) continue;
@@ -145,8 +152,8 @@ public static class LevelMap
         switch (zone.Kind)
         {
             case PieceKinds.NoJumpZone:
-                map.Band(zone.Z - (zone.Depth / 2f), zone.Z + (zone.Depth / 2f), zone.X - half, zone.X + half, NoJumpShade, FeverColour);
-                map.Label(zone.Z, -HalfView + 0.3f, $"NO THROW {Units(zone.Depth)}", FeverColour);
+                map.Band(zone.Z - 0.3f, zone.Z + 0.3f, zone.X - half, zone.X + half, FeverColour, FeverColour);
+                map.Label(zone.Z, -HalfView + 0.3f, "NO THROW TO THE HOLD", FeverColour);
                 break;
             case PieceKinds.Finish:
                 for (var k = 0; k < 8; k++)
