@@ -142,7 +142,9 @@ public sealed partial class Autopilot
         var maleX = male.Transform.Position.X;
         var now = false;
 
-        if (Course.AirborneRunAhead(position, femaleX, flight + 8f, y, flight + 2f, out var first, out var last))
+        // A key or skate on the ice ahead is worth more than high diamonds: he steers to it instead of throwing.
+        var valuableAhead = Course.ValuablePickupAhead(position, flight + 4f, y);
+        if (!valuableAhead && Course.AirborneRunAhead(position, femaleX, flight + 8f, y, flight + 2f, out var first, out var last))
         {
             var best = ((first + last) * 0.5f) - (flight * 0.5f);
             if (z >= best - 0.3f && z <= first + 0.5f) now = true;

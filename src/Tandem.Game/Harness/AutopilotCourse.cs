@@ -29,10 +29,10 @@ public sealed class AutopilotCourse
     {
         this.scene = scene;
         platformMask = 1 << Layers.NameToLayer("Platform");
-        foreach (var d in scene.FindObjectsOfType<CollectableDiamond>()) pickups.Add(new Pickup(d.Transform, 1f));
-        foreach (var k in scene.FindObjectsOfType<CollectableKey>()) pickups.Add(new Pickup(k.Transform, 4f));
-        foreach (var f in scene.FindObjectsOfType<CollectableFever>()) pickups.Add(new Pickup(f.Transform, 6f));
-        foreach (var s in scene.FindObjectsOfType<CollectableSkate>()) pickups.Add(new Pickup(s.Transform, 4f));
+        foreach (var d in scene.FindObjectsOfType<CollectableDiamond>()) pickups.Add(new Pickup(d.Transform, 1f, false));
+        foreach (var k in scene.FindObjectsOfType<CollectableKey>()) pickups.Add(new Pickup(k.Transform, 4f, true));
+        foreach (var f in scene.FindObjectsOfType<CollectableFever>()) pickups.Add(new Pickup(f.Transform, 6f, false));
+        foreach (var s in scene.FindObjectsOfType<CollectableSkate>()) pickups.Add(new Pickup(s.Transform, 4f, true));
         foreach (var o in scene.FindObjectsOfType<Obstacle>()) obstacles.Add(o);
         foreach (var tag in ThrowBlockingTags)
         {
@@ -140,6 +140,20 @@ public sealed class AutopilotCourse
         return bestX;
     }
 
+    /// <summary>Whether a key or skate still lies on the ice within <paramref name="far"/> units ahead of <paramref name="from"/>.</summary>
+    public bool ValuablePickupAhead(Vector3 from, float far, float groundY)
+    {
+        for (var i = 0; i < pickups.Count; i++)
+        {
+            var p = pickups[i];
+            if (!p.Valuable || !p.Transform.GameObject.ActiveInHierarchy) continue;
+            var pos = p.Transform.Position;
+            var ahead = pos.Z - from.Z;
+            if (ahead > 0f && ahead <= far && pos.Y <= groundY + 1.5f) return true;
+        }
+        return false;
+    }
+
     /// <summary>
     /// The run of airborne diamonds nearest ahead of <paramref name="from"/> within <paramref name="far"/> units and
     /// about in line with <paramref name="x"/>: its first and last z. False when there is none.
@@ -172,5 +186,6 @@ public sealed class AutopilotCourse
             && MathF.Abs(pos.X - x) < 1.2f;
     }
 
-    private readonly record struct Pickup(Transform Transform, float Worth);
+    /// <summary>A pick-up and how much it is worth steering for; keys and skates are the valuable ones, which no throw should pass over.</summary>
+    private readonly record struct Pickup(Transform Transform, float Worth, bool Valuable);
 }
