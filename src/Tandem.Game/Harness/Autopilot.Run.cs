@@ -1,5 +1,7 @@
 using System.Numerics;
+using Tandem.Game.Course;
 using Tandem.Game.Ending;
+using Tandem.Game.Ropes;
 using Tandem.Game.Run;
 using Tandem.Game.Skaters;
 namespace Tandem.Game.Harness;
@@ -18,8 +20,15 @@ public sealed partial class Autopilot
     private const float CrouchPixelsPerFrame = 12f;
 
     private float? holdX;
+    private Attachable? aimedRope;
+    private float lastRopeX;
+    private float ropeDirection;
 
-    private void ResetRun() => holdX = null;
+    private void ResetRun()
+    {
+        holdX = null;
+        aimedRope = null;
+    }
 
     private void PlayRun(CharacterController controller, long frame)
     {
@@ -63,7 +72,7 @@ public sealed partial class Autopilot
         else if (!controller.isTutorialActive)
         {
             // In the air the partner comes down where the carrier is: hold the line so she lands in his hands.
-            var desired = holdX ?? Course.GroundPickupX(position, 1.5f, (speed * 1.6f) + 3f, position.Y) ?? 0f;
+            var desired = holdX ?? RopeLineX(controller, female, position, flight) ?? Course.GroundPickupX(position, 1.5f, (speed * 1.6f) + 3f, position.Y) ?? 0f;
             Span<float> ahead = [0.5f, 2f, 4f, speed * 0.6f, speed * 1.1f];
             var target = Course.SafeX(desired, position.X, position.Z, position.Y, ahead) - worldOffset;
             dx = SteerPixels(target - runner.LocalPosition.X, dt);
@@ -151,11 +160,71 @@ public sealed partial class Autopilot
             else if (z >= best - (speed * 0.5f) && z < best) prepare = true;
         }
 
+        if (aimedRope is { } rope && ropeX is { } handleX)
+        {
+            // Her flight peaks half way: the handle is met when the throw leaves half a flight before it.
+            var best = rope.Transform.Position.Z - (flight * 0.5f);
+            var lined = MathF.Abs(femaleX - handleX) < 0.45f;
+            if (z >= best - 0.3f && z <= best + 0.6f && lined) now = true;
+            else if (z >= best - (speed * 0.6f) && z < best) prepare = true;
+        }
+
         var gap = GapInPartnerLane(femaleX, maleX, z, y, flight);
         if (gap <= (speed * 0.25f) + 0.8f) now = true;
         else if (gap <= (speed * 0.75f) + 0.8f) prepare = true;
 
         return now && ThrowSafe(femaleX, maleX, z, y, flight);
+    }
+
+    private float? ropeX;
+
+    /// <summary>
+    /// The runner x that puts her under the next rope handle when she would reach it, or null when no rope is near
+    /// enough to aim at. A sliding rope is followed to where its slide will have taken it by then.
+    /// </summary>
+    private float? RopeLineX(CharacterController controller, Skater? female, Vector3 position, float flight)
+    {
+        ropeX = null;
+        if (female is null || controller.ThrowLockedByTutorial || controller.state != CharacterController.State.moving)
+        {
+            aimedRope = null;
+            return null;
+        }
+        var handle = Course.RopeAhead(position, flight * 0.5f - 1f, (flight * 0.5f) + 25f);
+        if (!ReferenceEquals(handle, aimedRope))
+        {
+            aimedRope = handle;
+            ropeDirection = 0f;
+            lastRopeX = handle?.ropeController?.Transform.LocalPosition.X ?? 0f;
+        }
+        if (handle?.ropeController is not { } rope) return null;
+        var fixtureX = rope.Transform.LocalPosition.X;
+        if (MathF.Abs(fixtureX - lastRopeX) > 1e-5f) ropeDirection = MathF.Sign(fixtureX - lastRopeX);
+        lastRopeX = fixtureX;
+        var reach = MathF.Max(0f, handle.Transform.Position.Z - position.Z) / MathF.Max(1f, (ForwardMovement.instance?.movementSpeed ?? 9f) + 1f);
+        var offset = SlideOffsetAfter(rope, fixtureX, reach);
+        ropeX = handle.Transform.Position.X + offset;
+        return ropeX.Value - (female.Transform.Position.X - position.X);
+    }
+
+    /// <summary>How far a sliding rope's fixture moves sideways in <paramref name="seconds"/>, going back and forth over its slide.</summary>
+    private float SlideOffsetAfter(RopeController rope, float x, float seconds)
+    {
+        var by = rope.movingDirection switch
+        {
+            Obstacle.MovingDirection.right => rope.MoveAmount,
+            Obstacle.MovingDirection.left => -rope.MoveAmount,
+            _ => 0f,
+        };
+        if (by == 0f || rope.TimeToMove <= 0f) return 0f;
+        var lo = MathF.Min(0f, by);
+        var span = MathF.Abs(by);
+        var direction = ropeDirection != 0f ? ropeDirection : MathF.Sign(by);
+        // Unfold the back-and-forth onto a line of period 2 × span, then fold it back.
+        var unfolded = (direction > 0f ? x - lo : (2f * span) - (x - lo)) + (span / rope.TimeToMove * seconds);
+        var phase = unfolded % (2f * span);
+        var at = phase <= span ? phase : (2f * span) - phase;
+        return lo + at - x;
     }
 
     /// <summary>Distance ahead to the first spot where her lane has no ground but his has; +∞ when there is none.</summary>

@@ -154,6 +154,7 @@ public sealed partial class Autopilot : Component
         LadderSteps = Stats.LadderSteps,
         LadderLength = Stats.LadderLength,
         RopeRides = Stats.RopeRides,
+        Ropes = Stats.Ropes,
         Balances = Stats.Balances,
         Keys = Stats.Keys,
         Skates = Stats.Skates,

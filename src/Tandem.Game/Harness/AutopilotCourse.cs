@@ -2,6 +2,7 @@ using System.Numerics;
 using Tandem.Engine.Core;
 using Tandem.Engine.Physics;
 using Tandem.Game.Course;
+using Tandem.Game.Skaters;
 namespace Tandem.Game.Harness;
 
 /// <summary>
@@ -24,6 +25,7 @@ public sealed class AutopilotCourse
     private readonly List<Pickup> pickups = [];
     private readonly List<(float Min, float Max)> throwBlocks = [];
     private readonly List<Obstacle> obstacles = [];
+    private readonly List<Attachable> handles = [];
 
     public AutopilotCourse(Scene scene)
     {
@@ -34,6 +36,10 @@ public sealed class AutopilotCourse
         foreach (var f in scene.FindObjectsOfType<CollectableFever>()) pickups.Add(new Pickup(f.Transform, 6f, false));
         foreach (var s in scene.FindObjectsOfType<CollectableSkate>()) pickups.Add(new Pickup(s.Transform, 4f, true));
         foreach (var o in scene.FindObjectsOfType<Obstacle>()) obstacles.Add(o);
+        foreach (var a in scene.FindObjectsOfType<Attachable>())
+        {
+            if (a.ropeController is not null) handles.Add(a);
+        }
         foreach (var tag in ThrowBlockingTags)
         {
             foreach (var zone in scene.FindAllWithTag(tag))
@@ -138,6 +144,23 @@ public sealed class AutopilotCourse
             bestX = pos.X;
         }
         return bestX;
+    }
+
+    /// <summary>The nearest rope handle not yet grabbed between <paramref name="near"/> and <paramref name="far"/> units ahead of <paramref name="from"/>.</summary>
+    public Attachable? RopeAhead(Vector3 from, float near, float far)
+    {
+        Attachable? best = null;
+        var bestAhead = float.MaxValue;
+        for (var i = 0; i < handles.Count; i++)
+        {
+            var handle = handles[i];
+            if (handle.ropeController is not { attached: false } rope || !rope.GameObject.ActiveInHierarchy) continue;
+            var ahead = handle.Transform.Position.Z - from.Z;
+            if (ahead < near || ahead > far || ahead >= bestAhead) continue;
+            best = handle;
+            bestAhead = ahead;
+        }
+        return best;
     }
 
     /// <summary>Whether a key or skate still lies on the ice within <paramref name="far"/> units ahead of <paramref name="from"/>.</summary>

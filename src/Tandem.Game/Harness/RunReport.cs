@@ -27,6 +27,9 @@ public sealed record RunReport(
 
     [JsonPropertyName("ropeRides")] public int RopeRides { get; init; }
 
+    /// <summary>Ropes in the played course, the chosen variant's included.</summary>
+    [JsonPropertyName("ropes")] public int Ropes { get; init; }
+
     /// <summary>Balance and runway holds on the carrier's hands that ended with her coming down, not falling off.</summary>
     [JsonPropertyName("balances")] public int Balances { get; init; }
 

@@ -40,6 +40,9 @@ public sealed class RunStats
     public int LadderSteps { get; private set; }
     public int LadderLength { get; private set; }
     public int RopeRides { get; private set; }
+
+    /// <summary>Ropes in the played course (the chosen variant's included).</summary>
+    public int Ropes { get; private set; }
     public int Balances { get; private set; }
     public int Keys { get; private set; }
     public int Skates { get; private set; }
@@ -69,7 +72,7 @@ public sealed class RunStats
     public void Reset()
     {
         Throws = Catches = Misses = Falls = Diamonds = 0;
-        KnockDowns = LadderSteps = LadderLength = RopeRides = Balances = Keys = Skates = 0;
+        KnockDowns = LadderSteps = LadderLength = RopeRides = Ropes = Balances = Keys = Skates = 0;
         ropeScene = null;
         ropes.Clear();
         ridden.Clear();
@@ -112,8 +115,9 @@ public sealed class RunStats
             ropeScene = controller.Scene;
             ropes.Clear();
             ridden.Clear();
-            ropes.AddRange(controller.Scene.FindObjectsOfType<RopeController>(true));
+            ropes.AddRange(controller.Scene.FindObjectsOfType<RopeController>());
             for (var i = 0; i < ropes.Count; i++) ridden.Add(false);
+            Ropes = ropes.Count;
         }
         for (var i = 0; i < ropes.Count; i++)
         {

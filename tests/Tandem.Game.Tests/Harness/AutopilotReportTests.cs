@@ -12,6 +12,7 @@ public class AutopilotReportTests
             LadderSteps = 12,
             LadderLength = 12,
             RopeRides = 2,
+            Ropes = 3,
             Balances = 1,
             Keys = 1,
             Skates = 0,
@@ -21,7 +22,7 @@ public class AutopilotReportTests
 
         Assert.Equal(
             "{\"level\":1,\"result\":\"completed\",\"frames\":4321,\"throws\":3,\"catches\":2,\"misses\":1,\"diamonds\":57,"
-            + "\"knockDowns\":4,\"ladderSteps\":12,\"ladderLength\":12,\"ropeRides\":2,\"balances\":1,\"keys\":1,\"skates\":0}",
+            + "\"knockDowns\":4,\"ladderSteps\":12,\"ladderLength\":12,\"ropeRides\":2,\"ropes\":3,\"balances\":1,\"keys\":1,\"skates\":0}",
             line);
         Assert.Equal(report, RunReport.FromJson(line));
     }

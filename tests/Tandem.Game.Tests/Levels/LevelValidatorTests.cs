@@ -69,6 +69,7 @@ public class LevelValidatorTests
             "level3.json: piece 2 (gap): field 'z' is covered by platform piece 1" },
         // Caps on what one level may build and how long its course may be.
         { Course(",{\"kind\":\"diamondLine\",\"z\":1,\"count\":500}".Repeat(9)), "level3.json: field 'pieces' builds 4502 objects, more than the 4000 a level may hold" },
+        { Course(",{\"kind\":\"key\",\"z\":5}".Repeat(599)), "level3.json: field 'pieces' holds 601 pieces, more than the 600 a level may hold" },
         { "{\"pieces\":[{\"kind\":\"platform\",\"z\":-10,\"length\":5000},{\"kind\":\"finish\",\"z\":60}]}", "level3.json: field 'pieces' makes a course 5000 units long, longer than the 3000 a level may be" },
         { Course("", "\"theme\":\"noon\","), "level3.json: field 'theme' must be one of \"day\", \"dusk\", \"night\"" },
         { Course("", "\"theme\":2,"), "level3.json: field 'theme' must be a text" },
