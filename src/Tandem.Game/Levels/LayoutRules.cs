@@ -48,6 +48,7 @@ internal static class LayoutRules
         {
             var scope = set.Count > 0 && variants.Count > 0 ? $" (with variant {sets.IndexOf(set)})" : "";
             CheckStanding(fileName, set, found);
+            CheckPickups(fileName, set, found);
             CheckLadders(fileName, set, found);
             CheckHolds(fileName, set, found);
             CheckSize(fileName, set, scope, found);
@@ -91,6 +92,27 @@ internal static class LayoutRules
                     if (at is not null) found.Add($"{Where(fileName, placed)}: field 'points' entry {i} {at}");
                     i++;
                 }
+            }
+        }
+    }
+
+    /// <summary>Pick-ups hang over the course: over ice, or over a gap she is thrown across; never out in the open air.</summary>
+    private static void CheckPickups(string fileName, List<Placed> set, List<string> found)
+    {
+        foreach (var placed in set)
+        {
+            var ends = placed.Piece switch
+            {
+                DiamondLinePiece line => [line.PositionAt(0), line.PositionAt(line.Count - 1)],
+                DiamondArcPiece arc => [arc.PositionAt(0), arc.PositionAt(arc.Count - 1)],
+                PickupPiece pickup => new[] { pickup.Position },
+                _ => [],
+            };
+            foreach (var at in ends)
+            {
+                if (PlatformAt(set, at.X, at.Z) is not null || set.Any(p => p.Piece is GapPiece g && g.Covers(at.X, at.Z))) continue;
+                found.Add($"{Where(fileName, placed)}: field 'z' puts a pick-up off the course (x {FieldReader.Format(at.X)}, z {FieldReader.Format(at.Z)})");
+                break;
             }
         }
     }

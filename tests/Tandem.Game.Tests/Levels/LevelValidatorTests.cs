@@ -51,6 +51,8 @@ public class LevelValidatorTests
         { Course(",{\"kind\":\"ladder\",\"z\":10,\"ladders\":[[0,9]]}"), "level3.json: piece 2 (ladder): field 'ladders' has an offset at ladder 0, step 1 that is not a number from -2.6 to 2.6" },
         // Pieces that stand on the course need ice under them.
         { Course(",{\"kind\":\"obstacle\",\"z\":95}"), "level3.json: piece 2 (obstacle): field 'z' lies over no platform (x 0, z 95)" },
+        { Course(",{\"kind\":\"key\",\"z\":95}"), "level3.json: piece 2 (key): field 'z' puts a pick-up off the course (x 0, z 95)" },
+        { Course(",{\"kind\":\"diamondLine\",\"z\":10,\"x\":-2,\"toX\":-7,\"count\":3}"), "level3.json: piece 2 (diamondLine): field 'z' puts a pick-up off the course (x -7, z 15)" },
         { Course(",{\"kind\":\"jumpPad\",\"z\":20,\"x\":6}"), "level3.json: piece 2 (jumpPad): field 'z' lies over no platform (x 6, z 20)" },
         { "{\"pieces\":[{\"kind\":\"platform\",\"z\":-10,\"length\":40},{\"kind\":\"gap\",\"z\":30,\"length\":10},{\"kind\":\"platform\",\"z\":40,\"length\":60},{\"kind\":\"obstacle\",\"z\":35},{\"kind\":\"finish\",\"z\":70}]}",
             "level3.json: piece 3 (obstacle): field 'z' lies in gap piece 1 (x 0, z 35)" },
