@@ -40,7 +40,12 @@ internal static class LayoutRules
     public static void Check(string fileName, IReadOnlyList<LevelPiece> shared, IReadOnlyList<LevelVariant> variants, int pieceCount, List<string> errors)
     {
         var found = new List<string>();
-        if (pieceCount > MaxPieces) found.Add($"{fileName}: field 'pieces' holds {pieceCount} pieces, more than the {MaxPieces} a level may hold");
+        if (pieceCount > MaxPieces)
+        {
+            // Checked first and alone: the placement checks compare pieces pairwise.
+            errors.Add($"{fileName}: field 'pieces' holds {pieceCount} pieces, more than the {MaxPieces} a level may hold");
+            return;
+        }
         var sets = new List<List<Placed>>();
         if (variants.Count == 0) sets.Add(Tag(shared, ""));
         for (var v = 0; v < variants.Count; v++) sets.Add([.. Tag(shared, ""), .. Tag(variants[v].Pieces, $"variant {v} ")]);
