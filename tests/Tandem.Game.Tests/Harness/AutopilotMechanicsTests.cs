@@ -9,8 +9,8 @@ namespace Tandem.Game.Tests.Harness;
 /// </summary>
 public class AutopilotMechanicsTests
 {
-    /// <summary>A level is 70 to 90 s of run plus its screens; the whole set fits well inside this.</summary>
-    private const int FrameLimit = 18 * 120 * 60;
+    /// <summary>A level is 70 to 125 s with its screens (about 105,000 frames for the set); the limit leaves room.</summary>
+    private const int FrameLimit = 18 * 150 * 60;
 
     [Fact]
     public void Plays_every_mechanic_of_every_level_on_a_fresh_profile()
