@@ -95,6 +95,10 @@ internal static class LayoutRules
                 {
                     var at = GroundProblem(set, x + px, z + pz);
                     if (at is not null) found.Add($"{Where(fileName, placed)}: field 'points' entry {i} {at}");
+                    else if (MathF.Abs(x + px - surface.X) + (Number(deferred.Data, "width", 2f) * 0.5f) > LaneHalfWidth + 0.001f)
+                    {
+                        found.Add($"{Where(fileName, placed)}: field 'points' entry {i} takes the block outside its lane (3 either side of the platform's centre)");
+                    }
                     i++;
                 }
             }

@@ -149,6 +149,7 @@ public sealed class FixtureTests : IDisposable
             { "kind": "opponent", "z": 60, "count": 2 },
             { "kind": "jumpPad", "z": 70 },
             { "kind": "movePath", "z": 80, "points": [[0, 0, 0], [0, 2, 0]], "oneWay": true },
+            { "kind": "movePath", "z": 90, "prop": "obstacle", "width": 1, "points": [[-2, 0, 0], [0, 0, 3], [2, 0, 0]] },
             { "kind": "fixture", "z": 96, "type": "sprite" },
             { "kind": "finish", "z": 150 }
           ]
@@ -161,13 +162,16 @@ public sealed class FixtureTests : IDisposable
         course.Step();
 
         var obstacles = course.Scene.FindObjectsOfType<Obstacle>();
-        var obstacle = Assert.Single(obstacles);
+        Assert.Equal(2, obstacles.Count);
+        var obstacle = Assert.Single(obstacles, o => o.GameObject.GetComponent<MovePath>() is null);
         Assert.Equal(new Vector3(-1, 1, 20), obstacle.Transform.Position);
+        // A patrolling block sets off from its first point, not from the piece's own place.
+        Assert.Equal(-2f, Assert.Single(obstacles, o => o.GameObject.GetComponent<MovePath>() is not null).Transform.Position.X, 1);
         Assert.Equal(Obstacle.MovingDirection.left, obstacle.movingDirection);
         var controller = Assert.Single(course.Scene.FindObjectsOfType<OpponentController>());
         Assert.Equal(2, controller.opponents.Count);
         Assert.Single(course.Scene.FindObjectsOfType<JumpPad>());
-        Assert.True(Assert.Single(course.Scene.FindObjectsOfType<MovePath>()).oneWay);
+        Assert.Single(course.Scene.FindObjectsOfType<MovePath>(), p => p.oneWay);
         Assert.Single(course.Scene.FindObjectsOfType<HideAfterPlayer>());
         Assert.NotEmpty(course.Scene.FindObjectsOfType<Tandem.Game.Course.Platform>());
         Assert.DoesNotContain(course.Host.Log.Lines, l => l.Contains("level9.json", StringComparison.Ordinal));

@@ -57,6 +57,7 @@ public class LevelValidatorTests
         { "{\"pieces\":[{\"kind\":\"platform\",\"z\":-10,\"length\":40},{\"kind\":\"gap\",\"z\":30,\"length\":10},{\"kind\":\"platform\",\"z\":40,\"length\":60},{\"kind\":\"obstacle\",\"z\":35},{\"kind\":\"finish\",\"z\":70}]}",
             "level3.json: piece 3 (obstacle): field 'z' lies in gap piece 1 (x 0, z 35)" },
         { Course(",{\"kind\":\"movePath\",\"z\":20,\"prop\":\"obstacle\",\"points\":[[0,0,0],[0,0,90]]}"), "level3.json: piece 2 (movePath): field 'points' entry 1 lies over no platform (x 0, z 110)" },
+        { Course(",{\"kind\":\"movePath\",\"z\":20,\"prop\":\"obstacle\",\"points\":[[-2,0,0],[2.5,0,0]]}"), "level3.json: piece 2 (movePath): field 'points' entry 1 takes the block outside its lane (3 either side of the platform's centre)" },
         // The finish lies beyond the last step of every ladder (here 10 + 14 + 21 × 2 = 66).
         { "{\"pieces\":[{\"kind\":\"platform\",\"z\":-10,\"length\":120},{\"kind\":\"ladder\",\"z\":10,\"ladders\":[[0,0,0]]},{\"kind\":\"finish\",\"z\":60}]}",
             "level3.json: piece 2 (finish): field 'z' lies before the last step of ladder piece 1 (z 66), so that ladder can never be climbed to its end" },
