@@ -203,7 +203,8 @@ public sealed partial class Autopilot
         lastRopeX = fixtureX;
         var reach = MathF.Max(0f, handle.Transform.Position.Z - position.Z) / MathF.Max(1f, (ForwardMovement.instance?.movementSpeed ?? 9f) + 1f);
         var offset = SlideOffsetAfter(rope, fixtureX, reach);
-        ropeX = handle.Transform.Position.X + offset;
+        // The handle swings about under its fixture, so the fixture's coming place is the best guess for it.
+        ropeX = rope.Transform.Position.X + offset;
         return ropeX.Value - (female.Transform.Position.X - position.X);
     }
 
