@@ -25,7 +25,6 @@ public static class LevelSchema
 
     private static readonly Field X = Field.Coordinate("x", "0", "sideways position");
     private static readonly Field Z = Field.Coordinate("z", null, "position along the course");
-    private static readonly Field Note = new("note", "text", "", "a remark for the level's author, never read by the game", (r, _) => r.Text("note", ""));
 
     /// <summary>The kinds in the order the architecture notes list them.</summary>
     internal static readonly IReadOnlyList<PieceSchema> Kinds =
