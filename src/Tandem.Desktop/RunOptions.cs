@@ -15,4 +15,6 @@ public sealed class RunOptions
     public int Levels { get; init; } = 1;
     public bool Demo { get; init; }
     public int? Scene { get; init; }
+    public string? RecordReplay { get; init; }
+    public string? Replay { get; init; }
 }
