@@ -21,7 +21,9 @@ public static class CommandLine
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random source (default 1).", CustomParser = OptionParsers.IntInRange("--seed", int.MinValue, int.MaxValue) };
         var levels = new Option<int?>("--levels") { Description = "With --autoplay: stop after this many level ends, 1 to 1000 (headless default 1).", CustomParser = OptionParsers.IntInRange("--levels", 1, OptionParsers.MaxLevels) };
         var demo = new Option<bool>("--demo") { Description = "Open the engine demo scene instead of the game." };
-        var sceneIndex = new Option<int?>("--scene") { Description = "Open this build index: 101 scene-dressing kit, 102 pose library, 103 pose demo.", CustomParser = OptionParsers.IntInRange("--scene", 0, 999) };
+        var sceneIndex = new Option<int?>("--scene") { Description = "Open this build index: 101 scene-dressing kit, 102 pose library, 103 pose demo, 104 body gallery.", CustomParser = OptionParsers.IntInRange("--scene", 0, 999) };
+        var checkLevels = new Option<string?>("--check-levels") { Description = "Check every level file of DIR (the game's own when none); one line per problem, exit 1 on any.", Arity = ArgumentArity.ZeroOrOne, HelpName = "DIR" };
+        var map = new Option<string[]>("--map") { Description = "Draw a top-down map of level N into FILE.png, without a window.", Arity = new ArgumentArity(2, 2), HelpName = "N FILE.png", AllowMultipleArgumentsPerToken = true };
 
         var recordReplay = new Option<string?>("--record-replay") { Description = "Record the run's input to this replay file." };
         var replay = new Option<string?>("--replay") { Description = "Play a replay file: watch it in the window, or with --headless re-run it and print its level lines and state digest." };
@@ -29,10 +31,19 @@ public static class CommandLine
         var root = new RootCommand("Tandem: a pair of skaters on a one-finger course. Drag sideways to steer, drag down to crouch, release to throw.")
         {
             profile, frames, screenshot, headless, recordAudio, level, autoplay, remoteConfig, seed, levels, demo, sceneIndex,
-            recordReplay, replay,
+            recordReplay, replay, checkLevels, map,
         };
         root.SetAction(result =>
         {
+            if (result.GetResult(checkLevels) is not null) return LevelTools.CheckLevels(result.GetValue(checkLevels));
+            if (result.GetValue(map) is [var mapLevel, var mapFile])
+            {
+                if (!int.TryParse(mapLevel, out var mapIndex) || mapIndex < 1)
+                {
+                    return Refuse($"--map: '{mapLevel}' is not a level number (1 or more)");
+                }
+                return LevelTools.DrawMap(mapIndex, mapFile);
+            }
             var options = new RunOptions
             {
                 Profile = result.GetValue(profile),

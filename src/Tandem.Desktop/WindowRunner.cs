@@ -73,6 +73,7 @@ public static class WindowRunner
         var scene = new SceneRenderer();
         var views = new OffscreenViews();
         var canvas = new CanvasRenderer { Views = views };
+        scene.LabelFonts = canvas.Fonts;
         var frame = 0;
         var levelEnds = 0;
         if (session is WindowPlay { Autopilot: { } pilot }) pilot.LevelEnded += _ => levelEnds++;

@@ -34,6 +34,9 @@ public sealed class CanvasRenderer : IDisposable
         fonts = fontLibrary ?? new FontLibrary();
     }
 
+    /// <summary>The fonts texts are drawn in (shared with the 3D labels).</summary>
+    public FontLibrary Fonts => fonts;
+
     /// <summary>Draws the UI of <paramref name="host"/> onto a surface of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(GameHost host, int width, int height)
     {

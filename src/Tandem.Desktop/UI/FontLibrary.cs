@@ -9,7 +9,8 @@ namespace Tandem.Desktop.UI;
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
-    private static readonly int[] BaseSizes = [32, 64, 128];
+    // The largest raster serves the big 3D captions (ladder values, catch praise) close to the camera.
+    private static readonly int[] BaseSizes = [32, 64, 128, 224];
     private readonly Font[] bold;
     private readonly Font[] regular;
     private bool disposed;
