@@ -20,9 +20,9 @@ public static class ProfileGuard
         var folder = GameSession.ProfileFolder(options);
         var held = ProfileLock.TryAcquire(folder, out var inUse, out var problem);
         if (inUse)
-            refusal = $"The profile folder '{folder}' is in use by another running Tandem; close that one first, or start this one with --profile DIR.";
+            refusal = $"the profile folder '{folder}' is in use by another running Tandem; close that one first, or start this one with --profile DIR";
         else if (held is null)
-            Console.Error.WriteLine($"warning: {problem}; two games started on it could overwrite each other's progress.");
+            Console.Error.WriteLine($"tandem: warning: {problem}; two games started on it could overwrite each other's progress");
         return held;
     }
 }
