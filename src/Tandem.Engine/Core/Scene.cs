@@ -37,6 +37,9 @@ public sealed class Scene
 
     public PhysicsWorld Physics { get; }
 
+    /// <summary>Where things that only matter when seen are simulated; the game follows the player with it.</summary>
+    public SimulationWindow Window { get; } = new();
+
     public IReadOnlyList<Transform> Roots => roots;
 
     internal List<Transform> RootList => roots;

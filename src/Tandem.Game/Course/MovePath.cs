@@ -38,6 +38,7 @@ public sealed class MovePath : Component
         }
         Transform.TweenLocalMove(path[1], LegTime)
             .SetEase(Ease.InOutSine)
-            .SetLoops(-1, oneWay ? LoopType.Restart : LoopType.Yoyo);
+            .SetLoops(-1, oneWay ? LoopType.Restart : LoopType.Yoyo)
+            .SetWindowed();
     }
 }

@@ -23,6 +23,15 @@ public sealed class StrandUpdater : Component
         colliders = Scene.FindObjectsOfType<StrandCollider>(true);
     }
 
+    private bool IsInWindow(StrandSolver solver)
+    {
+        var window = Scene.Window;
+        var z = solver.Transform.Position.Z;
+        if (!solver.IsPlaced) return window.Contains(z);
+        var points = solver.Positions;
+        return window.Overlaps(MathF.Min(z, MathF.Min(points[0].Z, points[^1].Z)), MathF.Max(z, MathF.Max(points[0].Z, points[^1].Z)));
+    }
+
     protected override void LateUpdate()
     {
         var dt = Time.DeltaTime;
@@ -40,6 +49,8 @@ public sealed class StrandUpdater : Component
             if (!solver.IsActiveAndEnabled) continue;
             if (solver.attachments.Count > 0)
             {
+                // A rope out of the player's sight sleeps where it hangs and goes on from there when it comes into view.
+                if (!IsInWindow(solver)) continue;
                 for (var s = 0; s < steps; s++) solver.StepPinned(h, colliders);
                 solver.Pose();
                 continue;

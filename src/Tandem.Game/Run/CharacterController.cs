@@ -118,6 +118,7 @@ public sealed partial class CharacterController : Component
 
     protected override void Update()
     {
+        Scene.Window.Follow(Transform.Position.Z);
         GroundCheck();
         SteerAndCrouch();
     }

@@ -1,0 +1,69 @@
+using Tandem.Bench.Levels;
+
+namespace Tandem.Bench;
+
+/// <summary>
+/// Quick figures without BenchmarkDotNet's statistics (`-- --probe`): per-frame cost of level 18 and of its 5× longer
+/// copy on the same first stretch and over the whole level, and the allocation census of every level.
+/// </summary>
+public static class Probe
+{
+    private const int StretchFrames = 60 * 20;
+
+    public static void Run(string[] args)
+    {
+        var folder = Directory.CreateTempSubdirectory("tandem-probe-").FullName;
+        try
+        {
+            var one = Path.Combine(folder, "x1");
+            var five = Path.Combine(folder, "x5");
+            LongerCourse.Write(18, 1, one);
+            LongerCourse.Write(18, 5, five);
+            if (args.Contains("growth") || args.Length == 0) Growth(one, five);
+            if (args.Contains("census") || args.Length == 0) Census();
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    private static void Growth(string one, string five)
+    {
+        for (var i = 0; i < 2; i++)
+        {
+            LevelRun.Play(17, one);
+            LevelRun.Play(17, five);
+        }
+        LevelRunResult? bestOne = null, bestFive = null;
+        for (var i = 0; i < 3; i++)
+        {
+            var a = LevelRun.Play(17, one);
+            var b = LevelRun.Play(17, five);
+            if (bestOne is null || a.MeanMicroseconds() < bestOne.MeanMicroseconds()) bestOne = a;
+            if (bestFive is null || b.MeanMicroseconds() < bestFive.MeanMicroseconds()) bestFive = b;
+        }
+        Report("1x", bestOne!);
+        Report("5x", bestFive!);
+        var meterOne = new PhaseMeter();
+        var meterFive = new PhaseMeter();
+        LevelRun.Play(17, one, maxFrames: StretchFrames, meter: meterOne);
+        LevelRun.Play(17, five, maxFrames: StretchFrames, meter: meterFive);
+        Console.WriteLine("1x phases: " + meterOne.Describe());
+        Console.WriteLine("5x phases: " + meterFive.Describe());
+        Console.WriteLine($"growth: stretch {bestFive!.MeanMicroseconds(0, StretchFrames) / bestOne!.MeanMicroseconds(0, StretchFrames):F2}x, whole level {bestFive.MeanMicroseconds() / bestOne.MeanMicroseconds():F2}x");
+    }
+
+    private static void Report(string name, LevelRunResult r) =>
+        Console.WriteLine($"{name}: {r.Result} in {r.Frames} frames, build {r.BuildMs:F1} ms, stretch {r.MeanMicroseconds(0, StretchFrames):F1} us/frame, whole {r.MeanMicroseconds():F1} us/frame, {r.TotalBytes / (double)r.Frames:F1} B/frame ({r.FramesAllocating} frames allocating)");
+
+    private static void Census()
+    {
+        for (var level = 1; level <= 18; level++)
+        {
+            LevelRun.Play(level - 1);
+            var r = LevelRun.Play(level - 1);
+            Report($"level {level}", r);
+        }
+    }
+}
