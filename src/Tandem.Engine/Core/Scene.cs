@@ -10,6 +10,11 @@ public sealed class Scene
 {
     private readonly List<Transform> roots = [];
     private readonly List<Component> live = [];
+
+    // The live components with a per-frame or after-animation step of their own, in the live list's order: a scene
+    // full of still objects costs nothing per frame.
+    private readonly List<Component> updaters = [];
+    private readonly List<Component> lateUpdaters = [];
     private readonly List<Component> pendingStart = [];
     private readonly List<GameObject> pendingDestroy = [];
     private Component[] stepBuffer = new Component[64];
@@ -78,17 +83,31 @@ public sealed class Scene
     // Keeps the live list sorted by execution order; equal orders keep the order they became live in.
     private void InsertLive(Component component)
     {
+        InsertByOrder(live, component);
+        if (StepKinds.HasUpdate(component)) InsertByOrder(updaters, component);
+        if (StepKinds.HasLateUpdate(component)) InsertByOrder(lateUpdaters, component);
+    }
+
+    private static void InsertByOrder(List<Component> list, Component component)
+    {
         var order = component.ExecutionOrder;
-        var index = live.Count;
-        while (index > 0 && live[index - 1].ExecutionOrder > order) index--;
-        live.Insert(index, component);
+        var index = list.Count;
+        while (index > 0 && list[index - 1].ExecutionOrder > order) index--;
+        list.Insert(index, component);
+    }
+
+    private void RemoveLive(Component component)
+    {
+        live.Remove(component);
+        if (StepKinds.HasUpdate(component)) updaters.Remove(component);
+        if (StepKinds.HasLateUpdate(component)) lateUpdaters.Remove(component);
     }
 
     internal void DeactivateComponent(Component component)
     {
         if (!component.IsLive) return;
         component.IsLive = false;
-        live.Remove(component);
+        RemoveLive(component);
         pendingStart.Remove(component);
         Host.Sequences.StopAll(component);
         component.OnDisable();
@@ -121,17 +140,18 @@ public sealed class Scene
 
     internal void RunUpdates()
     {
-        var count = CopyTo(live, ref stepBuffer);
+        var count = CopyTo(updaters, ref stepBuffer);
         for (var i = 0; i < count; i++)
         {
             var c = stepBuffer[i];
+            stepBuffer[i] = null!;
             if (c.IsLive && c.Started) c.Update();
         }
     }
 
     internal void RunLateUpdates()
     {
-        var count = CopyTo(live, ref stepBuffer);
+        var count = CopyTo(lateUpdaters, ref stepBuffer);
         for (var i = 0; i < count; i++)
         {
             var c = stepBuffer[i];
@@ -197,7 +217,7 @@ public sealed class Scene
         {
             if (c.IsLive)
             {
-                live.Remove(c);
+                RemoveLive(c);
                 target.InsertLive(c);
                 if (pendingStart.Remove(c)) target.pendingStart.Add(c);
             }
