@@ -21,6 +21,7 @@ public static class Probe
             LongerCourse.Write(18, 5, five);
             if (args.Contains("growth") || args.Length == 0) Growth(one, five);
             if (args.Contains("census") || args.Length == 0) Census();
+            if (args.Contains("types")) Types();
         }
         finally
         {
@@ -56,6 +57,18 @@ public static class Probe
 
     private static void Report(string name, LevelRunResult r) =>
         Console.WriteLine($"{name}: {r.Result} in {r.Frames} frames, build {r.BuildMs:F1} ms, stretch {r.MeanMicroseconds(0, StretchFrames):F1} us/frame, whole {r.MeanMicroseconds():F1} us/frame, {r.TotalBytes / (double)r.Frames:F1} B/frame ({r.FramesAllocating} frames allocating)");
+
+    // What the frames after the build allocate, by type (sampled allocation events; slows the run down).
+    private static void Types()
+    {
+        using var sampler = new AllocationSampler();
+        for (var level = 1; level <= 18; level++)
+        {
+            LevelRun.Play(level - 1);
+            LevelRun.Play(level - 1, sampler: sampler);
+        }
+        foreach (var (name, (count, bytes)) in sampler.Counts.OrderByDescending(p => p.Value.Bytes).Take(40)) Console.WriteLine($"  {bytes,8} B {count,6}x {name}");
+    }
 
     private static void Census()
     {

@@ -25,7 +25,7 @@ public sealed record LevelRunResult(string Result, int Frames, double BuildMs, d
 /// </summary>
 public static class LevelRun
 {
-    public static LevelRunResult Play(int levelIndex, string? levelFolder = null, int seed = 3, int maxFrames = 60 * 60 * 12, PhaseMeter? meter = null)
+    public static LevelRunResult Play(int levelIndex, string? levelFolder = null, int seed = 3, int maxFrames = 60 * 60 * 12, PhaseMeter? meter = null, AllocationSampler? sampler = null)
     {
         var harness = new GameHarness(new GameHarnessOptions { Seed = seed, LevelFolder = levelFolder, ColdStart = false });
         var pilot = Autopilot.Attach(harness.Host, harness.Input);
@@ -39,6 +39,7 @@ public static class LevelRun
         var host = harness.Host;
         host.MakeCurrent();
         host.PhaseObserver = meter;
+        if (sampler is not null) sampler.Recording = true;
         while (result is null && times.Count < maxFrames)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -49,6 +50,7 @@ public static class LevelRun
             times.Add((end - start) * 1e6 / Stopwatch.Frequency);
         }
         host.PhaseObserver = null;
+        if (sampler is not null) sampler.Recording = false;
         harness.Close();
         return new LevelRunResult(result ?? "running", times.Count, buildMs, [.. times], [.. bytes]);
     }
