@@ -42,6 +42,22 @@ public sealed class Scene
 
     public PhysicsWorld Physics { get; }
 
+    private readonly Dictionary<ObjectTemplate, TemplatePool> pools = [];
+
+    /// <summary>
+    /// The scene's pool of copies of <paramref name="template"/>, made on the first call with <paramref name="prewarm"/>
+    /// copies under <paramref name="parent"/> (make that call while the scene is built or starts, not mid-play).
+    /// </summary>
+    public TemplatePool Pool(ObjectTemplate template, Transform? parent = null, int prewarm = 4)
+    {
+        if (!pools.TryGetValue(template, out var pool))
+        {
+            pool = new TemplatePool(template, this, parent, prewarm);
+            pools[template] = pool;
+        }
+        return pool;
+    }
+
     /// <summary>Where things that only matter when seen are simulated; the game follows the player with it.</summary>
     public SimulationWindow Window { get; } = new();
 
@@ -286,13 +302,30 @@ public sealed class Scene
         return list;
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/>, depth first in sibling order; walks without allocating.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var obj in AllObjects())
+        for (var i = 0; i < roots.Count; i++)
         {
-            if (!includeInactive && !obj.ActiveInHierarchy) continue;
+            var found = FindIn<T>(roots[i], includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static T? FindIn<T>(Transform t, bool includeInactive) where T : class
+    {
+        var obj = t.GameObject;
+        if (includeInactive || obj.ActiveInHierarchy)
+        {
             var c = obj.GetComponent<T>();
             if (c is not null) return c;
+        }
+        var children = t.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var found = FindIn<T>(children[i], includeInactive);
+            if (found is not null) return found;
         }
         return null;
     }

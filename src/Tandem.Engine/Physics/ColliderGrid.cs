@@ -252,7 +252,12 @@ internal sealed class ColliderGrid
         for (; node != NoNode; previous = node, node = next[node])
         {
             if (owners[node] != collider) continue;
-            if (previous == NoNode) heads[key] = next[node];
+            // An emptied cell leaves the table, so cells a moving body passes through do not pile up in it.
+            if (previous == NoNode)
+            {
+                if (next[node] == NoNode) heads.Remove(key);
+                else heads[key] = next[node];
+            }
             else next[previous] = next[node];
             owners[node] = null;
             next[node] = freeNode;

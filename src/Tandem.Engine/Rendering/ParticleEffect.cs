@@ -109,6 +109,8 @@ public sealed class ParticleEffect : Component
 
     protected internal override void Awake()
     {
+        // The array is made when the effect is built, so a first play (a pick-up's burst) allocates nothing.
+        EnsureCapacity();
         if (PlayOnAwake) Play();
     }
 

@@ -9,6 +9,7 @@ internal static class CollectEffect
     public static void DetachAndPlay(ParticleEffect? effect)
     {
         if (effect is null) return;
+        effect.GameObject.GetComponent<BurstHome>()?.Leave();
         effect.Transform.SetParent(null, true);
         effect.Play();
     }

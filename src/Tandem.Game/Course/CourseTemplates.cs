@@ -124,6 +124,9 @@ public sealed class CourseTemplates
         burst.Lifetime = 0.6f;
         burst.Gravity = 0.4f;
         burst.MaxParticles = count;
+        var home = holder.AddComponent<BurstHome>();
+        home.effect = burst;
+        home.Enabled = false;
         return burst;
     }
 }

@@ -1,7 +1,5 @@
 using Tandem.Engine.Core;
 using Tandem.Engine.Rendering;
-using Tandem.Engine.Sequences;
-using Tandem.Engine.Tweening;
 
 namespace Tandem.Game.Fx;
 
@@ -12,7 +10,6 @@ namespace Tandem.Game.Fx;
 /// </summary>
 public sealed class RainbowTrail : Component
 {
-    private const string CycleName = "Cycle";
     private const float StepSeconds = 0.4f;
 
     /// <summary>The six colours of the cycle.</summary>
@@ -24,20 +21,10 @@ public sealed class RainbowTrail : Component
     /// <summary>The trail renderer on this object (its colour is the trail's own material colour).</summary>
     public TrailRenderer? trail;
 
-    private Func<Color>? getColor;
-    private Action<Color>? setColor;
-    private Tween? step;
+    private ColorCycle cycle = new(StepSeconds);
+    private bool cycling;
 
-    protected override void Awake()
-    {
-        trail ??= GameObject.GetComponent<TrailRenderer>();
-        // Cached once: a new tween every step must not allocate fresh delegates.
-        getColor = () => trail?.Color ?? Color.White;
-        setColor = c =>
-        {
-            if (trail is not null) trail.Color = c;
-        };
-    }
+    protected override void Awake() => trail ??= GameObject.GetComponent<TrailRenderer>();
 
     /// <summary>Switches emission on and restarts the cycle from the offset colour.</summary>
     public void StartEmitting()
@@ -47,7 +34,8 @@ public sealed class RainbowTrail : Component
         StopCycle();
         if (colors.Length == 0) return;
         trail.Color = colors[Index(0)];
-        StartSequence(CycleName, Cycle());
+        cycle.Restart();
+        cycling = true;
     }
 
     /// <summary>Switches emission off and freezes the colour where the cycle stands.</summary>
@@ -57,25 +45,12 @@ public sealed class RainbowTrail : Component
         StopCycle();
     }
 
-    private IEnumerator<Wait> Cycle()
+    protected override void Update()
     {
-        while (true)
-        {
-            for (var j = 1; j <= colors.Length; j++)
-            {
-                step = Host.Tweens.To(getColor!, setColor!, colors[Index(j)], StepSeconds)
-                    .SetEase(Ease.InOutSine).SetTarget(GameObject);
-                yield return Wait.ForSeconds(StepSeconds);
-            }
-        }
+        if (cycling && trail is not null) trail.Color = cycle.Advance(colors, Index(0), Time.DeltaTime);
     }
 
-    private void StopCycle()
-    {
-        StopSequence(CycleName);
-        step?.Kill();
-        step = null;
-    }
+    private void StopCycle() => cycling = false;
 
     private int Index(int j)
     {
