@@ -22,6 +22,7 @@ public static class Probe
             if (args.Contains("growth") || args.Length == 0) Growth(one, five);
             if (args.Contains("census") || args.Length == 0) Census();
             if (args.Contains("types")) Types();
+            if (args.Contains("frames")) Frames(int.Parse(args[^1]));
         }
         finally
         {
@@ -56,7 +57,7 @@ public static class Probe
     }
 
     private static void Report(string name, LevelRunResult r) =>
-        Console.WriteLine($"{name}: {r.Result} in {r.Frames} frames, build {r.BuildMs:F1} ms, stretch {r.MeanMicroseconds(0, StretchFrames):F1} us/frame, whole {r.MeanMicroseconds():F1} us/frame, {r.TotalBytes / (double)r.Frames:F1} B/frame ({r.FramesAllocating} frames allocating)");
+        Console.WriteLine($"{name}: {r.Result} in {r.Frames} frames, build {r.BuildMs:F1} ms, stretch {r.MeanMicroseconds(0, StretchFrames):F1} us/frame, whole {r.MeanMicroseconds():F1} us/frame, {r.TotalBytes / (double)r.Frames:F1} B/frame ({r.FramesAllocating} frames allocating); {r.Census.Describe()}; steady allocating: {string.Join(" ", r.Census.SteadyAllocatingFrames.Select(f => $"{f}:{r.FrameBytes[f]}"))}");
 
     // What the frames after the build allocate, by type (sampled allocation events; slows the run down).
     private static void Types()
@@ -68,6 +69,20 @@ public static class Probe
             LevelRun.Play(level - 1, sampler: sampler);
         }
         foreach (var (name, (count, bytes)) in sampler.Counts.OrderByDescending(p => p.Value.Bytes).Take(40)) Console.WriteLine($"  {bytes,8} B {count,6}x {name}");
+    }
+
+    // Every frame of one level that allocated, with its bytes by phase.
+    private static void Frames(int level)
+    {
+        LevelRun.Play(level - 1);
+        var meter = new PhaseMeter();
+        LevelRun.Play(level - 1, meter: meter, frameDone: (frame, bytes) =>
+        {
+            if (bytes == 0) return;
+            var parts = Enum.GetValues<Tandem.Engine.Core.FramePhase>().Where(p => meter.LastFrameBytes[(int)p] != 0).Select(p => $"{p} {meter.LastFrameBytes[(int)p]}");
+            var owners = meter.LastFrameComponentBytes.Select(p => $"{p.Key} {p.Value}");
+            Console.WriteLine($"frame {frame}: {bytes} B ({string.Join(", ", parts)}) [{string.Join(", ", owners)}]");
+        });
     }
 
     private static void Census()

@@ -4,7 +4,7 @@ using Tandem.Game.Harness;
 namespace Tandem.Bench.Levels;
 
 /// <summary>What one autopilot play of a level cost, frame by frame, after its scene was built.</summary>
-public sealed record LevelRunResult(string Result, int Frames, double BuildMs, double[] FrameMicroseconds, long[] FrameBytes)
+public sealed record LevelRunResult(string Result, int Frames, double BuildMs, double[] FrameMicroseconds, long[] FrameBytes, AllocationCensus Census)
 {
     public double MeanMicroseconds(int from = 0, int count = int.MaxValue)
     {
@@ -25,7 +25,7 @@ public sealed record LevelRunResult(string Result, int Frames, double BuildMs, d
 /// </summary>
 public static class LevelRun
 {
-    public static LevelRunResult Play(int levelIndex, string? levelFolder = null, int seed = 3, int maxFrames = 60 * 60 * 12, PhaseMeter? meter = null, AllocationSampler? sampler = null)
+    public static LevelRunResult Play(int levelIndex, string? levelFolder = null, int seed = 3, int maxFrames = 60 * 60 * 12, PhaseMeter? meter = null, AllocationSampler? sampler = null, Action<int, long>? frameDone = null)
     {
         var harness = new GameHarness(new GameHarnessOptions { Seed = seed, LevelFolder = levelFolder, ColdStart = false });
         var pilot = Autopilot.Attach(harness.Host, harness.Input);
@@ -34,6 +34,7 @@ public static class LevelRun
         var clock = Stopwatch.StartNew();
         harness.OpenLevel(levelIndex);
         var buildMs = clock.Elapsed.TotalMilliseconds;
+        var census = new AllocationCensus();
         var times = new List<double>(8192);
         var bytes = new List<long>(8192);
         var host = harness.Host;
@@ -42,16 +43,17 @@ public static class LevelRun
         if (sampler is not null) sampler.Recording = true;
         while (result is null && times.Count < maxFrames)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            var before = census.TotalBytes;
             var start = Stopwatch.GetTimestamp();
-            host.Step(GameHarness.FrameSeconds);
+            census.Step(host);
             var end = Stopwatch.GetTimestamp();
-            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            bytes.Add(census.TotalBytes - before);
+            frameDone?.Invoke(times.Count, bytes[^1]);
             times.Add((end - start) * 1e6 / Stopwatch.Frequency);
         }
         host.PhaseObserver = null;
         if (sampler is not null) sampler.Recording = false;
         harness.Close();
-        return new LevelRunResult(result ?? "running", times.Count, buildMs, [.. times], [.. bytes]);
+        return new LevelRunResult(result ?? "running", times.Count, buildMs, [.. times], [.. bytes], census);
     }
 }

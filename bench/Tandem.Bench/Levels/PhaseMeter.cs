@@ -14,9 +14,15 @@ public sealed class PhaseMeter : IFramePhaseObserver
 
     public int Frames { get; private set; }
 
+    /// <summary>The bytes of the frame last observed, by phase.</summary>
+    public long[] LastFrameBytes { get; } = new long[PhaseCount];
+
     public void FrameStarted()
     {
         Frames++;
+        Array.Clear(LastFrameBytes);
+        LastFrameComponentBytes.Clear();
+        componentMark = 0;
         lastBytes = GC.GetAllocatedBytesForCurrentThread();
         lastTicks = Stopwatch.GetTimestamp();
     }
@@ -27,8 +33,26 @@ public sealed class PhaseMeter : IFramePhaseObserver
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         ticks[(int)phase] += now - lastTicks;
         bytes[(int)phase] += allocated - lastBytes;
+        LastFrameBytes[(int)phase] += allocated - lastBytes;
         lastBytes = GC.GetAllocatedBytesForCurrentThread();
         lastTicks = Stopwatch.GetTimestamp();
+    }
+
+    private long componentMark;
+
+    /// <summary>Bytes allocated in components' steps in the frame last observed, by component type.</summary>
+    public Dictionary<string, long> LastFrameComponentBytes { get; } = [];
+
+    public void ComponentStepped(Component component)
+    {
+        var now = GC.GetAllocatedBytesForCurrentThread();
+        var bytes = now - componentMark;
+        if (bytes > 0 && componentMark != 0)
+        {
+            var name = component.GetType().Name;
+            LastFrameComponentBytes[name] = LastFrameComponentBytes.GetValueOrDefault(name) + bytes;
+        }
+        componentMark = GC.GetAllocatedBytesForCurrentThread();
     }
 
     public double MicrosecondsPerFrame(FramePhase phase) => Frames == 0 ? 0 : ticks[(int)phase] * 1e6 / Stopwatch.Frequency / Frames;

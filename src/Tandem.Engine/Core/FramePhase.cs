@@ -29,4 +29,7 @@ public interface IFramePhaseObserver
     void FrameStarted();
 
     void PhaseEnded(FramePhase phase);
+
+    /// <summary>A component's per-frame or after-animation step has just run.</summary>
+    void ComponentStepped(Component component);
 }

@@ -157,22 +157,28 @@ public sealed class Scene
     internal void RunUpdates()
     {
         var count = CopyTo(updaters, ref stepBuffer);
+        var observer = Host.PhaseObserver;
         for (var i = 0; i < count; i++)
         {
             var c = stepBuffer[i];
             stepBuffer[i] = null!;
-            if (c.IsLive && c.Started) c.Update();
+            if (!c.IsLive || !c.Started) continue;
+            c.Update();
+            observer?.ComponentStepped(c);
         }
     }
 
     internal void RunLateUpdates()
     {
         var count = CopyTo(lateUpdaters, ref stepBuffer);
+        var observer = Host.PhaseObserver;
         for (var i = 0; i < count; i++)
         {
             var c = stepBuffer[i];
             stepBuffer[i] = null!;
-            if (c.IsLive && c.Started) c.LateUpdate();
+            if (!c.IsLive || !c.Started) continue;
+            c.LateUpdate();
+            observer?.ComponentStepped(c);
         }
     }
 

@@ -151,6 +151,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void SyncBroadPhase()
     {
+        if (!sized) SizeTables();
         if (classifiedEpoch != BodyEpoch)
         {
             classifiedEpoch = BodyEpoch;
@@ -180,6 +181,24 @@ public sealed partial class PhysicsWorld
             }
         }
         moved.Clear();
+    }
+
+    private bool sized;
+
+    // The pair tables and work lists are made roomy on the first step after a scene is built, so that a level's
+    // busier moments later on do not grow them mid-play.
+    private void SizeTables()
+    {
+        sized = true;
+        var room = Math.Max(256, colliders.Count);
+        previousPairs.EnsureCapacity(room);
+        currentPairs.EnsureCapacity(room);
+        moved.EnsureCapacity(room);
+        candidates.EnsureCapacity(256);
+        bodyCandidates.EnsureCapacity(256);
+        queryCandidates.EnsureCapacity(256);
+        stepColliders.EnsureCapacity(room);
+        events.EnsureCapacity(256);
     }
 
     private static void Refile(ColliderGrid grid, Collider c)

@@ -49,8 +49,9 @@ public sealed class StrandUpdater : Component
             if (!solver.IsActiveAndEnabled) continue;
             if (solver.attachments.Count > 0)
             {
-                // A rope out of the player's sight sleeps where it hangs and goes on from there when it comes into view.
-                if (!IsInWindow(solver)) continue;
+                // A rope out of the player's sight sleeps where it hangs and goes on from there when it comes into view;
+                // it is laid out (its buffers and mesh made) on its first frame wherever it is.
+                if (solver.IsPlaced && !IsInWindow(solver)) continue;
                 for (var s = 0; s < steps; s++) solver.StepPinned(h, colliders);
                 solver.Pose();
                 continue;
