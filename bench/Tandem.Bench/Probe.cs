@@ -23,6 +23,7 @@ public static class Probe
             if (args.Contains("census") || args.Length == 0) Census();
             if (args.Contains("types")) Types();
             if (args.Contains("frames")) Frames(int.Parse(args[^1]));
+            if (args.Contains("cold")) Cold(int.Parse(args[^1]));
         }
         finally
         {
@@ -83,6 +84,15 @@ public static class Probe
             var owners = meter.LastFrameComponentBytes.Select(p => $"{p.Key} {p.Value}");
             Console.WriteLine($"frame {frame}: {bytes} B ({string.Join(", ", parts)}) [{string.Join(", ", owners)}]");
         });
+    }
+
+    // A fresh process's first play of a level against its third: the cost of warming up (JIT) per frame and per build.
+    private static void Cold(int level)
+    {
+        var first = LevelRun.Play(level - 1);
+        LevelRun.Play(level - 1);
+        var warm = LevelRun.Play(level - 1);
+        Console.WriteLine($"cold: build {first.BuildMs:F1} ms, {first.MeanMicroseconds():F1} us/frame; warm: build {warm.BuildMs:F1} ms, {warm.MeanMicroseconds():F1} us/frame; ratio {first.MeanMicroseconds() / warm.MeanMicroseconds():F2}");
     }
 
     private static void Census()

@@ -18,11 +18,12 @@ public static class CommandLine
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random source.", DefaultValueFactory = _ => 1 };
         var levels = new Option<int>("--levels") { Description = "With --headless: stop after this many level ends.", DefaultValueFactory = _ => 1 };
         var demo = new Option<bool>("--demo") { Description = "Open the engine demo scene instead of the game." };
+        var uncapped = new Option<bool>("--uncapped") { Description = "Window without vsync or frame cap, for measuring the frame rate." };
         var sceneIndex = new Option<int?>("--scene") { Description = "Open this build index: 101 scene-dressing kit, 102 pose library, 103 pose demo." };
 
         var root = new RootCommand("Tandem: a pair of skaters on a one-finger course. Drag sideways to steer, drag down to crouch, release to throw.")
         {
-            profile, frames, screenshot, headless, recordAudio, level, autoplay, remoteConfig, seed, levels, demo, sceneIndex,
+            profile, frames, screenshot, headless, recordAudio, level, autoplay, remoteConfig, seed, levels, demo, sceneIndex, uncapped,
         };
         root.SetAction(result =>
         {
@@ -40,6 +41,7 @@ public static class CommandLine
                 Levels = result.GetValue(levels),
                 Demo = result.GetValue(demo),
                 Scene = result.GetValue(sceneIndex),
+                Uncapped = result.GetValue(uncapped),
             };
             if (options.Frames is < 0 || options.Level is < 1 || options.Levels < 1)
             {

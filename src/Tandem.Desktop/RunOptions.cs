@@ -15,4 +15,7 @@ public sealed class RunOptions
     public int Levels { get; init; } = 1;
     public bool Demo { get; init; }
     public int? Scene { get; init; }
+
+    /// <summary>No vsync and no frame cap in the window, for measuring.</summary>
+    public bool Uncapped { get; init; }
 }

@@ -14,11 +14,12 @@ public static class WindowRunner
     public static int Run(RunOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(540, 960, "Tandem");
-        Raylib.SetTargetFPS(60);
+        // The host comes first: the window's anti-aliasing is a stored setting of the profile.
         var autopilotInput = options.Autoplay ? new ScriptedInput() : null;
         var host = GameSession.Create(options, autopilotInput ?? (IInputSource)new RaylibInput(), new SystemClock());
+        Raylib.SetConfigFlags(WindowSetup.Flags(host.Settings, options.Uncapped));
+        Raylib.InitWindow(540, 960, "Tandem");
+        WindowSetup.ApplyFrameCap(options.Uncapped);
         if (autopilotInput is not null) Autopilot.Attach(host, autopilotInput).LevelEnded += report => Console.WriteLine(report.ToJson());
         var recorder = options.RecordAudio is { } wav ? AudioRecorder.Create(host.Audio, wav) : null;
         var audio = new AudioOutput(host.Audio, recorder, host.Log);
