@@ -1,19 +1,25 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
 using Tandem.Game.Harness;
 namespace Tandem.Bench;
 
 /// <summary>
 /// The steady frame of a run: the pair skating down a long empty platform while the finger drags from side to
 /// side, so input, steering, forward movement, skaters, physics, cameras and HUD all work every frame and no
-/// pick-up or event interrupts. This frame is meant to allocate nothing.
+/// pick-up or event interrupts. This frame is meant to allocate nothing. A fixed number of frames per iteration keeps
+/// the whole run (pilot, warm-up and measurement) well inside the course, and each iteration checks the pair is
+/// still moving, so the figure is never that of a pair standing at the end.
 /// </summary>
 [MemoryDiagnoser]
+[SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 3, iterationCount: 10, invocationCount: FramesPerIteration)]
 public class RunFrameBenchmark
 {
+    private const int FramesPerIteration = 2000;
+
     private const string Level = """
         { "name": "Benchmark straight", "start": { "x": 0, "z": 0 },
-          "pieces": [ { "kind": "platform", "z": -10, "length": 10000 }, { "kind": "platform", "z": 9990, "length": 10000 }, { "kind": "finish", "z": 19900 } ] }
+          "pieces": [ { "kind": "platform", "z": -10, "length": 5000 }, { "kind": "platform", "z": 4990, "length": 5000 }, { "kind": "finish", "z": 9900 } ] }
         """;
 
     private GameHarness harness = null!;
@@ -35,8 +41,14 @@ public class RunFrameBenchmark
         harness.Step(2);
         harness.Press(size.X / 2, size.Y / 2);
         harness.Step(600);
+        CheckMoving();
+    }
+
+    [IterationCleanup]
+    public void CheckMoving()
+    {
         if (harness.Pair?.state != Tandem.Game.Run.CharacterController.State.moving)
-            throw new InvalidOperationException($"The run did not start: pair state {harness.Pair?.state} at {harness.Pair?.Transform.Position}: " + string.Join(" | ", harness.Host.Log.Lines));
+            throw new InvalidOperationException($"The run is not moving: pair state {harness.Pair?.state} at {harness.Pair?.Transform.Position}");
     }
 
     [GlobalCleanup]
