@@ -41,7 +41,13 @@ public sealed class SceneRenderer : IDisposable
     public RenderStats LastFrame { get; private set; }
 
     /// <summary>Draws the scenes of <paramref name="host"/> into a view of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    public void Draw(GameHost host, int width, int height)
+    public void Draw(GameHost host, int width, int height) => Draw(host, width, height, null);
+
+    /// <summary>
+    /// Draws as <see cref="Draw(GameHost, int, int)"/>, but through <paramref name="view"/> when it is given (a camera
+    /// drawing into a texture), cleared to that camera's background colour instead of the sky.
+    /// </summary>
+    public void Draw(GameHost host, int width, int height, EngineCamera? view)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         ArgumentNullException.ThrowIfNull(host);
@@ -51,15 +57,15 @@ public sealed class SceneRenderer : IDisposable
         list.Gather(host.Scenes.Active);
         list.Gather(host.Scenes.Persistent);
         var settings = RenderSettings.For(host.Scenes.Active);
-        var camera = MainCamera();
+        var camera = view ?? MainCamera();
         if (camera is null)
         {
             Raylib.ClearBackground(RaylibFrame.ToRaylib(settings.SkyColor ?? EngineColor.Black));
-            Finish(0);
+            Finish(0, true);
             return;
         }
         camera.SetViewport(width, height);
-        Raylib.ClearBackground(RaylibFrame.ToRaylib(settings.SkyColor ?? camera.BackgroundColor));
+        Raylib.ClearBackground(RaylibFrame.ToRaylib(view is not null ? view.BackgroundColor : settings.SkyColor ?? camera.BackgroundColor));
 
         var t = camera.Transform;
         var eye = t.Position;
@@ -87,7 +93,7 @@ public sealed class SceneRenderer : IDisposable
 
         labels.Draw(list.Labels, camera, width, height);
         if (list.Labels.Count > 0) drawCalls++;
-        Finish(particles);
+        Finish(particles, view is null);
     }
 
     public void Dispose()
@@ -103,6 +109,7 @@ public sealed class SceneRenderer : IDisposable
         EngineCamera? first = null;
         foreach (var c in list.Cameras)
         {
+            if (c.TargetTexture is not null) continue;
             if (c.GameObject.CompareTag(EngineCamera.MainCameraTag)) return c;
             first ??= c;
         }
@@ -199,8 +206,10 @@ public sealed class SceneRenderer : IDisposable
         drawCalls++;
     }
 
-    private void Finish(int particles)
+    // Only the screen pass ends a frame: the mesh cache counts screen frames, and the stats describe the screen.
+    private void Finish(int particles, bool screen)
     {
+        if (!screen) return;
         meshes.EndFrame();
         LastFrame = new RenderStats(drawCalls, drawn, culled, particles, meshes.Count);
     }

@@ -40,7 +40,11 @@ public sealed class CollectableFever : Component
         if (cycling && mat is not null) mat.Color = cycle.Advance(cycleColors, 0, Time.DeltaTime);
     }
 
-    /// <summary>Starts the colour cycle (colours 1, 2, then 0, each over 0.4 s, round again); the pick-up never starts it by itself.</summary>
+    /// <summary>
+    /// Starts the colour cycle (colours 1, 2, then 0, each over 0.4 s, round again); the pick-up never starts it by
+    /// itself. Asked before the first frame, the cycle's clock only runs from the first step after the material was
+    /// taken and set to the resting colour, so the first cycle shows every colour.
+    /// </summary>
     public void StartColorSwitch()
     {
         if (colors.Length < 3 || cycling) return;

@@ -31,5 +31,22 @@ public struct ColorCycle(float stepSeconds)
         return Color.Lerp(from, to, Easing.Evaluate(Ease.InOutSine, t));
     }
 
+    /// <summary>Whether moving the clock on by <paramref name="dt"/> would reach the end of the step under way.</summary>
+    public readonly bool WouldFinishStep(float dt)
+    {
+        var into = elapsed % StepSeconds;
+        return into + Math.Max(0f, dt) >= StepSeconds - 1e-5f;
+    }
+
+    /// <summary>Ends the step under way: the clock stops on its colour, which is returned.</summary>
+    public Color FinishStep(Color[] colors, int offset)
+    {
+        var n = colors.Length;
+        if (n == 0) return Color.White;
+        var step = (int)(elapsed / StepSeconds) + 1;
+        elapsed = step * StepSeconds % (StepSeconds * n);
+        return colors[Wrap(offset + step, n)];
+    }
+
     private static int Wrap(int i, int n) => ((i % n) + n) % n;
 }

@@ -14,6 +14,9 @@ public sealed record LevelData(
     IReadOnlyList<LevelPiece> Pieces,
     IReadOnlyList<LevelVariant> Variants)
 {
+    /// <summary>The time of day the level's world is drawn in; "day" when the file names none.</summary>
+    public LevelTheme Theme { get; init; } = LevelTheme.Day;
+
     /// <summary>The z of the run's end: its first finish trigger or ending ladder, else the far end of its furthest piece.</summary>
     public float EndZ
     {

@@ -10,7 +10,7 @@ namespace Tandem.Game.Levels;
 /// </summary>
 public static class LevelValidator
 {
-    private static readonly string[] TopFields = ["name", "note", "start", "pieces", "variants"];
+    private static readonly string[] TopFields = ["name", "note", "theme", "start", "pieces", "variants"];
     private static readonly string[] StartFields = ["x", "z"];
     private static readonly string[] VariantFields = ["id", "note", "pieces"];
     private static readonly string[] PlatformFields = ["kind", "note", "x", "y", "z", "length", "width"];
@@ -53,6 +53,7 @@ public static class LevelValidator
         var top = new FieldReader(root, fileName, errors);
         top.RejectUnknown(TopFields);
         var name = top.Text("name", $"Level {buildIndex}");
+        var theme = ReadTheme(top);
         var start = ReadStart(root, fileName, errors);
 
         List<LevelPiece> pieces = [];
@@ -69,7 +70,15 @@ public static class LevelValidator
 
         if (errors.Count == 0) CourseRules.Check(fileName, start, pieces, variants, errors);
         if (errors.Count > 0) return LevelLoadResult.Failure(errors);
-        return LevelLoadResult.Success(new LevelData(fileName, buildIndex, name, start, pieces, variants));
+        return LevelLoadResult.Success(new LevelData(fileName, buildIndex, name, start, pieces, variants) { Theme = theme });
+    }
+
+    private static LevelTheme ReadTheme(FieldReader top)
+    {
+        var text = top.Text("theme", LevelThemes.Day);
+        if (LevelThemes.Parse(text) is { } theme) return theme;
+        top.Fail("theme", $"must be one of {string.Join(", ", LevelThemes.Names.Select(n => $"\"{n}\""))}");
+        return LevelTheme.Day;
     }
 
     private static Vector3 ReadStart(JsonElement root, string fileName, List<string> errors)

@@ -4,6 +4,7 @@ using Tandem.Engine.Core;
 using Tandem.Engine.Rendering;
 using Tandem.Engine.UI;
 using Tandem.Game.Cameras;
+using Tandem.Game.Cosmetics;
 using Tandem.Game.Levels;
 using Tandem.Game.Run;
 using Tandem.Game.Services;
@@ -40,6 +41,8 @@ public static class SharedSceneTemplate
         ApplyEnvironment(scene);
         var runner = BuildRunner(scene, level, input);
         BuildCameras(scene, runner.Transform, light);
+        PairCuesBuilder.Build(scene, runner, scene.FindWithTag(Camera.MainCameraTag)?.Transform);
+        WardrobeStage.Build(scene);
         SceneCanvasBuilder.Build(scene);
     }
 

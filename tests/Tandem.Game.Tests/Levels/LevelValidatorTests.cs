@@ -32,6 +32,8 @@ public class LevelValidatorTests
         { "{\"pieces\":[{\"kind\":\"finish\",\"z\":20}]}", "level3.json: field 'pieces' holds no platform" },
         { "{\"name\":\"x\"}", "level3.json: field 'pieces' is missing" },
         { "[1,2]", "level3.json: must hold one JSON object" },
+        { Course("", "\"theme\":\"noon\","), "level3.json: field 'theme' must be one of \"day\", \"dusk\", \"night\"" },
+        { Course("", "\"theme\":2,"), "level3.json: field 'theme' must be a text" },
     };
 
     [Theory]
@@ -54,6 +56,18 @@ public class LevelValidatorTests
 
         var error = Assert.Single(result.Errors);
         Assert.StartsWith("level3.json: is not valid JSON (line 1, position ", error);
+    }
+
+    [Theory]
+    [InlineData("", LevelTheme.Day)]
+    [InlineData("\"theme\":\"day\",", LevelTheme.Day)]
+    [InlineData("\"theme\":\"dusk\",", LevelTheme.Dusk)]
+    [InlineData("\"theme\":\"night\",", LevelTheme.Night)]
+    public void Reads_the_theme_with_day_by_default(string top, LevelTheme expected)
+    {
+        var level = LevelValidator.Validate("level3.json", Course("", top), 3).Level;
+
+        Assert.Equal(expected, level!.Theme);
     }
 
     [Fact]
