@@ -22,7 +22,7 @@ public static class Probe
             if (args.Contains("growth") || args.Length == 0) Growth(one, five);
             if (args.Contains("census") || args.Length == 0) Census();
             if (args.Contains("types")) Types();
-            if (args.Contains("frames")) Frames(int.Parse(args[^1]));
+            if (args.Contains("frames")) Frames(int.Parse(args[^1]), args.Contains("x5") ? five : null);
             if (args.Contains("cold")) Cold(int.Parse(args[^1]));
         }
         finally
@@ -54,6 +54,8 @@ public static class Probe
         LevelRun.Play(17, five, maxFrames: StretchFrames, meter: meterFive);
         Console.WriteLine("1x phases: " + meterOne.Describe());
         Console.WriteLine("5x phases: " + meterFive.Describe());
+        Console.WriteLine("1x components: " + meterOne.DescribeComponents(12));
+        Console.WriteLine("5x components: " + meterFive.DescribeComponents(12));
         Console.WriteLine($"growth: stretch {bestFive!.MeanMicroseconds(0, StretchFrames) / bestOne!.MeanMicroseconds(0, StretchFrames):F2}x, whole level {bestFive.MeanMicroseconds() / bestOne.MeanMicroseconds():F2}x");
     }
 
@@ -73,11 +75,11 @@ public static class Probe
     }
 
     // Every frame of one level that allocated, with its bytes by phase.
-    private static void Frames(int level)
+    private static void Frames(int level, string? folder)
     {
-        LevelRun.Play(level - 1);
+        LevelRun.Play(level - 1, folder);
         var meter = new PhaseMeter();
-        LevelRun.Play(level - 1, meter: meter, frameDone: (frame, bytes) =>
+        LevelRun.Play(level - 1, folder, meter: meter, frameDone: (frame, bytes) =>
         {
             if (bytes == 0) return;
             var parts = Enum.GetValues<Tandem.Engine.Core.FramePhase>().Where(p => meter.LastFrameBytes[(int)p] != 0).Select(p => $"{p} {meter.LastFrameBytes[(int)p]}");

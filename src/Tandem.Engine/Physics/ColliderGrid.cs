@@ -6,11 +6,12 @@ namespace Tandem.Engine.Physics;
 /// Uniform hash grid of colliders (the world keeps one for colliders without a rigid body and one for body colliders).
 /// Each cell is an intrusive list of pooled nodes, so moving a collider only touches the cells it leaves and enters,
 /// and nothing is allocated once the pools have grown. Colliders spanning more than <see cref="MaxCellsPerCollider"/>
-/// cells (long floors) go to a short list tested always. A collider is in at most one grid.
+/// cells (the longest floors) go to a short list tested always; a course-long platform still goes in cells, so
+/// ray casts along the course meet only the floors near them. A collider is in at most one grid.
 /// </summary>
 internal sealed class ColliderGrid
 {
-    private const int MaxCellsPerCollider = 256;
+    private const int MaxCellsPerCollider = 4096;
     private const int NoNode = -1;
 
     private readonly Dictionary<long, int> heads = [];

@@ -6,7 +6,8 @@ namespace Tandem.Game.Course;
 
 /// <summary>
 /// Takes a pick-up's burst back under the pick-up it left once the burst has played out, so the scene's top-level
-/// objects do not grow by one with every pick-up. Switched on only while the burst is away.
+/// objects do not grow by one with every pick-up; there it is switched off again, as it was built. Switched on only
+/// while the burst is away.
 /// </summary>
 public sealed class BurstHome : Component
 {
@@ -32,5 +33,6 @@ public sealed class BurstHome : Component
         Transform.LocalPosition = localPosition;
         Transform.LocalRotation = localRotation;
         Enabled = false;
+        GameObject.SetActive(false);
     }
 }

@@ -11,6 +11,7 @@ internal static class CollectEffect
         if (effect is null) return;
         effect.GameObject.GetComponent<BurstHome>()?.Leave();
         effect.Transform.SetParent(null, true);
+        effect.GameObject.SetActive(true);
         effect.Play();
     }
 }

@@ -36,7 +36,8 @@ public sealed class CollectableFever : Component
 
     protected override void Update()
     {
-        Transform.Rotate(new Vector3(0f, 90f * Time.DeltaTime, 0f), true);
+        // Out of sight the spin rests (it moves the pick-up's trigger, which physics would refile every frame).
+        if (Scene.Window.Contains(Transform.Position.Z)) Transform.Rotate(new Vector3(0f, 90f * Time.DeltaTime, 0f), true);
         if (cycling && mat is not null) mat.Color = cycle.Advance(cycleColors, 0, Time.DeltaTime);
     }
 

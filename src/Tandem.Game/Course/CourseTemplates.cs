@@ -127,6 +127,8 @@ public sealed class CourseTemplates
         var home = holder.AddComponent<BurstHome>();
         home.effect = burst;
         home.Enabled = false;
+        // Off until its pick-up is taken: a course holds hundreds of bursts, and a live one is stepped every frame.
+        holder.SetActive(false);
         return burst;
     }
 }
