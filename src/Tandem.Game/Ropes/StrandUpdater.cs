@@ -38,6 +38,10 @@ public sealed class StrandUpdater : Component
         if (dt <= 0f) return;
         var steps = Math.Max(1, substeps);
         var h = dt / steps;
+        for (var c = 0; c < colliders.Count; c++)
+        {
+            if (colliders[c] is { } collider && !collider.GameObject.IsDestroyed) collider.Hold();
+        }
         for (var i = solvers.Count - 1; i >= 0; i--)
         {
             var solver = solvers[i];
