@@ -20,13 +20,29 @@ public static class CommandLine
         var demo = new Option<bool>("--demo") { Description = "Open the engine demo scene instead of the game." };
         var uncapped = new Option<bool>("--uncapped") { Description = "Window without vsync or frame cap, for measuring the frame rate." };
         var sceneIndex = new Option<int?>("--scene") { Description = "Open this build index: 101 scene-dressing kit, 102 pose library, 103 pose demo." };
+        var checkLevels = new Option<string?>("--check-levels") { Description = "Check every level file of DIR (the game's own when none); one line per problem, exit 1 on any.", Arity = ArgumentArity.ZeroOrOne, HelpName = "DIR" };
+        var map = new Option<string[]>("--map") { Description = "Draw a top-down map of level N into FILE.png, without a window.", Arity = new ArgumentArity(2, 2), HelpName = "N FILE.png", AllowMultipleArgumentsPerToken = true };
+
+        var recordReplay = new Option<string?>("--record-replay") { Description = "Record the run's input to this replay file." };
+        var replay = new Option<string?>("--replay") { Description = "Play a replay file: watch it in the window, or with --headless re-run it and print its level lines and state digest." };
 
         var root = new RootCommand("Tandem: a pair of skaters on a one-finger course. Drag sideways to steer, drag down to crouch, release to throw.")
         {
-            profile, frames, screenshot, headless, recordAudio, level, autoplay, remoteConfig, seed, levels, demo, sceneIndex, uncapped,
+            profile, frames, screenshot, headless, recordAudio, level, autoplay, remoteConfig, seed, levels, demo, sceneIndex,
+            recordReplay, replay, checkLevels, map, uncapped,
         };
         root.SetAction(result =>
         {
+            if (result.GetResult(checkLevels) is not null) return LevelTools.CheckLevels(result.GetValue(checkLevels));
+            if (result.GetValue(map) is [var mapLevel, var mapFile])
+            {
+                if (!int.TryParse(mapLevel, out var mapIndex) || mapIndex < 1)
+                {
+                    Console.Error.WriteLine($"--map: '{mapLevel}' is not a level number (1 or more).");
+                    return 2;
+                }
+                return LevelTools.DrawMap(mapIndex, mapFile);
+            }
             var options = new RunOptions
             {
                 Profile = result.GetValue(profile),
@@ -42,10 +58,17 @@ public static class CommandLine
                 Demo = result.GetValue(demo),
                 Scene = result.GetValue(sceneIndex),
                 Uncapped = result.GetValue(uncapped),
+                RecordReplay = result.GetValue(recordReplay),
+                Replay = result.GetValue(replay),
             };
             if (options.Frames is < 0 || options.Level is < 1 || options.Levels < 1)
             {
                 Console.Error.WriteLine("--frames must not be negative; --level and --levels start at 1.");
+                return 2;
+            }
+            if (Replays.ReplayOptions.Problem(options) is { } replayProblem)
+            {
+                Console.Error.WriteLine(replayProblem);
                 return 2;
             }
             return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);

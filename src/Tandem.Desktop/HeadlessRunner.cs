@@ -1,3 +1,4 @@
+using Tandem.Desktop.Replays;
 using Tandem.Engine.Audio;
 using Tandem.Engine.Core;
 using Tandem.Engine.Input;
@@ -15,13 +16,16 @@ public static class HeadlessRunner
     // Without a frame limit an autopilot run stops anyway after this much game time per level.
     private const int FramesPerLevelCap = 60 * 60 * 4;
 
+    // A fixed local clock keeps the ad pacing of headless runs repeatable.
+    private static readonly long ClockStart = new DateTime(2026, 1, 1).Ticks;
+
     public static int Run(RunOptions options)
     {
+        if (options.Replay is not null) return HeadlessReplay.Run(options);
         var input = new ScriptedInput();
-        // A fixed local clock keeps the ad pacing of headless runs repeatable.
-        var host = GameSession.Create(options, input, new ManualClock(new DateTime(2026, 1, 1).Ticks));
+        var host = GameSession.Create(options, input, new ManualClock(ClockStart));
         using var recorder = options.RecordAudio is { } wav ? AudioRecorder.Create(host.Audio, wav) : null;
-        var discard = new float[4096];
+        var mix = new SilentMix();
         Autopilot? pilot = null;
         var levelEnds = 0;
         if (options.Autoplay)
@@ -33,25 +37,31 @@ public static class HeadlessRunner
                 Console.WriteLine(report.ToJson());
             };
         }
-        GameSession.Open(host, options);
+        var folder = GameSession.ProfileFolder(options);
+        // Always recorded, so that a crash leaves its replay; the file of --record-replay is written at the end.
+        using var run = RunRecorder.Start(host, options, folder, ClockStart, 0, pilot, null, options.RecordReplay);
+        var log = new LogTail(host.Log);
         var limit = options.Frames ?? (pilot is null ? 600 : FramesPerLevelCap * options.Levels);
         var frames = 0;
-        while (frames < limit && (pilot is null || levelEnds < options.Levels))
+        try
         {
-            host.Step(FrameTime);
-            if (recorder is not null) recorder.RenderFrame(FrameTime);
-            else PullMix(host, discard);
-            frames++;
+            GameSession.Open(host, options);
+            while (frames < limit && (pilot is null || levelEnds < options.Levels))
+            {
+                host.Step(FrameTime);
+                run.AfterStep();
+                if (recorder is not null) recorder.RenderFrame(FrameTime);
+                else mix.Pull(host);
+                frames++;
+            }
         }
-        if (pilot is not null) Console.WriteLine(pilot.Snapshot().ToJson());
+        catch (Exception e)
+        {
+            return CrashReport.Write(folder, run.Input.Recording, log, e);
+        }
+        if (run.PrintsRunLines) run.Finish();
+        else if (pilot is not null) Console.WriteLine(pilot.Snapshot().ToJson());
         else Console.WriteLine($"{{\"frames\":{frames}}}");
         return 0;
-    }
-
-    // Nothing listens without a device or a recording, but sounds must still play out so the game sees them end.
-    private static void PullMix(GameHost host, float[] buffer)
-    {
-        var frames = (int)Math.Round(host.Audio.SampleRate * FrameTime);
-        host.Audio.Mix(buffer.AsSpan(0, Math.Min(buffer.Length, frames * 2)));
     }
 }

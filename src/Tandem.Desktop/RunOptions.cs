@@ -18,4 +18,6 @@ public sealed class RunOptions
 
     /// <summary>No vsync and no frame cap in the window, for measuring.</summary>
     public bool Uncapped { get; init; }
+    public string? RecordReplay { get; init; }
+    public string? Replay { get; init; }
 }

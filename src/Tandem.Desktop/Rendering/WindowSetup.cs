@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Raylib_cs;
 using Tandem.Engine.Storage;
 
@@ -15,12 +16,35 @@ public static class WindowSetup
     public const int AntiAliasingMsaa4 = 1;
     public const int FrameCap = 60;
 
-    public static bool UsesMsaa(StoredSettings settings) => settings.GetInt(AntiAliasingKey, AntiAliasingMsaa4) != AntiAliasingOff;
+    /// <summary>
+    /// The stored anti-aliasing of the profile in <paramref name="profileFolder"/>, read without opening the store
+    /// (the session opens it once the window is up); the default when the file or the key is missing or damaged,
+    /// which the store itself reports when it opens.
+    /// </summary>
+    public static int StoredAntiAliasing(string profileFolder)
+    {
+        try
+        {
+            var path = Path.Combine(profileFolder, StoredSettings.FileName);
+            if (!File.Exists(path) || new FileInfo(path).Length > 1_000_000) return AntiAliasingMsaa4;
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (document.RootElement.ValueKind == JsonValueKind.Object
+                && document.RootElement.TryGetProperty(AntiAliasingKey, out var entry) && entry.ValueKind == JsonValueKind.Object
+                && entry.TryGetProperty("int", out var value) && value.TryGetInt32(out var mode))
+            {
+                return mode;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException)
+        {
+        }
+        return AntiAliasingMsaa4;
+    }
 
-    public static ConfigFlags Flags(StoredSettings settings, bool uncapped)
+    public static ConfigFlags Flags(int antiAliasing, bool uncapped)
     {
         var flags = ConfigFlags.ResizableWindow;
-        if (UsesMsaa(settings)) flags |= ConfigFlags.Msaa4xHint;
+        if (antiAliasing != AntiAliasingOff) flags |= ConfigFlags.Msaa4xHint;
         if (!uncapped) flags |= ConfigFlags.VSyncHint;
         return flags;
     }
