@@ -5,8 +5,9 @@ using Tandem.Game.Harness;
 namespace Tandem.Bench;
 
 /// <summary>
-/// Whether a frame costs what is near the pair: level 18 and a copy whose course is five times longer, played by the
-/// autopilot over the same first stretch (20 s of play). The two figures should be within 1.15× of each other.
+/// Whether a frame costs what is near the pair: level 18 and a copy whose course is three times longer (the longest a
+/// level may be), played by the autopilot over the same first stretch (20 s of play). The two figures should be within
+/// 1.15× of each other.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 8, invocationCount: 1)]
@@ -16,7 +17,7 @@ public class GrowthBenchmark
     private GameHarness harness = null!;
     private string folder = null!;
 
-    [Params(1, 5)]
+    [Params(1, LongerCourse.MostCopies)]
     public int Copies { get; set; }
 
     [GlobalSetup]

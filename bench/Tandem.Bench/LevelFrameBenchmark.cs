@@ -6,7 +6,7 @@ namespace Tandem.Bench;
 
 /// <summary>
 /// A warm frame of a real level while the autopilot plays it: the whole game (input, steering, skaters, physics,
-/// tweens, HUD) as a player's frame runs it, without drawing. The level (level 18's course, five times over, so the
+/// tweens, HUD) as a player's frame runs it, without drawing. The level (level 18's course, three times over, so the
 /// run outlasts every iteration) is built once and played on; each iteration steps the next fixed stretch of 600
 /// frames, after a whole play of the level has warmed the code up.
 /// </summary>
@@ -22,7 +22,7 @@ public class LevelFrameBenchmark
     public void Setup()
     {
         folder = Directory.CreateTempSubdirectory("tandem-bench-").FullName;
-        LongerCourse.Write(18, 5, folder);
+        LongerCourse.Write(18, LongerCourse.MostCopies, folder);
         LevelRun.Play(17);
         harness = new GameHarness(new GameHarnessOptions { Seed = 3, LevelFolder = folder, ColdStart = false });
         Autopilot.Attach(harness.Host, harness.Input);

@@ -3,7 +3,7 @@ using Tandem.Bench.Levels;
 namespace Tandem.Bench;
 
 /// <summary>
-/// Quick figures without BenchmarkDotNet's statistics (`-- --probe`): per-frame cost of level 18 and of its 5× longer
+/// Quick figures without BenchmarkDotNet's statistics (`-- --probe`): per-frame cost of level 18 and of its longer
 /// copy on the same first stretch and over the whole level, and the allocation census of every level.
 /// </summary>
 public static class Probe
@@ -12,17 +12,22 @@ public static class Probe
 
     public static void Run(string[] args)
     {
+        if (args.Length == 3 && args[0] == "write")
+        {
+            LongerCourse.Write(18, int.Parse(args[1]), args[2]);
+            return;
+        }
         var folder = Directory.CreateTempSubdirectory("tandem-probe-").FullName;
         try
         {
             var one = Path.Combine(folder, "x1");
-            var five = Path.Combine(folder, "x5");
+            var five = Path.Combine(folder, "long");
             LongerCourse.Write(18, 1, one);
-            LongerCourse.Write(18, 5, five);
-            if (args.Contains("growth") || args.Length == 0) Growth(one, five);
+            LongerCourse.Write(18, LongerCourse.MostCopies, five);
+            if (args.Contains("growth") || args.Length == 0) Growth(one, five, args);
             if (args.Contains("census") || args.Length == 0) Census();
             if (args.Contains("types")) Types();
-            if (args.Contains("frames")) Frames(int.Parse(args[^1]), args.Contains("x5") ? five : null);
+            if (args.Contains("frames")) Frames(int.Parse(args[^1]), args.Contains("long") ? five : null);
             if (args.Contains("cold")) Cold(int.Parse(args[^1]));
         }
         finally
@@ -31,7 +36,7 @@ public static class Probe
         }
     }
 
-    private static void Growth(string one, string five)
+    private static void Growth(string one, string five, string[] args)
     {
         for (var i = 0; i < 2; i++)
         {
@@ -47,15 +52,15 @@ public static class Probe
             if (bestFive is null || b.MeanMicroseconds() < bestFive.MeanMicroseconds()) bestFive = b;
         }
         Report("1x", bestOne!);
-        Report("5x", bestFive!);
+        Report($"{LongerCourse.MostCopies}x", bestFive!);
         var meterOne = new PhaseMeter();
         var meterFive = new PhaseMeter();
-        LevelRun.Play(17, one, maxFrames: StretchFrames, meter: meterOne);
-        LevelRun.Play(17, five, maxFrames: StretchFrames, meter: meterFive);
+        LevelRun.Play(17, one, maxFrames: args.Contains("whole") ? int.MaxValue : StretchFrames, meter: meterOne);
+        LevelRun.Play(17, five, maxFrames: args.Contains("whole") ? int.MaxValue : StretchFrames, meter: meterFive);
         Console.WriteLine("1x phases: " + meterOne.Describe());
-        Console.WriteLine("5x phases: " + meterFive.Describe());
+        Console.WriteLine($"{LongerCourse.MostCopies}x phases: " + meterFive.Describe());
         Console.WriteLine("1x components: " + meterOne.DescribeComponents(12));
-        Console.WriteLine("5x components: " + meterFive.DescribeComponents(12));
+        Console.WriteLine($"{LongerCourse.MostCopies}x components: " + meterFive.DescribeComponents(12));
         Console.WriteLine($"growth: stretch {bestFive!.MeanMicroseconds(0, StretchFrames) / bestOne!.MeanMicroseconds(0, StretchFrames):F2}x, whole level {bestFive.MeanMicroseconds() / bestOne.MeanMicroseconds():F2}x");
     }
 

@@ -11,6 +11,12 @@ namespace Tandem.Bench.Levels;
 /// </summary>
 public static class LongerCourse
 {
+    /// <summary>
+    /// The most copies of level 18's course that stay within the length a level may have (3,000 units; five copies
+    /// would be 3,695, which the level checks refuse).
+    /// </summary>
+    public const int MostCopies = 3;
+
     public static string Write(int buildIndex, int copies, string folder)
     {
         var source = Path.Combine(LevelLoader.DefaultFolder, LevelLoader.FileNameFor(buildIndex));
@@ -24,7 +30,14 @@ public static class LongerCourse
             {
                 if (Z(piece!) >= split) continue;
                 if (copy > 0 && (string?)piece!["kind"] == "opponent") continue;
-                result.Add(Shifted(piece!, copy * split));
+                var shifted = Shifted(piece!, copy * split);
+                // A copy's run-up behind its start would cover the open air beside the last bridge of the copy before.
+                if (copy > 0 && (string?)piece!["kind"] == "platform" && Z(piece!) < 0 && shifted["length"] is { } length)
+                {
+                    shifted["length"] = (float)length + Z(piece!);
+                    shifted["z"] = copy * split;
+                }
+                result.Add(shifted);
             }
         }
         foreach (var piece in pieces)

@@ -32,10 +32,13 @@ public sealed partial class PhysicsWorld
     private void Integrate(float dt)
     {
         var gravity = Gravity;
+        var window = Scene.Window;
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
             var transform = body.Transform;
+            // A free body outside the window (a ragdoll left far behind) rests where it is, velocity kept.
+            if (!body.IsKinematic && !body.HasPendingMove && !window.Contains(transform.Position.Z)) continue;
             var start = transform.Position;
             if (body.HasPendingMove)
             {
@@ -82,9 +85,9 @@ public sealed partial class PhysicsWorld
             c.StepIndex = NotInStep;
             var body = c.AttachedRigidbody;
             if (body is null || !body.DetectCollisions || c.GameObject.IsDestroyPending) continue;
-            // A kinematic body outside the window sleeps: its contacts stand as they were until the window reaches it.
+            // A body outside the window sleeps: its contacts stand as they were until the window reaches it.
             ref readonly var b = ref c.CachedBounds;
-            if (body.IsKinematic && !window.Overlaps(b.Center.Z - b.Extents.Z, b.Center.Z + b.Extents.Z))
+            if (!window.Overlaps(b.Center.Z - b.Extents.Z, b.Center.Z + b.Extents.Z))
             {
                 c.StepIndex = Asleep;
                 continue;
