@@ -8,18 +8,19 @@ namespace Tandem.Bench;
 /// The steady frame of a run: the pair skating down a long empty platform while the finger drags from side to
 /// side, so input, steering, forward movement, skaters, physics, cameras and HUD all work every frame and no
 /// pick-up or event interrupts. This frame is meant to allocate nothing. A fixed number of frames per iteration keeps
-/// the whole run (pilot, warm-up and measurement) well inside the course, and each iteration checks the pair is
+/// the whole run (warm-up and measurement) well inside the course (as long as a level may be), and each iteration checks the pair is
 /// still moving, so the figure is never that of a pair standing at the end.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 3, iterationCount: 10, invocationCount: FramesPerIteration)]
+[SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 2, iterationCount: 10, invocationCount: FramesPerIteration)]
 public class RunFrameBenchmark
 {
-    private const int FramesPerIteration = 2000;
+    // About 9 units a second: the set-up and 12 iterations cover some 1,900 of the course's 2,900 units.
+    private const int FramesPerIteration = 1000;
 
     private const string Level = """
         { "name": "Benchmark straight", "start": { "x": 0, "z": 0 },
-          "pieces": [ { "kind": "platform", "z": -10, "length": 5000 }, { "kind": "platform", "z": 4990, "length": 5000 }, { "kind": "finish", "z": 9900 } ] }
+          "pieces": [ { "kind": "platform", "z": -10, "length": 2940 }, { "kind": "finish", "z": 2900 } ] }
         """;
 
     private GameHarness harness = null!;
