@@ -8,8 +8,8 @@ namespace Tandem.Bench;
 /// The steady frame of a run: the pair skating down a long empty platform while the finger drags from side to
 /// side, so input, steering, forward movement, skaters, physics, cameras and HUD all work every frame and no
 /// pick-up or event interrupts. This frame is meant to allocate nothing. A fixed number of frames per iteration keeps
-/// the whole run (warm-up and measurement) well inside the course (as long as a level may be), and each iteration checks the pair is
-/// still moving, so the figure is never that of a pair standing at the end.
+/// the whole run (warm-up and measurement) well inside the course (as long as a level may be), and each iteration
+/// checks the pair is still moving, so the figure is never that of a pair standing at the end.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 2, iterationCount: 10, invocationCount: FramesPerIteration)]
