@@ -1,3 +1,4 @@
+using Tandem.Desktop.Platform;
 using Tandem.Desktop.Replays;
 using Tandem.Engine.Audio;
 using Tandem.Engine.Core;
@@ -8,6 +9,7 @@ namespace Tandem.Desktop;
 /// <summary>
 /// Steps the game at a fixed 1/60 s without a window, as fast as the machine allows. With the autopilot it
 /// prints one JSON line per level end and one at exit, and stops after the requested number of level ends.
+/// Standard output carries only those lines; everything else goes to the log.
 /// </summary>
 public static class HeadlessRunner
 {
@@ -22,9 +24,19 @@ public static class HeadlessRunner
     public static int Run(RunOptions options)
     {
         if (options.Replay is not null) return HeadlessReplay.Run(options);
+        using var log = GameSession.OpenLog(options);
+        var health = new StorageLogWatch();
         var input = new ScriptedInput();
-        var host = GameSession.Create(options, input, new ManualClock(ClockStart));
-        using var recorder = options.RecordAudio is { } wav ? AudioRecorder.Create(host.Audio, wav) : null;
+        var host = GameSession.Create(options, input, new ManualClock(ClockStart), log, health);
+        AudioRecorder? recorder;
+        try
+        {
+            recorder = options.RecordAudio is { } wav ? AudioRecorder.Create(host.Audio, wav) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail($"audio recording '{options.RecordAudio}' could not be started ({OutputPaths.Reason(e)})");
+        }
         var mix = new SilentMix();
         Autopilot? pilot = null;
         var levelEnds = 0;
@@ -40,13 +52,14 @@ public static class HeadlessRunner
         var folder = GameSession.ProfileFolder(options);
         // Always recorded, so that a crash leaves its replay; the file of --record-replay is written at the end.
         using var run = RunRecorder.Start(host, options, folder, ClockStart, 0, pilot, null, options.RecordReplay);
-        var log = new LogTail(host.Log);
-        var limit = options.Frames ?? (pilot is null ? 600 : FramesPerLevelCap * options.Levels);
+        var tail = new LogTail(host.Log);
+        var levels = options.Levels ?? 1;
+        var limit = options.Frames ?? (pilot is null ? 600 : FramesPerLevelCap * levels);
         var frames = 0;
         try
         {
             GameSession.Open(host, options);
-            while (frames < limit && (pilot is null || levelEnds < options.Levels))
+            while (frames < limit && (pilot is null || levelEnds < levels))
             {
                 host.Step(FrameTime);
                 run.AfterStep();
@@ -57,11 +70,31 @@ public static class HeadlessRunner
         }
         catch (Exception e)
         {
-            return CrashReport.Write(folder, run.Input.Recording, log, e);
+            recorder?.Dispose();
+            return CrashReport.Write(folder, run.Input.Recording, tail, e);
         }
         if (run.PrintsRunLines) run.Finish();
         else if (pilot is not null) Console.WriteLine(pilot.Snapshot().ToJson());
         else Console.WriteLine($"{{\"frames\":{frames}}}");
-        return 0;
+        string? failure = null;
+        if (recorder is not null)
+        {
+            try
+            {
+                recorder.Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failure = $"audio recording '{options.RecordAudio}' could not be finished ({OutputPaths.Reason(e)})";
+            }
+        }
+        failure ??= GameSession.FinishProfile(host, options, health);
+        return failure is null ? 0 : Fail(failure);
+    }
+
+    private static int Fail(string problem)
+    {
+        Console.Error.WriteLine("tandem: " + problem);
+        return 1;
     }
 }

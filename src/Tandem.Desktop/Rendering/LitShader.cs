@@ -6,7 +6,8 @@ namespace Tandem.Desktop.Rendering;
 /// <summary>
 /// The one mesh shader: vertex colour × material colour, Lambert from one directional light plus ambient,
 /// emission, and linear fog by distance from the eye. An outline pass reuses it, pushing vertices out along
-/// their normals and painting one flat colour.
+/// their normals and painting one flat colour. Lighting normalises the normals, so their length is free to carry
+/// how far the outline pushes a vertex (the body meshes shorten them on face details that must show no rim).
 /// </summary>
 internal sealed class LitShader : IDisposable
 {

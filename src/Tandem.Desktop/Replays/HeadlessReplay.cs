@@ -16,7 +16,8 @@ public static class HeadlessReplay
         var playback = Load(path);
         if (playback is null) return 2;
         var host = playback.Host;
-        host.Log.LineWritten += (message, error) => (error ? Console.Error : Console.Out).WriteLine(error ? "error: " + message : message);
+        // Standard output carries only the replay's report lines.
+        host.Log.LineWritten += (message, error) => Console.Error.WriteLine(error ? "error: " + message : message);
         using var watch = new LevelWatch();
         if (playback.Autopilot is { } pilot) pilot.LevelEnded += report => Console.WriteLine(report.ToJson());
         else watch.AttemptEnded += attempt => Console.WriteLine(attempt.Report.ToJson());

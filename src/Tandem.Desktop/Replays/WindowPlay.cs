@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Tandem.Desktop.Audio;
+using Tandem.Desktop.Logging;
 using Tandem.Desktop.Platform;
 using Tandem.Engine.Audio;
 using Tandem.Engine.Core;
@@ -30,12 +31,13 @@ public sealed class WindowPlay : IWindowSession
     private Process? watcher;
 
     /// <param name="recordAudio">WAV file to write the game's sound mix to, or null.</param>
-    public WindowPlay(RunOptions options, string? recordAudio)
+    /// <param name="playerInput">The player's devices; the autopilot's scripted finger replaces them with --autoplay.</param>
+    public WindowPlay(RunOptions options, string? recordAudio, IInputSource playerInput, DesktopLog desktopLog, StorageLogWatch storage)
     {
         ArgumentNullException.ThrowIfNull(options);
         clock = new ManualClock(new SystemClock().LocalTicks);
         var autopilotInput = options.Autoplay ? new ScriptedInput() : null;
-        Host = GameSession.Create(options, autopilotInput ?? (IInputSource)new RaylibInput(), clock);
+        Host = GameSession.Create(options, autopilotInput ?? playerInput, clock, desktopLog, storage);
         log = new LogTail(Host.Log);
         Autopilot? pilot = null;
         if (autopilotInput is not null)
@@ -43,6 +45,7 @@ public sealed class WindowPlay : IWindowSession
             pilot = Autopilot.Attach(Host, autopilotInput);
             pilot.LevelEnded += report => Console.WriteLine(report.ToJson());
         }
+        Autopilot = pilot;
         profileFolder = GameSession.ProfileFolder(options);
         library = new ReplayLibrary(profileFolder);
         recorder = RunRecorder.Start(Host, options, profileFolder, clock.LocalTicks, ReplaySession.StepTicks, pilot, library,
@@ -54,6 +57,9 @@ public sealed class WindowPlay : IWindowSession
     }
 
     public GameHost Host { get; }
+
+    /// <summary>The autopilot playing this run, or null for a player.</summary>
+    public Autopilot? Autopilot { get; }
 
     /// <summary>The WAV recording of the sound mix; not owned, dispose it after this session.</summary>
     public AudioRecorder? AudioRecorder { get; }

@@ -29,7 +29,8 @@ public sealed class WindowWatch : IWindowSession
     {
         this.playback = playback;
         var host = playback.Host;
-        host.Log.LineWritten += (message, error) => (error ? Console.Error : Console.Out).WriteLine(error ? "error: " + message : message);
+        // Standard output carries only the replay's report lines.
+        host.Log.LineWritten += (message, error) => Console.Error.WriteLine(error ? "error: " + message : message);
         if (playback.Autopilot is { } pilot) pilot.LevelEnded += report => Console.WriteLine(report.ToJson());
         else watch.AttemptEnded += attempt => Console.WriteLine(attempt.Report.ToJson());
         audio = new AudioOutput(host.Audio, audioRecorder, host.Log);
