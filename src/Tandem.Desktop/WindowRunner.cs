@@ -41,10 +41,10 @@ public static class WindowRunner
             {
                 recorder = options.RecordAudio is { } wav ? AudioRecorder.Create(playback.Host.Audio, wav) : null;
                 var size = WindowWatch.RecordedScreen(playback.Input.Recording) ?? ShellSettings.DefaultWindowSize;
-                if (!OpenWindow(size, "Tandem replay", antiAliasing: true, log)) return CommandLine.UsageExit;
+                if (!OpenWindow(size, "Tandem replay", antiAliasing: true, options.Uncapped, log)) return CommandLine.UsageExit;
                 // The replay window reads its own keys once a frame, so Raylib paces it.
                 pump.TargetFps = 0;
-                Raylib.SetTargetFPS(60);
+                Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
                 session = WindowWatch.Start(playback, recorder);
             }
             else
@@ -53,7 +53,9 @@ public static class WindowRunner
                 session = play;
                 play.Host.MakeCurrent();
                 ShellScreensBuilder.Ensure(play.Host);
-                if (!OpenWindow(WindowPlacement.InitialSize(), "Tandem", ShellSettings.AntiAliasing, log))
+                // Measuring runs (--uncapped) draw as fast as they can: no frame pacing, no vsync.
+                if (options.Uncapped) pump.TargetFps = 0;
+                if (!OpenWindow(WindowPlacement.InitialSize(), "Tandem", ShellSettings.AntiAliasing, options.Uncapped, log))
                 {
                     play.Dispose();
                     return CommandLine.UsageExit;
@@ -126,9 +128,10 @@ public static class WindowRunner
         return failure is null ? 0 : Fail(failure);
     }
 
-    private static bool OpenWindow((int Width, int Height) size, string title, bool antiAliasing, DesktopLog log)
+    private static bool OpenWindow((int Width, int Height) size, string title, bool antiAliasing, bool uncapped, DesktopLog log)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (!uncapped) flags |= ConfigFlags.VSyncHint;
         if (antiAliasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         // What Raylib says while a window fails to open is kept for the log; the player gets one line.

@@ -64,6 +64,9 @@ public sealed class GameHost
     /// <summary>The dormant scene where object templates are kept.</summary>
     public Scene TemplateScene { get; }
 
+    /// <summary>Measuring hook told as each phase of a frame ends; null in the game.</summary>
+    public IFramePhaseObserver? PhaseObserver { get; set; }
+
     /// <summary>Makes this host the current one of the thread.</summary>
     public void MakeCurrent() => current = this;
 
@@ -71,13 +74,17 @@ public sealed class GameHost
     public void Step(float deltaTime)
     {
         current = this;
+        var observer = PhaseObserver;
+        observer?.FrameStarted();
         Time.Advance(deltaTime);
         Input.BeginFrame();
         var active = Scenes.Active;
         var persistent = Scenes.Persistent;
+        observer?.PhaseEnded(FramePhase.Input);
 
         persistent.RunStarts();
         active.RunStarts();
+        observer?.PhaseEnded(FramePhase.Starts);
 
         physicsAccumulator += Time.DeltaTime;
         var steps = 0;
@@ -88,18 +95,25 @@ public sealed class GameHost
             steps++;
         }
         if (steps == 4) physicsAccumulator = 0;
+        observer?.PhaseEnded(FramePhase.Physics);
 
         persistent.RunUpdates();
         active.RunUpdates();
+        observer?.PhaseEnded(FramePhase.Updates);
         Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        observer?.PhaseEnded(FramePhase.Tweens);
         Sequences.Update();
+        observer?.PhaseEnded(FramePhase.Sequences);
         DelayedCalls.Update();
+        observer?.PhaseEnded(FramePhase.DelayedCalls);
         persistent.RunLateUpdates();
         active.RunLateUpdates();
+        observer?.PhaseEnded(FramePhase.LateUpdates);
 
         persistent.FlushDestroyed();
         active.FlushDestroyed();
         Scenes.ApplyPendingLoad();
         Settings.EndFrame(Time.UnscaledDeltaTime);
+        observer?.PhaseEnded(FramePhase.Cleanup);
     }
 }
