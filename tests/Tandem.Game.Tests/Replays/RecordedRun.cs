@@ -95,5 +95,9 @@ internal sealed class RecordedRun
     {
         host.MakeCurrent();
         host.Scenes.OpenEmpty("Closed");
+        // The publisher services outlive the host: a harness that opens a level without the start-up scene would
+        // otherwise find this run's simulated ad device still in the wrapper, and its videos would play on this
+        // closed host's screen, never to finish.
+        ReplaySession.ResetProcessState();
     }
 }
