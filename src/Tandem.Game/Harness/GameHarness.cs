@@ -35,6 +35,7 @@ public sealed class GameHarness
         Shell.ShellRequests.QuitRequested = false;
         Shell.ShellRequests.FullscreenToggleRequested = false;
         Shell.ShellRequests.StartNotice = null;
+        Shell.ShellRequests.ProfileNoticePending = false;
         TandemGame.Register(Host, new GameOptions
         {
             ProfileFolder = options.ProfileFolder,
