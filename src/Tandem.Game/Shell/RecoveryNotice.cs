@@ -24,13 +24,17 @@ public sealed class RecoveryNotice : Component
     /// <summary>Puts the pending notice on screen if there is one and a start screen is up.</summary>
     public void TryShow()
     {
-        if (ShellRequests.StartNotice is null && !ShellRequests.ProfileNoticePending) return;
+        // A save that fails later in the run is told on the next start screen, once.
+        var saveFailure = ShellRequests.SaveFailureTold ? null : Host.Settings.SaveFailure;
+        if (ShellRequests.StartNotice is null && !ShellRequests.ProfileNoticePending && saveFailure is null) return;
         if (CharacterController.instance is not { state: CharacterController.State.idle }) return;
         // Behind the loading screen it would be missed.
         if (UiController.instance?.loadingScreen is { IsActiveAndEnabled: true }) return;
-        var message = ShellRequests.StartNotice ?? ProfileNotice();
+        var message = ShellRequests.StartNotice
+            ?? (ShellRequests.ProfileNoticePending ? ProfileNotice() : $"Your progress could not be saved to {saveFailure!.FilePath} ({saveFailure.Reason}).");
         ShellRequests.StartNotice = null;
         ShellRequests.ProfileNoticePending = false;
+        if (Host.Settings.SaveFailure is not null) ShellRequests.SaveFailureTold = true;
         if (message is null) return;
         if (text is not null) text.Value = message;
         shownFor = 0f;

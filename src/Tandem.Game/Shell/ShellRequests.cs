@@ -20,4 +20,7 @@ public static class ShellRequests
     /// stored files (a damaged profile or remote settings file, a failed save). The desktop sets it at start.
     /// </summary>
     public static bool ProfileNoticePending { get; set; }
+
+    /// <summary>Whether the player has been told that progress could not be saved (told once a process).</summary>
+    public static bool SaveFailureTold { get; set; }
 }
