@@ -29,7 +29,6 @@ public static class WindowRunner
         var playback = options.Replay is { } replayPath ? HeadlessReplay.Load(replayPath) : null;
         if (options.Replay is not null && playback is null) return CommandLine.UsageExit;
         using var log = GameSession.OpenLog(options);
-        var health = new StorageLogWatch();
         using var pump = new InputPump(RaylibInput.RaylibKeys());
         AudioRecorder? recorder = null;
         IWindowSession session;
@@ -49,7 +48,7 @@ public static class WindowRunner
             }
             else
             {
-                var play = new WindowPlay(options, options.RecordAudio, new KeyboardFinger(new RaylibInput(pump)), log, health);
+                var play = new WindowPlay(options, options.RecordAudio, new KeyboardFinger(new RaylibInput(pump)), log);
                 session = play;
                 play.Host.MakeCurrent();
                 ShellScreensBuilder.Ensure(play.Host);
@@ -124,7 +123,7 @@ public static class WindowRunner
             failure ??= FinishRecording((session as WindowPlay)?.AudioRecorder ?? recorder, options.RecordAudio);
             Raylib.CloseWindow();
         }
-        if (session is WindowPlay played) failure ??= GameSession.FinishProfile(played.Host, options, health);
+        if (session is WindowPlay played) failure ??= GameSession.FinishProfile(played.Host);
         return failure is null ? 0 : Fail(failure);
     }
 
