@@ -20,9 +20,11 @@ public static class CommandLine
         var demo = new Option<bool>("--demo") { Description = "Open the engine demo scene instead of the game." };
         var sceneIndex = new Option<int?>("--scene") { Description = "Open this build index: 101 scene-dressing kit, 102 pose library, 103 pose demo." };
 
+        var capture = new Option<string?>("--capture") { Description = "With --autoplay in the window: save each level's key moments to this folder (PNG and JSON)." };
+
         var root = new RootCommand("Tandem: a pair of skaters on a one-finger course. Drag sideways to steer, drag down to crouch, release to throw.")
         {
-            profile, frames, screenshot, headless, recordAudio, level, autoplay, remoteConfig, seed, levels, demo, sceneIndex,
+            profile, frames, screenshot, headless, recordAudio, level, autoplay, remoteConfig, seed, levels, demo, sceneIndex, capture,
         };
         root.SetAction(result =>
         {
@@ -40,10 +42,16 @@ public static class CommandLine
                 Levels = result.GetValue(levels),
                 Demo = result.GetValue(demo),
                 Scene = result.GetValue(sceneIndex),
+                Capture = result.GetValue(capture),
             };
             if (options.Frames is < 0 || options.Level is < 1 || options.Levels < 1)
             {
                 Console.Error.WriteLine("--frames must not be negative; --level and --levels start at 1.");
+                return 2;
+            }
+            if (options.Capture is not null && (options.Headless || !options.Autoplay))
+            {
+                Console.Error.WriteLine("--capture needs --autoplay and the window (not --headless).");
                 return 2;
             }
             return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);

@@ -15,4 +15,5 @@ public sealed class RunOptions
     public int Levels { get; init; } = 1;
     public bool Demo { get; init; }
     public int? Scene { get; init; }
+    public string? Capture { get; init; }
 }

@@ -24,6 +24,7 @@ public static class WindowRunner
         var audio = new AudioOutput(host.Audio, recorder, host.Log);
         var scene = new SceneRenderer();
         var canvas = new CanvasRenderer();
+        var capture = options.Capture is { } folder ? new FrameCapture(folder) : null;
         GameSession.Open(host, options);
         var frame = 0;
         var meter = new FrameMeter();
@@ -39,6 +40,7 @@ public static class WindowRunner
                 scene.Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 canvas.Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 HapticCueOverlay.Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                capture?.AfterDraw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 meter.EndWork();
                 Raylib.EndDrawing();
                 frame++;
