@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tandem.Engine.Cameras;
 using Tandem.Engine.Core;
+using Tandem.Engine.Physics;
 using Tandem.Engine.Rendering;
 using Tandem.Game.Run;
 namespace Tandem.Game.Cameras;
@@ -23,7 +24,13 @@ public sealed class CameraDirector : Component
     /// <summary>Distance kept between the camera and a platform it was pulled in front of.</summary>
     public float occlusionMargin = 0.4f;
 
+    /// <summary>Radius of the lens: no solid piece may come closer to the camera than this.</summary>
+    public float lensRadius = 0.3f;
+
     private readonly List<Entry> entries = [];
+    private readonly List<Collider> touching = [];
+    private readonly List<RaycastHit> along = [];
+    private Transform? pairRoot;
     private readonly ShotSubjects subjects = new();
     private int platformMask;
     private bool ending;
@@ -61,7 +68,15 @@ public sealed class CameraDirector : Component
     protected override void LateUpdate()
     {
         subjects.Gather(Scene, Time.DeltaTime);
-        ending = CharacterController.instance is { state: CharacterController.State.ending } c && ReferenceEquals(c.Scene, Scene);
+        var controller = CharacterController.instance is { } c && ReferenceEquals(c.Scene, Scene) ? c : null;
+        ending = controller is { state: CharacterController.State.ending };
+        pairRoot = controller?.Transform;
+        // The renderer fades what stands between the lens and the pair; the pair's own objects never fade.
+        if (Camera.GetMain(Scene) is { } camera)
+        {
+            camera.FocusPoint = subjects.Bounds(out var min, out var max) ? (min + max) * 0.5f : null;
+            camera.FocusRoot = controller?.Transform;
+        }
     }
 
     private void Frame(Entry entry)
@@ -129,7 +144,7 @@ public sealed class CameraDirector : Component
         entry.Aim = snap ? relAim : Damp(entry.Aim, relAim, rule.Smoothing, dt);
         var position = anchor + entry.Position;
         var aimPoint = anchor + entry.Aim;
-        vcam.Transform.Position = PullInFrontOfPlatforms(centre, position);
+        vcam.Transform.Position = KeepOutOfSolids(centre, PullInFrontOfPlatforms(centre, position));
         if (vcam.LookAt is { } lookAt && !lookAt.GameObject.IsDestroyed) vcam.LookAtOffset = aimPoint - lookAt.Position;
     }
 
@@ -150,6 +165,32 @@ public sealed class CameraDirector : Component
         if (!Scene.Physics.Raycast(centre, direction, out var hit, length + occlusionMargin, platformMask)) return position;
         return centre + direction * MathF.Max(0.5f, hit.Distance - occlusionMargin);
     }
+
+    /// <summary>
+    /// When the lens would sit inside a solid piece (a block, a ladder wall), moves it along the line to the subjects
+    /// to just in front of that piece. Pieces merely between camera and pair are left to fade.
+    /// </summary>
+    private Vector3 KeepOutOfSolids(Vector3 centre, Vector3 position)
+    {
+        if (Scene.Physics.OverlapSphere(position, lensRadius, touching) == 0) return position;
+        for (var i = touching.Count - 1; i >= 0; i--)
+        {
+            if (OwnedByShot(touching[i].Transform)) touching.RemoveAt(i);
+        }
+        if (touching.Count == 0) return position;
+        var toCamera = position - centre;
+        var length = toCamera.Length();
+        if (length < 1e-3f) return position;
+        var direction = toCamera / length;
+        Scene.Physics.RaycastAll(centre, direction, along, length + lensRadius);
+        foreach (var hit in along)
+        {
+            if (touching.Contains(hit.Collider)) return centre + direction * MathF.Max(0.5f, hit.Distance - lensRadius - occlusionMargin);
+        }
+        return position;
+    }
+
+    private bool OwnedByShot(Transform t) => subjects.Owns(t) || (pairRoot is { } root && (t == root || t.IsChildOf(root)));
 
     private static float Damp(float current, float target, float seconds, float dt) =>
         seconds <= 0 ? target : target + (current - target) * MathF.Exp(-4.6051702f * dt / seconds);

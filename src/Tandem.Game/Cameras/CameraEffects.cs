@@ -108,7 +108,7 @@ public sealed class CameraEffects : Component
         FieldOfView = 60f,
         FollowsOrbit = true,
         OrbitFullTurn = -160f,
-        OrbitAzimuth = 130f,
+        OrbitAzimuth = 115f,
         TurnSmoothing = 0.6f,
     };
 
