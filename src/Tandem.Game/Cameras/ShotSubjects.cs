@@ -39,7 +39,8 @@ public sealed class ShotSubjects
         var origin = CharacterController.instance is { } controller && ReferenceEquals(controller.Scene, scene) ? controller._characterOrigin : null;
         AddSkater("carrier", origin?.skaterMale);
         AddSkater("partner", origin?.skaterFemale);
-        AddRival(scene, dt);
+        // A rival belongs in the shot only while she holds the runway; a couple left standing behind does not.
+        AddRival(scene, dt, origin?.skaterFemale is { isRunway: true });
     }
 
     /// <summary>Smallest and largest corner of the box around every subject; false when there is none.</summary>
@@ -74,7 +75,7 @@ public sealed class ShotSubjects
         Add(name, t.TransformPoint(new Vector3(0f, BodyMiddle, 0f)), BodyRadius * MathF.Abs(scale), t);
     }
 
-    private void AddRival(Scene scene, float dt)
+    private void AddRival(Scene scene, float dt, bool onRunway)
     {
         var opponents = OpponentController.instance;
         if (opponents is null || !ReferenceEquals(opponents.Scene, scene)) return;
@@ -87,7 +88,7 @@ public sealed class ShotSubjects
             tumblingLeft = KnockdownSeconds;
         }
         lastRival = current;
-        if (current is not null) Add("rival", current.Transform.Position + new Vector3(0f, BodyMiddle, 0f), BodyRadius * 1.3f, current.Transform);
+        if (current is not null && onRunway) Add("rival", current.Transform.Position + new Vector3(0f, BodyMiddle, 0f), BodyRadius * 1.3f, current.Transform);
         tumblingLeft -= dt;
         if (tumbling is { IsDestroyed: false } body && tumblingLeft > 0) Add("rival", body.Transform.Position + new Vector3(0f, 0.4f, 0f), BodyRadius, body.Transform);
     }

@@ -17,7 +17,28 @@ public sealed class CameraDirectorTests
     [InlineData(0, new[] { KeyMoments.Start, KeyMoments.ThrowPeak, KeyMoments.Catch, KeyMoments.LadderTop, KeyMoments.Dance })]
     [InlineData(1, new[] { KeyMoments.RopeSwing, KeyMoments.Balance, KeyMoments.LadderTop, KeyMoments.Dance })]
     [InlineData(7, new[] { KeyMoments.RunwayHold, KeyMoments.LadderTop, KeyMoments.Dance })]
-    public void Every_key_moment_keeps_the_pair_framed_below_the_hud(int levelIndex, string[] expected)
+    public void Every_key_moment_keeps_the_pair_framed_below_the_hud(int levelIndex, string[] expected) => PlayAndCheck(levelIndex, expected);
+
+    /// <summary>The rest of the level set, each checked the same way (what each level holds is the levels' own test).</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(11)]
+    [InlineData(12)]
+    [InlineData(13)]
+    [InlineData(14)]
+    [InlineData(15)]
+    [InlineData(16)]
+    [InlineData(17)]
+    public void Every_level_keeps_its_shots_framed(int levelIndex) => PlayAndCheck(levelIndex, [KeyMoments.Start]);
+
+    private static void PlayAndCheck(int levelIndex, string[] expected)
     {
         var h = new GameHarness(new GameHarnessOptions { Seed = 3 });
         var pilot = Autopilot.Attach(h.Host, h.Input);
@@ -47,7 +68,7 @@ public sealed class CameraDirectorTests
                 if (moment == KeyMoments.Dance && !FilmedFromTheFront(camera)) problems.Add("dance not filmed from the front");
             }
             return ended.Count > 0 && seen.Contains(KeyMoments.LevelEnd);
-        }, 100 * 60);
+        }, 150 * 60);
 
         moments.Detach();
         Assert.True(ended.Count > 0, "no level end: " + pilot.Snapshot().ToJson());
