@@ -31,6 +31,7 @@ public sealed class CameraDirector : Component
     private readonly List<Collider> touching = [];
     private readonly List<RaycastHit> along = [];
     private Transform? pairRoot;
+    private Camera? camera;
     private readonly ShotSubjects subjects = new();
     private int platformMask;
     private bool ending;
@@ -72,7 +73,8 @@ public sealed class CameraDirector : Component
         ending = controller is { state: CharacterController.State.ending };
         pairRoot = controller?.Transform;
         // The renderer fades what stands between the lens and the pair; the pair's own objects never fade.
-        if (Camera.GetMain(Scene) is { } camera)
+        if (camera is null || camera.GameObject.IsDestroyed) camera = Camera.GetMain(Scene);
+        if (camera is not null)
         {
             camera.FocusPoint = subjects.Bounds(out var min, out var max) ? (min + max) * 0.5f : null;
             camera.FocusRoot = controller?.Transform;
@@ -108,7 +110,7 @@ public sealed class CameraDirector : Component
         var basePosition = new Vector3(centre.X, anchor.Y, centre.Z) + turned;
 
         var frame = SafeFrame.Current();
-        var aspect = Camera.GetMain(Host)?.Aspect ?? 0.5625f;
+        var aspect = camera?.Aspect ?? 0.5625f;
         var tanV = MathF.Tan(rule.FieldOfView * 0.5f * EulerMath.Deg2Rad);
         var tanH = tanV * aspect;
         var view = centre - basePosition;

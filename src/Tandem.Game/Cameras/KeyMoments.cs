@@ -8,8 +8,8 @@ namespace Tandem.Game.Cameras;
 
 /// <summary>
 /// Spots the moments of a run worth a picture: start, throw peak, catch, rope swing, balance, runway hold,
-/// knock-down, ladder top, dance and level end. Each comes once per level scene, a few frames after the game
-/// event so the shot has settled. Call <see cref="Poll"/> once per frame after the host's step.
+/// knock-down, ladder top, dance and level end. Each comes once per level scene, a moment of game time after the
+/// game event so the shot has settled, however fast the frames come. Call <see cref="Poll"/> once per frame after the host's step.
 /// </summary>
 public sealed class KeyMoments
 {
@@ -28,14 +28,15 @@ public sealed class KeyMoments
     public static readonly string[] All = [Start, ThrowPeak, Catch, RopeSwing, Balance, RunwayHold, KnockDown, LadderTop, Dance, LevelEnd];
 
     private readonly HashSet<string> taken = [];
-    private readonly Dictionary<string, long> due = [];
+    private readonly Dictionary<string, double> due = [];
     private Scene? scene;
     private Skater? watched;
     private float jumpStartY;
     private float lastY;
     private bool rising;
-    private long hangingSince = -1;
-    private long balanceSince = -1;
+    private double hangingSince = -1;
+    private double balanceSince = -1;
+    private double now;
     private bool thrown;
     private bool danced;
     private bool attached;
@@ -48,34 +49,34 @@ public sealed class KeyMoments
     {
         ArgumentNullException.ThrowIfNull(host);
         Attach();
-        var frame = host.Time.FrameCount;
+        now = host.Time.Time;
         if (!ReferenceEquals(host.Scenes.Active, scene)) Reset(host.Scenes.Active);
         var controller = CharacterController.instance;
         if (controller is null || !ReferenceEquals(controller.Scene, scene)) return null;
         Watch(controller._characterOrigin?.skaterFemale);
         var female = watched;
 
-        if (controller.state != CharacterController.State.idle) Plan(Start, frame + 30);
-        if (female is not null) WatchFemale(female, frame);
+        if (controller.state != CharacterController.State.idle) Plan(Start, 0.5);
+        if (female is not null) WatchFemale(female);
         if (thrown)
         {
             thrown = false;
-            Plan(KnockDown, frame + 18);
+            Plan(KnockDown, 0.3);
         }
         if (controller.state == CharacterController.State.ending && EndingAnimations.instance is { activated: true } ending && ReferenceEquals(ending.Scene, scene))
         {
-            Plan(LadderTop, frame + 20);
+            Plan(LadderTop, 0.35);
         }
         if (danced)
         {
             danced = false;
-            Plan(Dance, frame + 70);
+            Plan(Dance, 1.2);
         }
-        if (UiController.instance is { LevelEndShown: true } ui && ReferenceEquals(ui.Scene, scene)) Plan(LevelEnd, frame + 30);
+        if (UiController.instance is { LevelEndShown: true } ui && ReferenceEquals(ui.Scene, scene)) Plan(LevelEnd, 0.5);
 
         foreach (var (name, at) in due)
         {
-            if (at > frame) continue;
+            if (at > now) continue;
             due.Remove(name);
             taken.Add(name);
             return name;
@@ -93,7 +94,7 @@ public sealed class KeyMoments
         Watch(null);
     }
 
-    private void WatchFemale(Skater female, long frame)
+    private void WatchFemale(Skater female)
     {
         var y = female.Transform.Position.Y;
         if (female.jumping && !female.hanging && !female.balancing)
@@ -102,7 +103,7 @@ public sealed class KeyMoments
             else if (rising && y < lastY - 1e-4f && lastY - jumpStartY > 1f)
             {
                 rising = false;
-                Plan(ThrowPeak, frame);
+                Plan(ThrowPeak, 0);
             }
         }
         else
@@ -112,16 +113,17 @@ public sealed class KeyMoments
         }
         lastY = y;
 
-        hangingSince = female.hanging ? (hangingSince < 0 ? frame : hangingSince) : -1;
-        if (hangingSince >= 0 && frame - hangingSince == 40) Plan(RopeSwing, frame);
-        balanceSince = female.balancing ? (balanceSince < 0 ? frame : balanceSince) : -1;
-        if (balanceSince >= 0 && frame - balanceSince == (female.isRunway ? 100 : 50)) Plan(female.isRunway ? RunwayHold : Balance, frame);
+        hangingSince = female.hanging ? (hangingSince < 0 ? now : hangingSince) : -1;
+        if (hangingSince >= 0 && now - hangingSince >= 0.7) Plan(RopeSwing, 0);
+        balanceSince = female.balancing ? (balanceSince < 0 ? now : balanceSince) : -1;
+        if (balanceSince >= 0 && now - balanceSince >= (female.isRunway ? 1.7 : 0.8)) Plan(female.isRunway ? RunwayHold : Balance, 0);
     }
 
-    private void Plan(string name, long frame)
+    /// <summary>Takes <paramref name="name"/> <paramref name="seconds"/> of game time from now, unless it is taken or already due.</summary>
+    private void Plan(string name, double seconds)
     {
         if (taken.Contains(name) || due.ContainsKey(name)) return;
-        due[name] = frame;
+        due[name] = now + seconds;
     }
 
     private void Reset(Scene active)
@@ -155,7 +157,7 @@ public sealed class KeyMoments
     {
         if (watched is { Grounded: true } && CharacterController.instance?._characterOrigin is { } origin && origin.IsInsideHoldArea())
         {
-            Plan(Catch, (GameHost.HasCurrent ? GameHost.Current.Time.FrameCount : 0) + 8);
+            Plan(Catch, 0.15);
         }
     }
 

@@ -40,7 +40,7 @@ public sealed class ShotSubjects
         AddSkater("carrier", origin?.skaterMale);
         AddSkater("partner", origin?.skaterFemale);
         // A rival belongs in the shot only while she holds the runway; a couple left standing behind does not.
-        AddRival(scene, dt, origin?.skaterFemale is { isRunway: true });
+        AddRival(scene, dt, origin?.skaterFemale is { isRunway: true, balancing: true }, origin?.Transform.Position);
     }
 
     /// <summary>Smallest and largest corner of the box around every subject; false when there is none.</summary>
@@ -75,7 +75,10 @@ public sealed class ShotSubjects
         Add(name, t.TransformPoint(new Vector3(0f, BodyMiddle, 0f)), BodyRadius * MathF.Abs(scale), t);
     }
 
-    private void AddRival(Scene scene, float dt, bool onRunway)
+    /// <summary>A rival further than this from the pair is not part of the shot, whatever the runway says.</summary>
+    public const float RivalReach = 14f;
+
+    private void AddRival(Scene scene, float dt, bool onRunway, Vector3? pair)
     {
         var opponents = OpponentController.instance;
         if (opponents is null || !ReferenceEquals(opponents.Scene, scene)) return;
@@ -88,7 +91,8 @@ public sealed class ShotSubjects
             tumblingLeft = KnockdownSeconds;
         }
         lastRival = current;
-        if (current is not null && onRunway) Add("rival", current.Transform.Position + new Vector3(0f, BodyMiddle, 0f), BodyRadius * 1.3f, current.Transform);
+        var near = current is not null && pair is { } p && Vector3.Distance(current.Transform.Position, p) < RivalReach;
+        if (current is not null && onRunway && near) Add("rival", current.Transform.Position + new Vector3(0f, BodyMiddle, 0f), BodyRadius * 1.3f, current.Transform);
         tumblingLeft -= dt;
         if (tumbling is { IsDestroyed: false } body && tumblingLeft > 0) Add("rival", body.Transform.Position + new Vector3(0f, 0.4f, 0f), BodyRadius, body.Transform);
     }

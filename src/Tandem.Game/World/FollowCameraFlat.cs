@@ -9,9 +9,12 @@ public sealed class FollowCameraFlat : Component
     /// <summary>After the camera rig has placed the camera.</summary>
     public override int ExecutionOrder => 1001;
 
+    private Camera? camera;
+
     protected override void LateUpdate()
     {
-        if (Camera.GetMain(Scene) is not { } camera) return;
+        if (camera is null || camera.GameObject.IsDestroyed) camera = Camera.GetMain(Scene);
+        if (camera is null) return;
         var p = camera.Transform.Position;
         Transform.Position = new Vector3(p.X, 0f, p.Z);
     }

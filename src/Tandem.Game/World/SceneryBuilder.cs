@@ -47,7 +47,7 @@ public static class SceneryBuilder
         {
             var a0 = MathF.Tau * i / sides;
             var a1 = MathF.Tau * (i + 1) / sides;
-            m.Triangle(centre, centre + new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0)) * radius, centre + new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1)) * radius, palette.Ground);
+            m.Triangle(centre, centre + new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0)) * radius, centre + new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1)) * radius, palette.Ground, Vector3.UnitY);
         }
         return m.ToMesh("Ground");
     }
@@ -93,8 +93,8 @@ public static class SceneryBuilder
             var c1 = foot + side * width * 0.5f;
             var up = new Vector3(0f, height, 0f);
             var back = -inward * width * 0.6f;
-            m.Quad(c0, c1, c1 + up, c0 + up, palette.FarRange);
-            m.Quad(c0 + up, c1 + up, c1 + up + back, c0 + up + back, palette.NearRange);
+            m.Quad(c0, c1, c1 + up, c0 + up, palette.FarRange, inward);
+            m.Quad(c0 + up, c1 + up, c1 + up + back, c0 + up + back, palette.NearRange, Vector3.UnitY);
             // Lit windows on the face towards the course, in a loose grid.
             var columns = (int)(width / 2.2f);
             var rows = (int)(height / 3f);
@@ -105,7 +105,7 @@ public static class SceneryBuilder
                     if (random.Next(0f, 1f) > 0.42f) continue;
                     var at = c0 + side * (1.1f + col * 2.2f) + new Vector3(0f, row * 3f, 0f) + inward * 0.2f;
                     var glow = Color.Lerp(palette.Windows, palette.Seats, random.Next(0f, 0.3f));
-                    m.Quad(at, at + side * 1.1f, at + side * 1.1f + new Vector3(0f, 1.4f, 0f), at + new Vector3(0f, 1.4f, 0f), glow);
+                    m.Quad(at, at + side * 1.1f, at + side * 1.1f + new Vector3(0f, 1.4f, 0f), at + new Vector3(0f, 1.4f, 0f), glow, inward);
                 }
             }
         }

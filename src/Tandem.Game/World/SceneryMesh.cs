@@ -3,8 +3,8 @@ using Tandem.Engine.Rendering;
 namespace Tandem.Game.World;
 
 /// <summary>
-/// Collects flat-shaded triangles for scenery made in code and turns them into one mesh. Every face is written
-/// both ways round (with its normal flipped), so a piece reads the same from either side.
+/// Collects flat-shaded triangles for scenery made in code and turns them into one mesh. Each face is wound to
+/// face the side it is told is outside, so back faces are culled and a merged piece costs no more than it shows.
 /// </summary>
 internal sealed class SceneryMesh
 {
@@ -14,26 +14,30 @@ internal sealed class SceneryMesh
 
     public int TriangleCount => positions.Count / 3;
 
-    /// <summary>One triangle with a colour per corner.</summary>
-    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color ca, Color cb, Color cc)
+    /// <summary>One triangle with a colour per corner, facing the side <paramref name="outward"/> points to.</summary>
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color ca, Color cb, Color cc, Vector3 outward)
     {
         var n = Vector3.Cross(b - a, c - a);
-        n = n.LengthSquared() < 1e-12f ? Vector3.UnitY : Vector3.Normalize(n);
+        if (n.LengthSquared() < 1e-12f) return;
+        n = Vector3.Normalize(n);
+        if (Vector3.Dot(n, outward) < 0)
+        {
+            (b, c) = (c, b);
+            (cb, cc) = (cc, cb);
+            n = -n;
+        }
         Add(a, n, ca);
         Add(b, n, cb);
         Add(c, n, cc);
-        Add(a, -n, ca);
-        Add(c, -n, cc);
-        Add(b, -n, cb);
     }
 
-    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color) => Triangle(a, b, c, color, color, color);
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color, Vector3 outward) => Triangle(a, b, c, color, color, color, outward);
 
     /// <summary>A four-cornered face, corners in order round its edge.</summary>
-    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color, Vector3 outward)
     {
-        Triangle(a, b, c, color);
-        Triangle(a, c, d, color);
+        Triangle(a, b, c, color, outward);
+        Triangle(a, c, d, color, outward);
     }
 
     /// <summary>An axis-aligned box from its centre and size (bottom face left out: nobody sees it).</summary>
@@ -44,11 +48,11 @@ internal sealed class SceneryMesh
     {
         var h = size * 0.5f;
         Vector3 P(float x, float y, float z) => centre + new Vector3(x * h.X, y * h.Y, z * h.Z);
-        Quad(P(-1, 1, -1), P(1, 1, -1), P(1, 1, 1), P(-1, 1, 1), top);
-        Quad(P(-1, -1, -1), P(1, -1, -1), P(1, 1, -1), P(-1, 1, -1), sides);
-        Quad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), sides);
-        Quad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), sides);
-        Quad(P(1, -1, -1), P(1, -1, 1), P(1, 1, 1), P(1, 1, -1), sides);
+        Quad(P(-1, 1, -1), P(1, 1, -1), P(1, 1, 1), P(-1, 1, 1), top, Vector3.UnitY);
+        Quad(P(-1, -1, -1), P(1, -1, -1), P(1, 1, -1), P(-1, 1, -1), sides, -Vector3.UnitZ);
+        Quad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), sides, Vector3.UnitZ);
+        Quad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), sides, -Vector3.UnitX);
+        Quad(P(1, -1, -1), P(1, -1, 1), P(1, 1, 1), P(1, 1, -1), sides, Vector3.UnitX);
     }
 
     /// <summary>A cone of <paramref name="sides"/> faces standing on <paramref name="baseCentre"/>.</summary>
@@ -61,7 +65,7 @@ internal sealed class SceneryMesh
             var a1 = turn + MathF.Tau * (i + 1) / sides;
             var p0 = baseCentre + new Vector3(MathF.Cos(a0) * radius, 0f, MathF.Sin(a0) * radius);
             var p1 = baseCentre + new Vector3(MathF.Cos(a1) * radius, 0f, MathF.Sin(a1) * radius);
-            Triangle(p0, p1, apex, bottom, bottom, tip);
+            Triangle(p0, p1, apex, bottom, bottom, tip, (p0 + p1) * 0.5f - baseCentre);
         }
     }
 
