@@ -23,7 +23,8 @@ public static class WindowRunner
         var recorder = options.RecordAudio is { } wav ? AudioRecorder.Create(host.Audio, wav) : null;
         var audio = new AudioOutput(host.Audio, recorder, host.Log);
         var scene = new SceneRenderer();
-        var canvas = new CanvasRenderer();
+        var views = new OffscreenViews();
+        var canvas = new CanvasRenderer { Views = views };
         var capture = options.Capture is { } folder ? new FrameCapture(folder) : null;
         GameSession.Open(host, options);
         var frame = 0;
@@ -36,6 +37,7 @@ public static class WindowRunner
                 // A long stall (window drag, debugger) must not turn into one huge physics and tween step.
                 host.Step(Math.Min(Raylib.GetFrameTime(), 0.1f));
                 audio.Update(Raylib.GetFrameTime());
+                views.Render(host, scene);
                 Raylib.BeginDrawing();
                 scene.Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 canvas.Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -53,6 +55,7 @@ public static class WindowRunner
         {
             // Reverse order of creation: GPU resources and the audio device before the window, the WAV file last.
             canvas.Dispose();
+            views.Dispose();
             scene.Dispose();
             audio.Dispose();
             recorder?.Dispose();

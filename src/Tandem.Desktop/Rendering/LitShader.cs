@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Tandem.Desktop.Rendering;
 
 /// <summary>
-/// The one mesh shader: vertex colour × material colour, Lambert from one directional light and up to
+/// The one mesh shader: vertex colour × material colour, Lambert and a soft sheen from one directional light and up to
 /// <see cref="MaxSpots"/> spot lights plus ambient, emission, linear fog by distance from the eye (per draw, so distant
 /// scenery can keep its own haze) and the world's colour grade. An outline pass reuses it, pushing vertices out along
 /// their normals and painting one flat colour.
@@ -73,7 +73,10 @@ internal sealed class LitShader : IDisposable
                     float reach = clamp(1.0 - d / spotParams[i].z, 0.0, 1.0);
                     light += spotColor[i] * max(dot(n, l), 0.0) * cone * reach * reach;
                 }
-                rgb = baseColor.rgb * light + emission;
+                // A soft sheen from the sun, so wide flat surfaces like the ice shade across the picture.
+                vec3 toEye = normalize(eyePosition - fragPosition);
+                float sheen = pow(max(dot(n, normalize(toEye - lightDirection)), 0.0), 12.0);
+                rgb = baseColor.rgb * light + lightColor * sheen * 0.18 + emission;
             } else if (shading == 1) {
                 rgb = baseColor.rgb + emission;
             } else {

@@ -51,7 +51,13 @@ public sealed class SceneRenderer : IDisposable
     public RenderStats LastFrame { get; private set; }
 
     /// <summary>Draws the scenes of <paramref name="host"/> into a view of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    public void Draw(GameHost host, int width, int height)
+    public void Draw(GameHost host, int width, int height) => Draw(host, width, height, null);
+
+    /// <summary>
+    /// Draws as <see cref="Draw(GameHost, int, int)"/>, but through <paramref name="view"/> when it is given (a camera
+    /// drawing into a texture), cleared to that camera's background colour instead of the sky.
+    /// </summary>
+    public void Draw(GameHost host, int width, int height, EngineCamera? view)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         ArgumentNullException.ThrowIfNull(host);
@@ -61,23 +67,24 @@ public sealed class SceneRenderer : IDisposable
         list.Gather(host.Scenes.Active);
         list.Gather(host.Scenes.Persistent);
         var settings = RenderSettings.For(host.Scenes.Active);
-        var camera = MainCamera();
+        var camera = view ?? MainCamera();
         if (camera is null)
         {
             Raylib.ClearBackground(RaylibFrame.ToRaylib(settings.SkyColor ?? EngineColor.Black));
-            Finish(0);
+            Finish(0, true);
             return;
         }
         camera.SetViewport(width, height);
-        gradeMultiply = settings.GradeMultiply;
-        gradeAdd = settings.GradeAdd;
+        // A view into a texture (the wardrobe preview) shows its subject on its own background, ungraded and unfaded.
+        gradeMultiply = view is null ? settings.GradeMultiply : EngineColor.White;
+        gradeAdd = view is null ? settings.GradeAdd : EngineColor.Black;
         focus = camera.FocusPoint;
         focusRoot = camera.FocusRoot;
-        var horizon = Grade(settings.SkyColor ?? camera.BackgroundColor);
+        var horizon = Grade(view is not null ? view.BackgroundColor : settings.SkyColor ?? camera.BackgroundColor);
         Raylib.ClearBackground(RaylibFrame.ToRaylib(horizon));
 
         var t = camera.Transform;
-        if (settings.SkyTopColor is { } top) DrawSky(Grade(top), horizon, t.Forward, camera.FieldOfView, width, height);
+        if (view is null && settings.SkyTopColor is { } top) DrawSky(Grade(top), horizon, t.Forward, camera.FieldOfView, width, height);
         var eye = t.Position;
         var forward = t.Forward;
         var up = t.Up;
@@ -103,7 +110,7 @@ public sealed class SceneRenderer : IDisposable
 
         labels.Draw(list.Labels, camera, width, height);
         if (list.Labels.Count > 0) drawCalls++;
-        Finish(particles);
+        Finish(particles, view is null);
     }
 
     public void Dispose()
@@ -119,6 +126,7 @@ public sealed class SceneRenderer : IDisposable
         EngineCamera? first = null;
         foreach (var c in list.Cameras)
         {
+            if (c.TargetTexture is not null) continue;
             if (c.GameObject.CompareTag(EngineCamera.MainCameraTag)) return c;
             first ??= c;
         }
@@ -303,8 +311,10 @@ public sealed class SceneRenderer : IDisposable
         shader.SetSpotsAndGrade(spotPositions, spotDirections, spotColors, spotParams, count, RaylibFrame.Rgb(gradeMultiply), RaylibFrame.Rgb(gradeAdd));
     }
 
-    private void Finish(int particles)
+    // Only the screen pass ends a frame: the mesh cache counts screen frames, and the stats describe the screen.
+    private void Finish(int particles, bool screen)
     {
+        if (!screen) return;
         meshes.EndFrame();
         LastFrame = new RenderStats(drawCalls, drawn, culled, particles, meshes.Count);
     }

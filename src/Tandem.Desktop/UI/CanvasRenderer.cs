@@ -24,6 +24,9 @@ public sealed class CanvasRenderer : IDisposable
     private byte[] utf8 = new byte[256];
     private int screenHeight;
 
+    /// <summary>Where images that show a camera's picture find it; without it they draw nothing.</summary>
+    public Rendering.OffscreenViews? Views { get; set; }
+
     /// <summary>Needs a live window; loads the fonts unless a shared <paramref name="fontLibrary"/> is given.</summary>
     public CanvasRenderer(FontLibrary? fontLibrary = null)
     {
@@ -83,6 +86,11 @@ public sealed class CanvasRenderer : IDisposable
     private void DrawImage(in UiNode node, Image image, Rectangle rect, float factor)
     {
         if (rect.Width <= 0 || rect.Height <= 0) return;
+        if (image.Texture is { } texture)
+        {
+            DrawPicture(texture, rect, Final(image.Color, node));
+            return;
+        }
         var filled = image.FillMethod != FillMethod.None && image.FillAmount < 1f;
         if (filled && image.FillAmount <= 0f) return;
         var pixelsPerUnit = factor * MathF.Max(node.Scale.Y, 0f);
@@ -123,6 +131,14 @@ public sealed class CanvasRenderer : IDisposable
             IconPainter.Paint(image.Sprite, center, half, node.Rotation, Final(image.Color, node));
         }
         if (clipped) Raylib.EndScissorMode();
+    }
+
+    private void DrawPicture(Engine.Rendering.RenderTexture texture, Rectangle rect, EngineColor tint)
+    {
+        if (Views is null || !Views.TryGet(texture, out var picture)) return;
+        // Render targets are stored bottom row first.
+        var source = new Rectangle(0, 0, picture.Width, -picture.Height);
+        Raylib.DrawTexturePro(picture, source, rect, Vector2.Zero, 0f, ToRl(tint));
     }
 
     private static Rectangle LinearPart(Rectangle r, Image image)

@@ -30,6 +30,11 @@ public sealed class Camera : Component
 
     public float FarClipPlane { get; set; } = 1000f;
 
+    /// <summary>
+    /// When set, the camera draws into this texture instead of the screen, and it never counts as the main camera.
+    /// </summary>
+    public RenderTexture? TargetTexture { get; set; }
+
     public int PixelWidth { get; private set; } = 1080;
 
     public int PixelHeight { get; private set; } = 1920;
@@ -86,7 +91,10 @@ public sealed class Camera : Component
     /// <summary>The ray through a screen pixel (y up from the bottom edge).</summary>
     public Ray ScreenPointToRay(Vector2 pixel) => ViewportPointToRay(new Vector3(pixel.X / PixelWidth, pixel.Y / PixelHeight, 0));
 
-    /// <summary>The first live camera of the scene tagged "MainCamera", else its first live camera, else null.</summary>
+    /// <summary>
+    /// The first live camera of the scene tagged "MainCamera", else its first live camera, else null; cameras that
+    /// draw into a texture are left out.
+    /// </summary>
     public static Camera? GetMain(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -94,7 +102,7 @@ public sealed class Camera : Component
         var live = scene.LiveComponents;
         for (var i = 0; i < live.Count; i++)
         {
-            if (live[i] is not Camera camera) continue;
+            if (live[i] is not Camera camera || camera.TargetTexture is not null) continue;
             if (camera.GameObject.CompareTag(MainCameraTag)) return camera;
             first ??= camera;
         }

@@ -31,6 +31,12 @@ public sealed class Image : Graphic
     /// <summary>For <see cref="ImageShape.Circle"/>: above 0 the circle is drawn as a ring this thick (canvas units).</summary>
     public float RingThickness { get; set; }
 
+    /// <summary>
+    /// A camera's picture shown stretched over the rectangle, tinted by <see cref="Graphic.Color"/>, instead of the
+    /// shape and icon; nothing shows until a renderer has drawn into it.
+    /// </summary>
+    public Rendering.RenderTexture? Texture { get; set; }
+
     public FillMethod FillMethod { get; set; } = FillMethod.None;
     public FillOrigin FillOrigin { get; set; } = FillOrigin.Left;
 

@@ -101,14 +101,14 @@ public sealed class CameraEffects : Component
     /// <summary>Balancing on his hands, from just behind and a little to the side, level with her.</summary>
     public static ShotRule BalanceShot => new() { Offset = new Vector3(1.2f, 1.2f, -6.2f), FieldOfView = 56f };
 
-    /// <summary>The runway hold: the orbiting node swings the shot round to the front side, where the rivals come in.</summary>
+    /// <summary>The runway hold: the orbiting node swings the shot round to the front on his right, so the rivals coming in on her left stand clear of the pair.</summary>
     public static ShotRule RunwayShot => new()
     {
         Offset = new Vector3(0f, 0.8f, -6.5f),
         FieldOfView = 60f,
         FollowsOrbit = true,
         OrbitFullTurn = -160f,
-        OrbitAzimuth = 115f,
+        OrbitAzimuth = -120f,
         TurnSmoothing = 0.6f,
     };
 

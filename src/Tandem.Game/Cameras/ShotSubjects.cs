@@ -18,7 +18,7 @@ public sealed class ShotSubjects
     public const float BodyMiddle = 0.9f;
 
     /// <summary>Seconds a knocked-down rival stays a subject while it tumbles away.</summary>
-    public const float KnockdownSeconds = 1.2f;
+    public const float KnockdownSeconds = 0.8f;
 
     private readonly Subject[] subjects = new Subject[4];
     private GameObject? lastRival;
@@ -76,7 +76,7 @@ public sealed class ShotSubjects
     }
 
     /// <summary>A rival further than this from the pair is not part of the shot, whatever the runway says.</summary>
-    public const float RivalReach = 14f;
+    public const float RivalReach = 9f;
 
     private void AddRival(Scene scene, float dt, bool onRunway, Vector3? pair)
     {
@@ -94,7 +94,9 @@ public sealed class ShotSubjects
         var near = current is not null && pair is { } p && Vector3.Distance(current.Transform.Position, p) < RivalReach;
         if (current is not null && onRunway && near) Add("rival", current.Transform.Position + new Vector3(0f, BodyMiddle, 0f), BodyRadius * 1.3f, current.Transform);
         tumblingLeft -= dt;
-        if (tumbling is { IsDestroyed: false } body && tumblingLeft > 0) Add("rival", body.Transform.Position + new Vector3(0f, 0.4f, 0f), BodyRadius, body.Transform);
+        // The knocked-down rival is followed only while it tumbles near the pair; once flung clear it leaves the shot.
+        var close = tumbling is { IsDestroyed: false } t && pair is { } at && Vector3.Distance(t.Transform.Position, at) < RivalReach * 0.6f;
+        if (tumbling is { IsDestroyed: false } body && tumblingLeft > 0 && close) Add("rival", body.Transform.Position + new Vector3(0f, 0.4f, 0f), BodyRadius, body.Transform);
     }
 
     private void Add(string name, Vector3 centre, float radius, Transform root)

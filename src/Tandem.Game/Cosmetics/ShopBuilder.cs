@@ -10,7 +10,7 @@ using Tandem.Game.Ui;
 namespace Tandem.Game.Cosmetics;
 
 /// <summary>
-/// Builds the shop panel: a preview of the pair, the two menu buttons, a card grid per menu (six skins, every
+/// Builds the shop panel: the 3D preview of the pair, the two menu buttons, a card grid per menu (six skins, every
 /// skate), the free-diamonds and random-unlock buttons and the confirm button. The panel starts closed.
 /// </summary>
 public static class ShopBuilder
@@ -40,7 +40,7 @@ public static class ShopBuilder
             UiPalette.Diamond, out var diamondIcon);
         root.AddComponent<ShopDiamonds>().txtDiamonds = counter;
 
-        shop.preview = BuildPreview(scene, t);
+        BuildPreview(scene, t);
         shop.btnSkins = TabButton(scene, t, "Skins Tab", new Vector2(-130f, 110f), UiPalette.Video, IconKind.Star, "SKINS");
         shop.btnSkates = TabButton(scene, t, "Skates Tab", new Vector2(130f, 110f), UiPalette.Action, IconKind.Skate, "SKATES");
         shop.btnSkins.OnClick.AddListener(() => shop.EnableMenu(0));
@@ -58,25 +58,12 @@ public static class ShopBuilder
         return shop;
     }
 
-    private static ShopPreview BuildPreview(Scene scene, Transform parent)
+    // The card where the wardrobe's 3D picture of the pair stands; the rig moves between the skins and skates views.
+    private static void BuildPreview(Scene scene, Transform parent)
     {
         var card = UiBuilder.Card(scene, parent, "Shop Preview", Center, new Vector2(0f, 535f), new Vector2(760f, 540f),
             new Color(0.3f, 0.42f, 0.78f), 48f);
-        var preview = card.GameObject.AddComponent<ShopPreview>();
-        var floor = UiBuilder.Shape(scene, card.Transform, "Preview Floor", new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(520f, 44f),
-            ImageShape.RoundedRectangle, new Color(0f, 0f, 0f, 0.2f));
-        floor.CornerRadius = 22f;
-
-        var skinsView = ShopUi.Span(scene, card.Transform, "Skins View", new Vector2(0.2f, 0.08f), new Vector2(0.8f, 0.96f));
-        preview.skinsView = skinsView.GameObject;
-        preview.portrait = SkinPortrait.Build(scene, skinsView.Transform, Skins.CurrentSkin);
-
-        var skatesView = ShopUi.Span(scene, card.Transform, "Skates View", Vector2.Zero, Vector2.One);
-        preview.skatesView = skatesView.GameObject;
-        preview.skate = UiBuilder.Shape(scene, skatesView.Transform, "Preview Skate", Center, new Vector2(0f, 20f), new Vector2(400f, 400f),
-            ImageShape.Icon, Color.White, IconKind.Skate);
-        skatesView.GameObject.SetActive(false);
-        return preview;
+        ShopUi.WardrobeView(scene, card.Transform, "Shop Wardrobe View");
     }
 
     private static Button TabButton(Scene scene, Transform parent, string name, Vector2 position, Color color, IconKind icon, string caption)

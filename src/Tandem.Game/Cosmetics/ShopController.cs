@@ -31,9 +31,6 @@ public sealed class ShopController : Component
     /// <summary>Runs when the shop closes; may be empty.</summary>
     public Action? onHide;
 
-    /// <summary>The flat preview that stands in for the wardrobe rig where no second camera draws it; optional.</summary>
-    public ShopPreview? preview;
-
     /// <summary>Raised each time the shop closes.</summary>
     public static event Action? OnSkinsConfirmed;
 
@@ -69,7 +66,6 @@ public sealed class ShopController : Component
         Resize(btnSkates, menu == 1 ? sizeSelected : sizeDefault);
         if (menu == 0) Skins.instance?.SkinsCamera(0.4f);
         else Skins.instance?.SkatesCamera(0.4f);
-        preview?.ShowView(menu);
     }
 
     /// <summary>Closes the shop: the look is confirmed first, then <see cref="onHide"/> runs.</summary>

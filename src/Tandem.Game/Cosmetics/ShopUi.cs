@@ -43,4 +43,16 @@ public static class ShopUi
         rect.SizeDelta = Vector2.Zero;
         return rect;
     }
+
+    /// <summary>An image filling <paramref name="parent"/> that shows the scene's wardrobe stage picture.</summary>
+    public static WardrobeView WardrobeView(Scene scene, Transform parent, string name)
+    {
+        var rect = Span(scene, parent, name, Vector2.Zero, Vector2.One);
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Color = Color.White;
+        image.RaycastTarget = false;
+        var view = rect.GameObject.AddComponent<WardrobeView>();
+        view.image = image;
+        return view;
+    }
 }

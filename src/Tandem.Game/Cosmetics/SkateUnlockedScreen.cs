@@ -43,7 +43,6 @@ public sealed class SkateUnlockedScreen : UnlockedScreen
     {
         Skins.instance?.Show(Skins.CurrentSkin);
         Skins.instance?.SkatesCamera(0.6f);
-        portrait?.Apply(Skins.CurrentSkin);
         if (picture is not null) picture.Color = CoursePalette.SkateColor(offeredSkate);
     }
 }

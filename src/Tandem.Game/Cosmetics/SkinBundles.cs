@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tandem.Engine.Core;
 
 using Tandem.Game.Skaters;
@@ -11,6 +12,9 @@ namespace Tandem.Game.Cosmetics;
 public static class SkinBundles
 {
     public const string PathPrefix = "SkinBundles/Bundle";
+
+    /// <summary>How far each body of a bundle stands from its middle.</summary>
+    public const float PreviewSpacing = 0.42f;
 
     /// <summary>Registers the bundle of skin 0 in the host's resources (once per host) and returns its template.</summary>
     public static ObjectTemplate Register(GameHost host)
@@ -26,10 +30,15 @@ public static class SkinBundles
     public static ObjectTemplate Build(GameHost host, int id, BodyStyle male, BodyStyle female) =>
         ObjectTemplate.Create(host, "Bundle" + id, root =>
         {
+            // Side by side for the wardrobe preview, which shows the bundle as it is; a run places each body itself.
             var maleRoot = host.TemplateScene.CreateObject("MaleSkater", root.Transform);
+            maleRoot.Transform.LocalPosition = new Vector3(-PreviewSpacing, 0f, 0f);
             SkaterBodyBuilder.BuildMale(maleRoot, male);
+            SkateModels.Dress(maleRoot, male);
             var femaleRoot = host.TemplateScene.CreateObject("FemaleSkater", root.Transform);
+            femaleRoot.Transform.LocalPosition = new Vector3(PreviewSpacing, 0f, 0f);
             SkaterBodyBuilder.BuildFemale(femaleRoot, female);
+            SkateModels.Dress(femaleRoot, female);
         });
 
     /// <summary>The template root of skin <paramref name="id"/>'s bundle, registering skin 0 on first use; null when that skin has none.</summary>

@@ -32,6 +32,5 @@ public sealed class SkinUnlockedScreen : UnlockedScreen
     protected override void ShowPreview()
     {
         Skins.instance?.Show(currentlyShownSkin);
-        portrait?.Apply(currentlyShownSkin);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tandem.Engine.Core;
+using Tandem.Engine.Physics;
 using Tandem.Engine.Tweening;
 
 namespace Tandem.Game.Cosmetics;
@@ -27,6 +28,8 @@ public sealed class Skins : Component
 
     /// <summary>Id of the skin whose bundle is shown under the rig; −1 when nothing is shown.</summary>
     public int lastShownSkinId = -1;
+
+    private readonly List<Collider> colliders = [];
 
     /// <summary>Id of the worn skin; not checked against the unlocked skins.</summary>
     public static int CurrentSkin
@@ -83,6 +86,7 @@ public sealed class Skins : Component
             var shown = ObjectTemplate.FromObject(bundle).Instantiate(Scene, Transform);
             shown.Transform.LocalPosition = Vector3.Zero;
             shown.Transform.LocalRotation = Quaternion.Identity;
+            KeepOutOfPhysics(shown);
         }
         SkinsCamera(0f);
     }
@@ -105,6 +109,15 @@ public sealed class Skins : Component
         Host.Tweens.KillTarget(GameObject, true);
         Transform.TweenLocalMove(position, duration).SetEase(Ease.InOutSine);
         Transform.TweenLocalRotate(euler, duration).SetEase(Ease.Linear);
+    }
+
+    // The preview is only looked at: its bodies' colliders would only load the contact search of the run.
+    private void KeepOutOfPhysics(GameObject shown)
+    {
+        colliders.Clear();
+        shown.GetComponentsInChildren(colliders, true);
+        foreach (var collider in colliders) collider.Enabled = false;
+        colliders.Clear();
     }
 
     // Destruction waits for the end of the frame, so a preview replaced earlier in this frame is skipped.

@@ -16,7 +16,7 @@ public static class UnlockScreensBuilder
         var (root, card) = Frame(scene, canvas, "Skin Unlocked Screen", "NEW SKIN!");
         var screen = root.AddComponent<SkinUnlockedScreen>();
         var stage = Stage(scene, card);
-        screen.portrait = SkinPortrait.Build(scene, ShopUi.Span(scene, stage, "Skin Stand", new Vector2(0.18f, 0.06f), new Vector2(0.82f, 0.96f)).Transform, 0);
+        ShopUi.WardrobeView(scene, stage, "Skin Wardrobe View");
         Finish(scene, screen, root, card);
         return screen;
     }
@@ -26,8 +26,8 @@ public static class UnlockScreensBuilder
         var (root, card) = Frame(scene, canvas, "Skate Unlocked Screen", "NEW SKATE!");
         var screen = root.AddComponent<SkateUnlockedScreen>();
         var stage = Stage(scene, card);
-        screen.portrait = SkinPortrait.Build(scene, ShopUi.Span(scene, stage, "Pair Stand", new Vector2(0.04f, 0.08f), new Vector2(0.5f, 0.9f)).Transform, 0);
-        screen.picture = UiBuilder.Shape(scene, stage, "Offered Skate", new Vector2(0.72f, 0.5f), Vector2.Zero, new Vector2(300f, 300f),
+        ShopUi.WardrobeView(scene, stage, "Skate Wardrobe View");
+        screen.picture = UiBuilder.Shape(scene, stage, "Offered Skate", new Vector2(0.86f, 0.86f), Vector2.Zero, new Vector2(180f, 180f),
             ImageShape.Icon, Color.White, IconKind.Skate);
         Finish(scene, screen, root, card);
         return screen;
@@ -50,7 +50,11 @@ public static class UnlockScreensBuilder
         var glow = UiBuilder.Shape(scene, card, "Item Glow", Center, new Vector2(0f, 40f), new Vector2(640f, 640f), ImageShape.Circle,
             new Color(1f, 0.85f, 0.35f, 0.18f));
         glow.RaycastTarget = false;
-        return UiBuilder.Element(scene, card, "Item Stage", Center, new Vector2(0f, 40f), new Vector2(760f, 560f)).Transform;
+        // The wardrobe's picture fills the stage; a card behind it frames its edges.
+        var backing = UiBuilder.Card(scene, card, "Item Stage", Center, new Vector2(0f, 40f), new Vector2(760f, 560f),
+            new Color(0.3f, 0.42f, 0.78f, 0.85f), 48f);
+        backing.RaycastTarget = false;
+        return backing.Transform;
     }
 
     private static void Finish(Scene scene, UnlockedScreen screen, GameObject root, Transform card)

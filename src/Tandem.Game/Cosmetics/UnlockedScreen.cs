@@ -23,9 +23,6 @@ public abstract class UnlockedScreen : Component
     /// <summary>Gives the item up.</summary>
     public Button? btnLose;
 
-    /// <summary>The flat picture of the pair on the screen; optional.</summary>
-    public SkinPortrait? portrait;
-
     /// <summary>The offered item's picture; optional.</summary>
     public Image? picture;
 

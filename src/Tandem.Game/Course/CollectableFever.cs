@@ -14,6 +14,8 @@ public sealed class CollectableFever : Component
 {
     private Func<Color>? getColor;
     private Action<Color>? setColor;
+    private bool started;
+    private bool switchPending;
 
     /// <summary>At least three colours; entry 0 is the resting colour.</summary>
     public Color[] colors = [];
@@ -30,6 +32,8 @@ public sealed class CollectableFever : Component
         if (outlineable is not null) outlineable.Outline = false;
         mat = GameObject.GetComponentInChildren<MeshRenderer>()?.SharedMaterial;
         if (colors.Length > 0) TweenColor(colors[0], 0f);
+        started = true;
+        if (switchPending) StartColorSwitch();
     }
 
     protected override void Update()
@@ -37,8 +41,15 @@ public sealed class CollectableFever : Component
         Transform.Rotate(new Vector3(0f, 90f * Time.DeltaTime, 0f), true);
     }
 
-    /// <summary>Starts the colour cycle; the pick-up never starts it by itself.</summary>
-    public void StartColorSwitch() => StartSequence(nameof(ColorSwitch), ColorSwitch());
+    /// <summary>
+    /// Starts the colour cycle; the pick-up never starts it by itself. Asked before the first frame, it waits until
+    /// the material has been taken and set to the resting colour, so the first cycle shows every colour.
+    /// </summary>
+    public void StartColorSwitch()
+    {
+        switchPending = !started;
+        if (started) StartSequence(nameof(ColorSwitch), ColorSwitch());
+    }
 
     /// <summary>Colours 1, 2, then 0, each over 0.4 s; then the cycle starts again.</summary>
     public IEnumerator<Wait> ColorSwitch()

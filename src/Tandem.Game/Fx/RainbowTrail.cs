@@ -15,8 +15,12 @@ public sealed class RainbowTrail : Component
     private const string CycleName = "Cycle";
     private const float StepSeconds = 0.4f;
 
-    /// <summary>The six colours of the cycle.</summary>
-    public Color[] colors = new Color[6];
+    /// <summary>The six colours of the cycle; a rainbow unless the scene gives others.</summary>
+    public Color[] colors =
+    [
+        new(1f, 0.25f, 0.3f), new(1f, 0.6f, 0.15f), new(1f, 0.92f, 0.2f),
+        new(0.3f, 0.9f, 0.4f), new(0.25f, 0.65f, 1f), new(0.7f, 0.4f, 1f),
+    ];
 
     /// <summary>Where in the cycle this trail starts, 0 to 5.</summary>
     public int colorOffset;
@@ -44,17 +48,20 @@ public sealed class RainbowTrail : Component
     {
         if (trail is null) return;
         trail.Emitting = true;
-        StopCycle();
+        StopSequence(CycleName);
+        // A step still easing from the last cycle would paint over the fresh start colour.
+        step?.Kill();
+        step = null;
         if (colors.Length == 0) return;
         trail.Color = colors[Index(0)];
         StartSequence(CycleName, Cycle());
     }
 
-    /// <summary>Switches emission off and freezes the colour where the cycle stands.</summary>
+    /// <summary>Switches emission off and stops the cycle; a colour step already under way eases on to its colour.</summary>
     public void StopEmitting()
     {
         if (trail is not null) trail.Emitting = false;
-        StopCycle();
+        StopSequence(CycleName);
     }
 
     private IEnumerator<Wait> Cycle()
@@ -68,13 +75,6 @@ public sealed class RainbowTrail : Component
                 yield return Wait.ForSeconds(StepSeconds);
             }
         }
-    }
-
-    private void StopCycle()
-    {
-        StopSequence(CycleName);
-        step?.Kill();
-        step = null;
     }
 
     private int Index(int j)

@@ -36,8 +36,9 @@ public sealed class RandomNpcIdleSetter : Component
             }
             animators[i] = animator;
         }
-        // An empty list counts as badly filled too: with repeats allowed there would be nothing to draw from.
-        if (idles.Length == 0 && npcs.Length > 0)
+        // With repeats allowed an empty list is badly filled too: there would be nothing to draw from. Without
+        // repeats it is a count that differs from the crowd's, reported below.
+        if (MayRepeat && idles.Length == 0 && npcs.Length > 0)
         {
             Host.Log.Info(IdlesNotFilledMessage);
             return;

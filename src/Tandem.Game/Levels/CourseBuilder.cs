@@ -4,6 +4,7 @@ using Tandem.Engine.Physics;
 using Tandem.Engine.Rendering;
 using Tandem.Game.Course;
 using Tandem.Game.Ropes;
+using Tandem.Game.State;
 namespace Tandem.Game.Levels;
 
 /// <summary>
@@ -36,10 +37,21 @@ public static class CourseBuilder
                 var group = scene.CreateObject($"Variant {variant.Id}", variants.Transform);
                 BuildGroup(scene, group.Transform, variant.Pieces, Concat(level.Pieces, variant.Pieces), level.FileName);
             }
-            LevelVariantChoice.Apply(scene, variants, level.Variants);
+            ChooseVariant(scene, variants.Transform, level.Variants);
         }
         CoursePieceBuilder.Build(scene, root, level);
         return root;
+    }
+
+    // ABLevels chooses when it is created, so its list is filled while its object is still inactive.
+    private static void ChooseVariant(Scene scene, Transform variants, IReadOnlyList<LevelVariant> list)
+    {
+        var groups = list.Count;
+        var chooser = scene.CreateObject("AB Levels", variants);
+        chooser.SetActive(false);
+        var choice = chooser.AddComponent<ABLevels>();
+        for (var i = 0; i < groups; i++) choice.abLevels.Add(new ABLevel { id = list[i].Id, level = variants.GetChild(i).GameObject });
+        chooser.SetActive(true);
     }
 
     private static void BuildGroup(Scene scene, Transform parent, IReadOnlyList<LevelPiece> pieces, IReadOnlyList<LevelPiece> ground, string fileName)

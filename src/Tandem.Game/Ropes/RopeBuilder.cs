@@ -87,6 +87,8 @@ public static class RopeBuilder
         look.SharedMaterial = CordMaterial.Value;
         look.CastShadows = false;
         ropeObject.AddComponent<RopeMesh>().strand = solver;
+        // The grab fades the cord, so she stays in view while she rides it.
+        ropeObject.AddComponent<HideAfterPlayer>().type = HideAfterPlayer.Type.mesh;
 
         var controller = fixture.AddComponent<RopeController>();
         controller.ropeType = settings.Type;

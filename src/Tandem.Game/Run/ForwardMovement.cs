@@ -91,7 +91,8 @@ public sealed partial class ForwardMovement : Component
         cameraWind.SimulationSpeed = movementSpeed + 3f - defaultMovementSpeed;
         if (movementSpeed > defaultMovementSpeed)
         {
-            if (!cameraWind.IsPlaying) cameraWind.Play();
+            // Streaks of an earlier boost may still be flying; what matters is whether new ones come.
+            if (!cameraWind.IsEmitting) cameraWind.Play();
         }
         else
         {

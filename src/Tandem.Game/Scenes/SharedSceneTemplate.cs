@@ -4,6 +4,7 @@ using Tandem.Engine.Core;
 using Tandem.Engine.Rendering;
 using Tandem.Engine.UI;
 using Tandem.Game.Cameras;
+using Tandem.Game.Cosmetics;
 using Tandem.Game.Levels;
 using Tandem.Game.Run;
 using Tandem.Game.Services;
@@ -41,6 +42,8 @@ public static class SharedSceneTemplate
         var runner = BuildRunner(scene, level, input);
         var palette = WorldBuilder.Build(scene, level, light.GetComponent<Light>()!, runner.Transform);
         BuildCameras(scene, runner.Transform, light.Transform, palette.SkyHorizon);
+        PairCuesBuilder.Build(scene, runner, scene.FindWithTag(Camera.MainCameraTag)?.Transform);
+        WardrobeStage.Build(scene);
         SceneCanvasBuilder.Build(scene);
     }
 

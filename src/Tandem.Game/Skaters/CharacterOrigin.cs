@@ -54,6 +54,9 @@ public sealed class CharacterOrigin : Component
         return origin;
     }
 
+    /// <summary>Whether the body under <paramref name="setup"/> is one this origin made for the run (not a preview copy).</summary>
+    public static bool IsRunBody(Component setup) => setup.Transform.Parent?.GameObject.GetComponent<CharacterOrigin>() is not null;
+
     protected override void Awake() => GenerateCharacters();
 
     protected override void Start() => ShopController.OnSkinsConfirmed += OnSkinsConfirmed;

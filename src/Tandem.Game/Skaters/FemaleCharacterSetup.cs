@@ -16,6 +16,9 @@ public sealed class FemaleCharacterSetup : Component
 
     protected override void Start()
     {
+        // Only the run's pair hands its hair and feet out; a copy shown in the wardrobe preview keeps them, so
+        // they go when the preview is cleared.
+        if (!CharacterOrigin.IsRunBody(this)) return;
         Hair?.Transform.SetParent(null, true);
         var pairNode = CharacterController.instance?.Transform;
         if (FemaleFeetTarget is not null && pairNode is not null)

@@ -16,7 +16,8 @@ public sealed class MaleCharacterSetup : Component
 
     protected override void Start()
     {
-        var pairNode = CharacterController.instance?.Transform;
+        // Only the run's pair hands its feet to the runner; a copy shown in the wardrobe preview keeps them.
+        var pairNode = CharacterOrigin.IsRunBody(this) ? CharacterController.instance?.Transform : null;
         if (MaleFeetTarget is not null && pairNode is not null)
         {
             MaleFeetTarget.SetParent(pairNode, true);

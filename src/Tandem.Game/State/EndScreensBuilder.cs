@@ -58,7 +58,7 @@ public static class EndScreensBuilder
             ImageShape.RoundedRectangle, UiPalette.Action);
         pill.CornerRadius = 60f;
         screen.txtMultiplier = UiBuilder.Label(scene, pill.Transform, "Level End Multiplier Value", Center, Vector2.Zero, new Vector2(240f, 120f),
-            "x1", 84f);
+            "x1.0", 84f);
         screen.skinProgress = BuildSkinProgress(scene, c);
 
         screen.animatedMultiplier = BuildNeedle(scene, t);

@@ -78,7 +78,8 @@ public sealed class LevelEndScreen : Component
         // The finish has already stored the next index, which is the 1-based number of the level just won.
         SetText(txtLevel, string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", GameManager.Level));
         SetText(txtBaseCoins, string.Format(CultureInfo.InvariantCulture, "{0}", baseCoins));
-        SetText(txtMultiplier, string.Format(CultureInfo.InvariantCulture, "x{0}", multiplier));
+        // One decimal, as the ladder's steps read: the multiplier is a float sum, and its shortest form shows the noise.
+        SetText(txtMultiplier, string.Format(CultureInfo.InvariantCulture, "x{0:0.0}", multiplier));
         totalCoins = TotalFor(baseCoins, multiplier, BaseFreeCoins);
         SetText(txtTotalCoins1, string.Format(CultureInfo.InvariantCulture, "+{0}", totalCoins));
         var rewarded = multi * totalCoins;

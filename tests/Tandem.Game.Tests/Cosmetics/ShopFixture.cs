@@ -17,6 +17,7 @@ internal sealed class ShopFixture : IDisposable
         GameManager.ads_enabled = false;
         AnalyticsRecorder.Shared.Clear();
         Host.Scenes.Active.CreateObject("Ads").AddComponent<AdsManager>();
+        Stage = WardrobeStage.Build(Scene);
         var canvas = Scene.CreateObject("Canvas");
         canvas.SetActive(false);
         canvas.AddComponent<Canvas>();
@@ -35,6 +36,7 @@ internal sealed class ShopFixture : IDisposable
     public Scene Scene { get; }
     public UiController Ui { get; }
     public ShopController Shop { get; }
+    public WardrobeStage Stage { get; }
     public SkinUnlockedScreen SkinScreen { get; }
     public SkateUnlockedScreen SkateScreen { get; }
     public ShopTestVideo Video { get; } = new();

@@ -69,7 +69,7 @@ public sealed class ShopMenuTests : IDisposable
         Assert.Equal(3, Skins.CurrentSkin);
         Assert.True(f.SkinButton(3).border!.ActiveSelf);
         Assert.False(f.SkinButton(0).border!.ActiveSelf);
-        Assert.Equal(3, f.Shop.preview!.portrait!.shownSkin);
+        Assert.Equal(3, f.Stage.rig!.lastShownSkinId);
     }
 
     [Fact]

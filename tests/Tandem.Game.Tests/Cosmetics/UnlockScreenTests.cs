@@ -123,7 +123,7 @@ public sealed class UnlockScreenTests : IDisposable
         f.SkinScreen.Show();
         Assert.Equal(2, f.SkinScreen.currentlyShownSkin);
         Assert.Equal(2, SkinProgress.LastDisplayedSkinIndex);
-        Assert.Equal(2, f.SkinScreen.portrait!.shownSkin);
+        Assert.Equal(2, f.Stage.rig!.lastShownSkinId);
 
         var fresh = new ShopFixture();
         try

@@ -30,4 +30,22 @@ public class KitScenesTests
         Assert.InRange(viewport.Y, 0.05f, 0.95f);
         Assert.True(viewport.Z > 0f);
     }
+
+    [Theory]
+    [InlineData(false, 0, RandomNpcIdleSetter.CountMismatchMessage)]
+    [InlineData(false, 3, RandomNpcIdleSetter.CountMismatchMessage)]
+    [InlineData(true, 0, RandomNpcIdleSetter.IdlesNotFilledMessage)]
+    public void TheDemoCrowd_WithTooFewIdles_LogsTheMessageThatNamesTheProblem(bool mayRepeat, int idles, string message)
+    {
+        var host = new GameHost();
+        host.MakeCurrent();
+        KitScenes.Register(host);
+        var scene = host.Scenes.LoadSceneNow(KitScenes.KitDemoBuildIndex);
+        var crowd = scene.FindObjectOfType<RandomNpcIdleSetter>()!;
+        crowd.MayRepeat = mayRepeat;
+        crowd.Idles = crowd.Idles[..idles];
+        host.Step(1f / 60f);
+
+        Assert.Equal([message], host.Log.Lines);
+    }
 }

@@ -48,6 +48,7 @@ public class NpcTests
         { "missing animator", 3, 3, false, RandomNpcIdleSetter.MissingAnimatorMessage },
         { "empty idle entry", 3, 3, false, RandomNpcIdleSetter.IdlesNotFilledMessage },
         { "no idles at all, repeats on", 3, 0, true, RandomNpcIdleSetter.IdlesNotFilledMessage },
+        { "no idles at all, repeats off", 3, 0, false, RandomNpcIdleSetter.CountMismatchMessage },
     };
 
     [Theory]

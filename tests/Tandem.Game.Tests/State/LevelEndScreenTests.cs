@@ -32,8 +32,8 @@ public sealed class LevelEndScreenTests : IDisposable
 
     [Theory]
     [InlineData(23, 1.8f, 0, "x1.8", "+41", 82)]
-    [InlineData(12, 1f, 0, "x1", "+12", 24)]
-    [InlineData(12, 1f, 5, "x1", "+17", 34)]
+    [InlineData(12, 1f, 0, "x1.0", "+12", 24)]
+    [InlineData(12, 1f, 5, "x1.0", "+17", 34)]
     [InlineData(5, 1.5f, 0, "x1.5", "+8", 16)]
     [InlineData(3, 1.5f, 0, "x1.5", "+4", 8)]
     [InlineData(0, 2.2f, 0, "x2.2", "+0", 0)]
