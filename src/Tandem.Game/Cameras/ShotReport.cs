@@ -19,18 +19,22 @@ public sealed class ShotReport
 
     public IReadOnlyList<SubjectRect> Rects => rects;
 
-    /// <summary>Whether every subject is wholly in the picture and below the HUD.</summary>
-    public bool AllFramed
+    /// <summary>Whether both skaters are wholly in the picture and below the HUD (rivals are reported, not required).</summary>
+    public bool AllFramed => Framed(rivals: false);
+
+    /// <summary>Whether every rival in the shot is wholly in the picture and below the HUD.</summary>
+    public bool RivalsFramed => Framed(rivals: true);
+
+    private bool Framed(bool rivals)
     {
-        get
+        foreach (var r in rects)
         {
-            foreach (var r in rects)
-            {
-                if (!r.Inside || !r.BelowHud) return false;
-            }
-            return true;
+            if ((r.Name == RivalName) == rivals && (!r.Inside || !r.BelowHud)) return false;
         }
+        return true;
     }
+
+    private const string RivalName = "rival";
 
     /// <summary>Measures <paramref name="subjects"/> through <paramref name="camera"/> against <paramref name="frame"/>.</summary>
     public void Measure(Camera camera, ShotSubjects subjects, SafeFrame frame)
@@ -78,7 +82,7 @@ public sealed class ShotReport
         var c = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         sb.Append(c, $"{{\"level\":{level},\"moment\":\"{moment}\",\"frame\":{frame},\"width\":{width},\"height\":{height},");
-        sb.Append(c, $"\"hudBottom\":{MathF.Round(safe.Top * height)},\"safeBottom\":{MathF.Round(safe.Bottom * height)},\"allFramed\":{(AllFramed ? "true" : "false")},\"subjects\":[");
+        sb.Append(c, $"\"hudBottom\":{MathF.Round(safe.Top * height)},\"safeBottom\":{MathF.Round(safe.Bottom * height)},\"allFramed\":{(AllFramed ? "true" : "false")},\"rivalsFramed\":{(RivalsFramed ? "true" : "false")},\"subjects\":[");
         for (var i = 0; i < rects.Count; i++)
         {
             var r = rects[i];

@@ -6,7 +6,8 @@ namespace Tandem.Game.World;
 /// <summary>
 /// Builds the world around a course in code, as a few merged meshes: a backdrop that travels with the camera
 /// (ground far below, a ring of mountains or a city skyline with lit windows, hazed towards the horizon) and,
-/// along the course, pine woods, a rink's stands and, at night, lamp masts with spot lights.
+/// along the course, pine woods, a rink's stands and, at night, lamp masts with spot lights. Everything is drawn
+/// unlit, with the sun of the palette baked into its colours.
 /// </summary>
 public static class SceneryBuilder
 {
@@ -21,6 +22,7 @@ public static class SceneryBuilder
     {
         var root = scene.CreateObject("Scenery");
         var random = new SceneryRandom(seed);
+        var sunDirection = Vector3.Transform(Vector3.UnitZ, EulerMath.FromEuler(palette.SunEuler));
         var backdrop = scene.CreateObject("Backdrop", root.Transform);
         backdrop.AddComponent<FollowCameraFlat>();
         AddRenderer(scene, backdrop.Transform, "Ground", Ground(palette), lit: false, fog: true);
@@ -31,7 +33,9 @@ public static class SceneryBuilder
             var chunk = new SceneryMesh();
             if (city || palette.SpotLights) Stands(chunk, palette, z, random);
             else Woods(chunk, palette, z, random);
-            if (chunk.TriangleCount > 0) AddRenderer(scene, root.Transform, $"Roadside {z:0}", chunk.ToMesh("Roadside"), lit: true, fog: true);
+            if (chunk.TriangleCount == 0) continue;
+            chunk.BakeLight(sunDirection, palette.Sun, palette.SunIntensity, palette.Ambient);
+            AddRenderer(scene, root.Transform, $"Roadside {z:0}", chunk.ToMesh("Roadside"), lit: false, fog: true);
         }
         if (palette.SpotLights) LampMasts(scene, root.Transform, palette, fromZ, toZ);
         return root;
@@ -55,8 +59,8 @@ public static class SceneryBuilder
     private static Mesh Mountains(WorldPalette palette, SceneryRandom random)
     {
         var m = new SceneryMesh();
-        Range(m, palette.FarRange, palette.SkyHorizon, palette.Snow, 190f, 34, 38f, 70f, random, snowy: true);
-        Range(m, palette.NearRange, palette.SkyHorizon, palette.Snow, 160f, 26, 22f, 42f, random, snowy: false);
+        // One ring of peaks that barely overlap: on software GL every layer of sky-high triangles costs its full area again.
+        Range(m, palette.FarRange, palette.SkyHorizon, palette.Snow, 185f, 22, 24f, 48f, random, snowy: true);
         return m.ToMesh("Mountains");
     }
 
@@ -68,7 +72,7 @@ public static class SceneryBuilder
             var angle = MathF.Tau * (i + random.Next(-0.3f, 0.3f)) / peaks;
             var r = radius + random.Next(-12f, 12f);
             var height = random.Next(minHeight, maxHeight);
-            var width = height * random.Next(0.9f, 1.4f);
+            var width = height * random.Next(1.1f, 1.6f);
             var foot = new Vector3(MathF.Cos(angle) * r, GroundY - 4f, MathF.Sin(angle) * r);
             var foothill = Color.Lerp(haze, rock, 0.35f);
             var tip = snowy && height > (minHeight + maxHeight) * 0.5f ? snow : Color.Lerp(rock, snow, 0.15f);
@@ -114,7 +118,7 @@ public static class SceneryBuilder
 
     private static void Woods(SceneryMesh m, WorldPalette palette, float z0, SceneryRandom random)
     {
-        for (var z = z0; z < z0 + ChunkLength; z += 4.5f)
+        for (var z = z0; z < z0 + ChunkLength; z += 6f)
         {
             foreach (var sideSign in (ReadOnlySpan<float>)[-1f, 1f])
             {

@@ -69,6 +69,21 @@ internal sealed class SceneryMesh
         }
     }
 
+    /// <summary>
+    /// Bakes a sun and ambient light into the vertex colours, so the piece can be drawn unlit: on software GL the
+    /// cheaper pixels matter more than a light that never moves.
+    /// </summary>
+    public void BakeLight(Vector3 sunDirection, Color sun, float intensity, Color ambient)
+    {
+        var towardsSun = -Vector3.Normalize(sunDirection);
+        for (var i = 0; i < colors.Count; i++)
+        {
+            var lambert = MathF.Max(0f, Vector3.Dot(normals[i], towardsSun)) * intensity;
+            var c = colors[i];
+            colors[i] = new Color(c.R * (ambient.R + sun.R * lambert), c.G * (ambient.G + sun.G * lambert), c.B * (ambient.B + sun.B * lambert), c.A);
+        }
+    }
+
     public Mesh ToMesh(string name)
     {
         var count = positions.Count;

@@ -31,12 +31,17 @@ public static class WorldBuilder
         sun.Intensity = palette.SunIntensity;
         sun.Transform.LocalEulerAngles = palette.SunEuler;
 
-        SceneryBuilder.Build(scene, palette, level.Start.Z - 40f, level.EndZ + SceneryBeyondEnd, level.BuildIndex, city: level.Theme == LevelTheme.Night);
         if (palette.SpotLights) AddFollowSpot(scene, pair);
 
         var effects = scene.CreateObject("World Effects");
         effects.AddComponent<BlobShadows>();
         effects.AddComponent<FeverGrade>();
+        var dresser = effects.AddComponent<SceneryDresser>();
+        dresser.palette = palette;
+        dresser.fromZ = level.Start.Z - 40f;
+        dresser.toZ = level.EndZ + SceneryBeyondEnd;
+        dresser.seed = level.BuildIndex;
+        dresser.city = level.Theme == LevelTheme.Night;
         return palette;
     }
 
