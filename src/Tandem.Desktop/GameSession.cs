@@ -1,16 +1,21 @@
 using Tandem.Desktop.Demo;
+using Tandem.Desktop.Logging;
+using Tandem.Desktop.Platform;
 using Tandem.Engine.Core;
 using Tandem.Engine.Input;
 using Tandem.Engine.Storage;
 using Tandem.Game;
 using Tandem.Game.Kit;
+using Tandem.Game.Shell;
 namespace Tandem.Desktop;
 
-/// <summary>Builds the engine host for a run: stored settings of the profile, clock, input, seed, and the scenes.</summary>
+/// <summary>Builds the engine host for a run: stored settings of the profile, clock, input, seed, the log and the scenes.</summary>
 public static class GameSession
 {
-    public static GameHost Create(RunOptions options, IInputSource? input, IClock clock)
+    public static GameHost Create(RunOptions options, IInputSource? input, IClock clock, DesktopLog log, StorageLogWatch health)
     {
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(health);
         var folder = ProfileFolder(options);
         var host = new GameHost(new GameHostOptions
         {
@@ -19,11 +24,22 @@ public static class GameSession
             InputSource = input,
             Settings = StoredSettings.Open(folder, null),
         });
-        host.Log.LineWritten += (message, error) => (error ? Console.Error : Console.Out).WriteLine(error ? "error: " + message : message);
+        // The settings were read while the host was made: their report is already in the log and is passed on now.
+        log.Attach(host.Log);
+        health.Attach(host.Log);
+        ShellRequests.StartNotice = health.Notice;
         DemoScene.Register(host);
         TandemGame.Register(host, GameOptions(options, folder));
         KitScenes.Register(host);
         return host;
+    }
+
+    /// <summary>The run's log: standard error, and <c>tandem.log</c> in the profile folder.</summary>
+    public static DesktopLog OpenLog(RunOptions options)
+    {
+        var log = new DesktopLog();
+        log.OpenFile(ProfileFolder(options));
+        return log;
     }
 
     public static GameOptions GameOptions(RunOptions options, string profileFolder) => new()
@@ -49,5 +65,12 @@ public static class GameSession
             index = TandemGame.StartupBuildIndex;
         }
         host.Scenes.LoadSceneNow(index);
+    }
+
+    /// <summary>The run's last word on the profile: null when progress is on disk, else the line to print (exit code 1).</summary>
+    public static string? FinishProfile(GameHost host, RunOptions options, StorageLogWatch health)
+    {
+        host.Settings.Save();
+        return health.FinalWriteProblem(ProfileFolder(options));
     }
 }

@@ -1,3 +1,5 @@
+using Tandem.Desktop.Platform;
+using Tandem.Desktop.Replays;
 using Tandem.Engine.Audio;
 using Tandem.Engine.Core;
 using Tandem.Engine.Input;
@@ -7,6 +9,7 @@ namespace Tandem.Desktop;
 /// <summary>
 /// Steps the game at a fixed 1/60 s without a window, as fast as the machine allows. With the autopilot it
 /// prints one JSON line per level end and one at exit, and stops after the requested number of level ends.
+/// Standard output carries only those lines; everything else goes to the log.
 /// </summary>
 public static class HeadlessRunner
 {
@@ -15,13 +18,26 @@ public static class HeadlessRunner
     // Without a frame limit an autopilot run stops anyway after this much game time per level.
     private const int FramesPerLevelCap = 60 * 60 * 4;
 
+    // A fixed local clock keeps the ad pacing of headless runs repeatable.
+    private static readonly long ClockStart = new DateTime(2026, 1, 1).Ticks;
+
     public static int Run(RunOptions options)
     {
+        if (options.Replay is not null) return HeadlessReplay.Run(options);
+        using var log = GameSession.OpenLog(options);
+        var health = new StorageLogWatch();
         var input = new ScriptedInput();
-        // A fixed local clock keeps the ad pacing of headless runs repeatable.
-        var host = GameSession.Create(options, input, new ManualClock(new DateTime(2026, 1, 1).Ticks));
-        using var recorder = options.RecordAudio is { } wav ? AudioRecorder.Create(host.Audio, wav) : null;
-        var discard = new float[4096];
+        var host = GameSession.Create(options, input, new ManualClock(ClockStart), log, health);
+        AudioRecorder? recorder;
+        try
+        {
+            recorder = options.RecordAudio is { } wav ? AudioRecorder.Create(host.Audio, wav) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail($"audio recording '{options.RecordAudio}' could not be started ({OutputPaths.Reason(e)})");
+        }
+        var mix = new SilentMix();
         Autopilot? pilot = null;
         var levelEnds = 0;
         if (options.Autoplay)
@@ -33,25 +49,52 @@ public static class HeadlessRunner
                 Console.WriteLine(report.ToJson());
             };
         }
-        GameSession.Open(host, options);
-        var limit = options.Frames ?? (pilot is null ? 600 : FramesPerLevelCap * options.Levels);
+        var folder = GameSession.ProfileFolder(options);
+        // Always recorded, so that a crash leaves its replay; the file of --record-replay is written at the end.
+        using var run = RunRecorder.Start(host, options, folder, ClockStart, 0, pilot, null, options.RecordReplay);
+        var tail = new LogTail(host.Log);
+        var levels = options.Levels ?? 1;
+        var limit = options.Frames ?? (pilot is null ? 600 : FramesPerLevelCap * levels);
         var frames = 0;
-        while (frames < limit && (pilot is null || levelEnds < options.Levels))
+        try
         {
-            host.Step(FrameTime);
-            if (recorder is not null) recorder.RenderFrame(FrameTime);
-            else PullMix(host, discard);
-            frames++;
+            GameSession.Open(host, options);
+            while (frames < limit && (pilot is null || levelEnds < levels))
+            {
+                host.Step(FrameTime);
+                run.AfterStep();
+                if (recorder is not null) recorder.RenderFrame(FrameTime);
+                else mix.Pull(host);
+                frames++;
+            }
         }
-        if (pilot is not null) Console.WriteLine(pilot.Snapshot().ToJson());
+        catch (Exception e)
+        {
+            recorder?.Dispose();
+            return CrashReport.Write(folder, run.Input.Recording, tail, e);
+        }
+        if (run.PrintsRunLines) run.Finish();
+        else if (pilot is not null) Console.WriteLine(pilot.Snapshot().ToJson());
         else Console.WriteLine($"{{\"frames\":{frames}}}");
-        return 0;
+        string? failure = null;
+        if (recorder is not null)
+        {
+            try
+            {
+                recorder.Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failure = $"audio recording '{options.RecordAudio}' could not be finished ({OutputPaths.Reason(e)})";
+            }
+        }
+        failure ??= GameSession.FinishProfile(host, options, health);
+        return failure is null ? 0 : Fail(failure);
     }
 
-    // Nothing listens without a device or a recording, but sounds must still play out so the game sees them end.
-    private static void PullMix(GameHost host, float[] buffer)
+    private static int Fail(string problem)
     {
-        var frames = (int)Math.Round(host.Audio.SampleRate * FrameTime);
-        host.Audio.Mix(buffer.AsSpan(0, Math.Min(buffer.Length, frames * 2)));
+        Console.Error.WriteLine("tandem: " + problem);
+        return 1;
     }
 }

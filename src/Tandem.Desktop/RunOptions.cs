@@ -12,8 +12,12 @@ public sealed class RunOptions
     public bool Autoplay { get; init; }
     public string? RemoteConfig { get; init; }
     public int Seed { get; init; } = 1;
-    public int Levels { get; init; } = 1;
+
+    /// <summary>Level ends after which an autopilot run stops; null when not given (one level headless, no limit in a window).</summary>
+    public int? Levels { get; init; }
     public bool Demo { get; init; }
     public int? Scene { get; init; }
+    public string? RecordReplay { get; init; }
+    public string? Replay { get; init; }
     public string? Capture { get; init; }
 }

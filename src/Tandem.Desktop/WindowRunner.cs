@@ -1,55 +1,118 @@
 using Raylib_cs;
-using Tandem.Desktop.Audio;
+using Tandem.Desktop.Logging;
 using Tandem.Desktop.Platform;
 using Tandem.Desktop.Rendering;
+using Tandem.Desktop.Replays;
 using Tandem.Desktop.UI;
 using Tandem.Engine.Audio;
-using Tandem.Engine.Input;
-using Tandem.Game.Harness;
+using Tandem.Engine.Core;
+using Tandem.Game.Run;
+using Tandem.Game.Shell;
 namespace Tandem.Desktop;
 
-/// <summary>Runs the game in a resizable native window at 60 frames per second, with sound when a device is present.</summary>
+/// <summary>
+/// Runs the game in a resizable native window at 60 frames per second, with sound when a device is present. Needs a
+/// display: without one it says so in one line and returns <see cref="CommandLine.UsageExit"/>.
+/// </summary>
 public static class WindowRunner
 {
     public static int Run(RunOptions options)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(540, 960, "Tandem");
-        Raylib.SetTargetFPS(60);
-        var autopilotInput = options.Autoplay ? new ScriptedInput() : null;
-        var host = GameSession.Create(options, autopilotInput ?? (IInputSource)new RaylibInput(), new SystemClock());
-        if (autopilotInput is not null) Autopilot.Attach(host, autopilotInput).LevelEnded += report => Console.WriteLine(report.ToJson());
-        var recorder = options.RecordAudio is { } wav ? AudioRecorder.Create(host.Audio, wav) : null;
-        var audio = new AudioOutput(host.Audio, recorder, host.Log);
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine("tandem: " + noDisplay);
+            return CommandLine.UsageExit;
+        }
+        // Raylib speaks from the first call on (the sound device opens with the session): its lines go to the log.
+        RaylibTrace.Install();
+        // A replay that cannot be played is refused before a window opens.
+        var playback = options.Replay is { } replayPath ? HeadlessReplay.Load(replayPath) : null;
+        if (options.Replay is not null && playback is null) return CommandLine.UsageExit;
+        using var log = GameSession.OpenLog(options);
+        var health = new StorageLogWatch();
+        using var pump = new InputPump(RaylibInput.RaylibKeys());
+        AudioRecorder? recorder = null;
+        IWindowSession session;
+        WindowShell? shell = null;
+        try
+        {
+            // The audio recorder needs the session's mixer, so the session is made first and given the recorder.
+            if (playback is not null)
+            {
+                recorder = options.RecordAudio is { } wav ? AudioRecorder.Create(playback.Host.Audio, wav) : null;
+                var size = WindowWatch.RecordedScreen(playback.Input.Recording) ?? ShellSettings.DefaultWindowSize;
+                if (!OpenWindow(size, "Tandem replay", antiAliasing: true, log)) return CommandLine.UsageExit;
+                // The replay window reads its own keys once a frame, so Raylib paces it.
+                pump.TargetFps = 0;
+                Raylib.SetTargetFPS(60);
+                session = WindowWatch.Start(playback, recorder);
+            }
+            else
+            {
+                var play = new WindowPlay(options, options.RecordAudio, new KeyboardFinger(new RaylibInput(pump)), log, health);
+                session = play;
+                play.Host.MakeCurrent();
+                ShellScreensBuilder.Ensure(play.Host);
+                if (!OpenWindow(WindowPlacement.InitialSize(), "Tandem", ShellSettings.AntiAliasing, log))
+                {
+                    play.Dispose();
+                    return CommandLine.UsageExit;
+                }
+                // Esc belongs to the game (pause); the window closes from its title bar or the pause panel.
+                Raylib.SetExitKey(KeyboardKey.Null);
+                shell = new WindowShell(play.Host, pauseOnFocusLoss: !options.Autoplay);
+                shell.Placement.Restore();
+                play.Open();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            return Fail($"audio recording '{options.RecordAudio}' could not be started ({OutputPaths.Reason(e)})");
+        }
         var scene = new SceneRenderer();
         var views = new OffscreenViews();
         var canvas = new CanvasRenderer { Views = views };
+        scene.LabelFonts = canvas.Fonts;
         var capture = options.Capture is { } folder ? new FrameCapture(folder) : null;
-        GameSession.Open(host, options);
         var frame = 0;
+        var levelEnds = 0;
+        if (session is WindowPlay { Autopilot: { } pilot }) pilot.LevelEnded += _ => levelEnds++;
         var meter = new FrameMeter();
+        string? failure = null;
         try
         {
-            while (!Raylib.WindowShouldClose())
+            while (!(shell?.Update() ?? Raylib.WindowShouldClose()))
             {
                 meter.BeginFrame();
-                // A long stall (window drag, debugger) must not turn into one huge physics and tween step.
-                host.Step(Math.Min(Raylib.GetFrameTime(), 0.1f));
-                audio.Update(Raylib.GetFrameTime());
-                views.Render(host, scene);
+                // The simulation runs in fixed steps whatever the drawing rate; the frame shows the last step.
+                session.Advance(Raylib.GetFrameTime());
+                views.Render(session.Host, scene);
                 Raylib.BeginDrawing();
-                scene.Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                canvas.Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                HapticCueOverlay.Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                capture?.AfterDraw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                scene.Draw(session.Host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                canvas.Draw(session.Host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                HapticCueOverlay.Draw(session.Host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                capture?.AfterDraw(session.Host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                session.DrawOverlay(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 meter.EndWork();
                 Raylib.EndDrawing();
+                pump.AfterFrame();
                 frame++;
                 if (options.Frames is int limit && frame >= limit) break;
+                if (options.Levels is int levels && levelEnds >= levels) break;
             }
-            if (options.Screenshot is { } path) SaveScreenshot(path);
-            Console.WriteLine(meter.Summary(frame));
+            if (options.Screenshot is { } path) failure = ScreenshotWriter.Save(path);
+            session.Finish();
+            log.Info(meter.Summary(frame));
+            shell?.Close();
+        }
+        catch (Exception e) when (session is WindowPlay play)
+        {
+            return play.ReportCrash(e);
+        }
+        catch (Exception e) when (session is WindowWatch watch)
+        {
+            return watch.ReportError(e);
         }
         finally
         {
@@ -57,19 +120,53 @@ public static class WindowRunner
             canvas.Dispose();
             views.Dispose();
             scene.Dispose();
-            audio.Dispose();
-            recorder?.Dispose();
+            session.Dispose();
+            failure ??= FinishRecording((session as WindowPlay)?.AudioRecorder ?? recorder, options.RecordAudio);
             Raylib.CloseWindow();
         }
-        return 0;
+        if (session is WindowPlay played) failure ??= GameSession.FinishProfile(played.Host, options, health);
+        return failure is null ? 0 : Fail(failure);
     }
 
-    private static void SaveScreenshot(string path)
+    private static bool OpenWindow((int Width, int Height) size, string title, bool antiAliasing, DesktopLog log)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (antiAliasing) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        // What Raylib says while a window fails to open is kept for the log; the player gets one line.
+        RaylibTrace.ConsoleQuiet = true;
+        Raylib.InitWindow(size.Width, size.Height, title);
+        RaylibTrace.ConsoleQuiet = false;
+        if (!Raylib.IsWindowReady())
+        {
+            log.Quiet("window: InitWindow failed");
+            Console.Error.WriteLine("tandem: " + DisplayCheck.NotOpened());
+            return false;
+        }
+        // The input pump paces the frames itself, reading the devices while it waits.
+        Raylib.SetTargetFPS(0);
+        WindowIcon.Apply();
+        return true;
+    }
+
+    private static string? FinishRecording(AudioRecorder? recorder, string? path)
+    {
+        if (recorder is null) return null;
+        try
+        {
+            recorder.Dispose();
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"audio recording '{path}' could not be finished ({OutputPaths.Reason(e)})";
+        }
+    }
+
+    private static int Fail(string problem)
+    {
+        Console.Error.WriteLine("tandem: " + problem);
+        DesktopLog.Current?.Quiet("exit: " + problem);
+        return 1;
     }
 }

@@ -9,6 +9,9 @@ public sealed class GameOptions
     /// <summary>JSON file of remote settings; null means every key takes its default.</summary>
     public string? RemoteConfigPath { get; init; }
 
+    /// <summary>Text of the remote settings to use instead of reading <see cref="RemoteConfigPath"/>, which then only names them (replays).</summary>
+    public string? RemoteConfigText { get; init; }
+
     /// <summary>Seed of the game's random source.</summary>
     public int Seed { get; init; } = 1;
 

@@ -31,11 +31,15 @@ public sealed unsafe class AudioOutput : IDisposable
         this.recorder = recorder;
         budget = new AudioFrameBudget(mixer.SampleRate);
 
+        // A machine without a sound card is ordinary: Raylib's complaints go to the log file, the player gets one line.
+        AlsaMessages.Quiet();
+        Logging.RaylibTrace.ConsoleQuiet = true;
         Raylib.InitAudioDevice();
+        Logging.RaylibTrace.ConsoleQuiet = false;
         deviceOpen = Raylib.IsAudioDeviceReady();
         if (!deviceOpen)
         {
-            log?.Error("audio: no sound device could be opened; the game runs silent");
+            log?.Info("audio: no sound device; the game runs silent");
             return;
         }
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
@@ -43,7 +47,7 @@ public sealed unsafe class AudioOutput : IDisposable
         streamOpen = Raylib.IsAudioStreamValid(stream);
         if (!streamOpen)
         {
-            log?.Error("audio: the sound device refused a float stereo stream; the game runs silent");
+            log?.Info("audio: the sound device refused a float stereo stream; the game runs silent");
             return;
         }
         Raylib.PlayAudioStream(stream);

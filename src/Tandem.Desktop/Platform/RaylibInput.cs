@@ -4,23 +4,43 @@ using Tandem.Engine.Input;
 
 namespace Tandem.Desktop.Platform;
 
-/// <summary>Mouse and keyboard as the engine's input: the left button is the primary pointer, y measured up from the bottom.</summary>
+/// <summary>
+/// Mouse and keyboard as the engine's input: the left button is the primary pointer, y measured up from the bottom.
+/// Presses and releases kept by the <see cref="InputPump"/> between frames reach the game even when they were
+/// shorter than a frame.
+/// </summary>
 public sealed class RaylibInput : IInputSource
 {
-    private static readonly (KeyboardKey Raylib, Key Engine)[] KeyMap = BuildKeyMap();
+    /// <summary>The keys the game can see, paired with their engine names.</summary>
+    public static readonly (KeyboardKey Raylib, Key Engine)[] KeyMap = BuildKeyMap();
+
+    private readonly InputPump pump;
+    private readonly EdgeLatch[] keyLatches = new EdgeLatch[KeyMap.Length];
+    private EdgeLatch buttonLatch;
+
+    public RaylibInput(InputPump pump)
+    {
+        ArgumentNullException.ThrowIfNull(pump);
+        this.pump = pump;
+    }
+
+    /// <summary>The Raylib keys of <see cref="KeyMap"/>, in its order (the pump's list).</summary>
+    public static KeyboardKey[] RaylibKeys() => [.. KeyMap.Select(k => k.Raylib)];
 
     public void Sample(ref InputSnapshot snapshot, HashSet<Key> keysHeld)
     {
         var mouse = Raylib.GetMousePosition();
         var height = Raylib.GetScreenHeight();
         snapshot.PointerPosition = new Vector2(mouse.X, height - mouse.Y);
-        snapshot.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        var delta = Raylib.GetMouseDelta();
+        var (pressed, released) = pump.TakeButton();
+        snapshot.PointerHeld = buttonLatch.Next(Raylib.IsMouseButtonDown(MouseButton.Left), pressed, released);
+        var (delta, wheel) = pump.TakeMotion();
         snapshot.MouseDelta = new Vector2(delta.X, -delta.Y);
-        snapshot.Scroll = Raylib.GetMouseWheelMove();
-        foreach (var (raylibKey, key) in KeyMap)
+        snapshot.Scroll = wheel;
+        for (var i = 0; i < KeyMap.Length; i++)
         {
-            if (Raylib.IsKeyDown(raylibKey)) keysHeld.Add(key);
+            var (keyPressed, keyReleased) = pump.TakeKey(i);
+            if (keyLatches[i].Next(Raylib.IsKeyDown(KeyMap[i].Raylib), keyPressed, keyReleased)) keysHeld.Add(KeyMap[i].Engine);
         }
     }
 
@@ -32,7 +52,7 @@ public sealed class RaylibInput : IInputSource
         for (var i = 0; i < 12; i++) map.Add((KeyboardKey.F1 + i, Key.F1 + i));
         map.AddRange(
         [
-            (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Escape, Key.Escape),
+            (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape),
             (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Delete, Key.Delete),
             (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
             (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),

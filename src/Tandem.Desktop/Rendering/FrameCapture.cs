@@ -16,12 +16,10 @@ public sealed class FrameCapture
     private readonly KeyMoments moments = new();
     private readonly ShotSubjects subjects = new();
     private readonly ShotReport report = new();
+    private bool failed;
 
-    public FrameCapture(string folder)
-    {
-        this.folder = Path.GetFullPath(folder);
-        Directory.CreateDirectory(this.folder);
-    }
+    /// <summary>Saves into <paramref name="folder"/>, which the command line has checked and made.</summary>
+    public FrameCapture(string folder) => this.folder = Path.GetFullPath(folder);
 
     /// <summary>Pictures written so far.</summary>
     public int Count { get; private set; }
@@ -35,9 +33,10 @@ public sealed class FrameCapture
         if (camera is null) return;
         var level = moments.LevelNumber;
         var name = $"level{level:00}-{Array.IndexOf(KeyMoments.All, moment):00}-{moment}";
+        if (failed) return;
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(image, Path.Combine(folder, name + ".png"));
+        var saved = Raylib.ExportImage(image, Path.Combine(folder, name + ".png"));
         Raylib.UnloadImage(image);
         camera.SetViewport(width, height);
         var framed = CameraEffects.instance?.director?.Subjects;
@@ -48,7 +47,17 @@ public sealed class FrameCapture
         }
         var safe = SafeFrame.Current();
         report.Measure(camera, framed, safe);
-        File.WriteAllText(Path.Combine(folder, name + ".json"), report.ToJson(level, moment, host.Time.FrameCount, width, height, safe) + Environment.NewLine);
-        Count++;
+        try
+        {
+            if (!saved) throw new IOException("the picture could not be written");
+            File.WriteAllText(Path.Combine(folder, name + ".json"), report.ToJson(level, moment, host.Time.FrameCount, width, height, safe) + Environment.NewLine);
+            Count++;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk or a folder taken away ends the capture, never the run.
+            failed = true;
+            host.Log.Error($"--capture: {name} in {folder} could not be saved ({e.Message}); no further moments are saved");
+        }
     }
 }

@@ -7,12 +7,22 @@ namespace Tandem.Desktop.Rendering;
 
 /// <summary>
 /// Camera-facing shapes, particles and trail ribbons collected into the drawing library's vertex batch as plain
-/// triangles, so they all go out in one or a few draw calls. Fog is applied per vertex on the CPU.
+/// triangles, so they all go out in one or a few draw calls. Fog is applied per vertex on the CPU. Particles are
+/// soft round dots (a radial falloff painted into a small texture at start-up) with an additive halo, so sparks and
+/// pick-up bursts glow instead of showing as flat squares, and still read on the pale ice.
 /// </summary>
-internal sealed class ImmediateBatch
+internal sealed class ImmediateBatch : IDisposable
 {
     private const int Triangles = 0x0004;
+    private const int Quads = 0x0007;
     private const int CircleSegments = 16;
+    private const int DotSize = 64;
+
+    // The halo is larger than the dot and fainter; added on top it brightens what is behind without hiding it.
+    private const float HaloScale = 2.2f;
+    private const float HaloAlpha = 0.45f;
+    private Texture2D dot;
+    private bool dotFailed;
     private Vector3 eye;
     private Vector3 right;
     private Vector3 up;
@@ -61,22 +71,101 @@ internal sealed class ImmediateBatch
         Shape(t.Position, r, u, sprite.Shape, sprite.Color);
     }
 
+    /// <summary>Draws the soft dots of <paramref name="effect"/>'s particles, blended over the scene.</summary>
     public void Particles(ParticleEffect effect)
+    {
+        if (!EnsureDot())
+        {
+            ForEachParticle(effect, 1f, 1f, untextured: true);
+            return;
+        }
+        Rlgl.SetTexture(dot.Id);
+        ForEachParticle(effect, 1f, 1f, untextured: false);
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Adds the glowing halos of every effect's particles on top of what is drawn, in one additive pass.</summary>
+    public void ParticleGlows(List<ParticleEffect> effects)
+    {
+        if (effects.Count == 0 || !EnsureDot()) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Additive);
+        Rlgl.SetTexture(dot.Id);
+        foreach (var effect in effects) ForEachParticle(effect, HaloScale, HaloAlpha, untextured: false);
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    public void Dispose()
+    {
+        if (dot.Id != 0) Raylib.UnloadTexture(dot);
+        dot = default;
+    }
+
+    private void ForEachParticle(ParticleEffect effect, float scale, float alpha, bool untextured)
     {
         var particles = effect.Particles;
         for (var i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
             var color = p.Color;
-            var half = p.Size * 0.5f;
+            var half = p.Size * 0.5f * scale;
             if (effect.FadeOut)
             {
                 var k = 1 - p.NormalizedAge;
                 color = color.WithAlpha(color.A * MathF.Min(1, k * 3));
                 half *= 0.5f + 0.5f * k;
             }
-            Shape(p.Position, right * half, up * half, SpriteShape.Quad, color);
+            color = color.WithAlpha(color.A * alpha);
+            if (untextured) Shape(p.Position, right * half, up * half, SpriteShape.Circle, color);
+            else TexturedQuad(p.Position, right * half, up * half, Fogged(color, p.Position));
         }
+    }
+
+    private void TexturedQuad(Vector3 centre, Vector3 r, Vector3 u, Raylib_cs.Color color)
+    {
+        if (Rlgl.CheckRenderBatchLimit(4)) Flushes++;
+        Rlgl.Begin(Quads);
+        triangles += 2;
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(0f, 0f);
+        Vertex(centre - r + u);
+        Rlgl.TexCoord2f(0f, 1f);
+        Vertex(centre - r - u);
+        Rlgl.TexCoord2f(1f, 1f);
+        Vertex(centre + r - u);
+        Rlgl.TexCoord2f(1f, 0f);
+        Vertex(centre + r + u);
+        Rlgl.End();
+    }
+
+    /// <summary>Paints the soft dot once a window exists: white, its alpha falling smoothly from the centre to nothing at the rim.</summary>
+    private bool EnsureDot()
+    {
+        if (dot.Id != 0) return true;
+        if (dotFailed) return false;
+        var image = Raylib.GenImageColor(DotSize, DotSize, new Raylib_cs.Color(255, 255, 255, 0));
+        for (var y = 0; y < DotSize; y++)
+        {
+            for (var x = 0; x < DotSize; x++)
+            {
+                var dx = ((x + 0.5f) / DotSize * 2f) - 1f;
+                var dy = ((y + 0.5f) / DotSize * 2f) - 1f;
+                var d2 = MathF.Min(1f, (dx * dx) + (dy * dy));
+                var a = (1f - d2) * (1f - d2);
+                Raylib.ImageDrawPixel(ref image, x, y, new Raylib_cs.Color(255, 255, 255, (int)(a * 255f)));
+            }
+        }
+        dot = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (dot.Id == 0)
+        {
+            dotFailed = true;
+            return false;
+        }
+        Raylib.SetTextureFilter(dot, TextureFilter.Bilinear);
+        return true;
     }
 
     public void Trail(TrailRenderer trail)

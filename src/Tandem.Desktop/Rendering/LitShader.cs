@@ -7,7 +7,8 @@ namespace Tandem.Desktop.Rendering;
 /// The one mesh shader: vertex colour × material colour, Lambert and a soft sheen from one directional light and up to
 /// <see cref="MaxSpots"/> spot lights plus ambient, emission, linear fog by distance from the eye (per draw, so distant
 /// scenery can keep its own haze) and the world's colour grade. An outline pass reuses it, pushing vertices out along
-/// their normals and painting one flat colour.
+/// their normals and painting one flat colour. Lighting normalises the normals, so their length is free to carry
+/// how far the outline pushes a vertex (the body meshes shorten them on face details that must show no rim).
 /// </summary>
 internal sealed class LitShader : IDisposable
 {

@@ -40,11 +40,18 @@ public sealed class SceneRenderer : IDisposable
     private int culled;
     private bool disposed;
 
-    /// <summary>Font for 3D labels; the drawing library's built-in font when null.</summary>
+    /// <summary>Font for 3D labels when <see cref="LabelFonts"/> is unset; the drawing library's built-in font when null.</summary>
     public Font? LabelFont
     {
         get => labels.Font;
         set => labels.Font = value;
+    }
+
+    /// <summary>The canvas's fonts, so 3D labels share the screens' typeface and pick a raster for their size.</summary>
+    public UI.FontLibrary? LabelFonts
+    {
+        get => labels.Fonts;
+        set => labels.Fonts = value;
     }
 
     /// <summary>Counts of the latest frame.</summary>
@@ -104,6 +111,7 @@ public sealed class SceneRenderer : IDisposable
             particles += effect.ParticleCount;
         }
         foreach (var trail in list.Trails) batch.Trail(trail);
+        batch.ParticleGlows(list.ParticleEffects);
         batch.End();
         drawCalls += batch.Flushes;
         Raylib.EndMode3D();
@@ -119,6 +127,7 @@ public sealed class SceneRenderer : IDisposable
         disposed = true;
         meshes.Dispose();
         shader.Dispose();
+        batch.Dispose();
     }
 
     private EngineCamera? MainCamera()

@@ -34,11 +34,16 @@ public sealed class CanvasRenderer : IDisposable
         fonts = fontLibrary ?? new FontLibrary();
     }
 
+    /// <summary>The fonts texts are drawn in (shared with the 3D labels).</summary>
+    public FontLibrary Fonts => fonts;
+
     /// <summary>Draws the UI of <paramref name="host"/> onto a surface of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(GameHost host, int width, int height)
     {
         PushTypedCharacters(host);
         screenHeight = height;
+        var focused = UiInput.For(host).KeyboardFocus ? EventSystem.For(host)?.Selected : null;
+        Rectangle? ring = null;
         Canvas.CollectLive(host, canvases);
         for (var c = 0; c < canvases.Count; c++)
         {
@@ -46,8 +51,13 @@ public sealed class CanvasRenderer : IDisposable
             canvas.ScreenSize = new Vector2(width, height);
             UiTraversal.Walk(canvas, nodes);
             var factor = canvas.ScaleFactor;
-            for (var i = 0; i < nodes.Count; i++) DrawNode(nodes[i], factor);
+            for (var i = 0; i < nodes.Count; i++)
+            {
+                DrawNode(nodes[i], factor);
+                if (focused is not null && ReferenceEquals(nodes[i].GameObject, focused.GameObject)) ring = ToScreen(nodes[i].Rect.Scaled(factor));
+            }
         }
+        if (ring is { } r) FocusRing.Draw(r);
     }
 
     public void Dispose()
@@ -222,8 +232,19 @@ public sealed class CanvasRenderer : IDisposable
         if (size < 1f) return;
         var font = fonts.Pick(text.Bold, size);
         var spacing = fonts.Spacing(size);
-        var lineStep = size * (1f + text.LineSpacing);
         BreakLines(text.Value, font, size, spacing, text.Wrap ? rect.Width : float.PositiveInfinity);
+        // A control's caption is laid out for the font that loaded: too wide for its button, it is set smaller.
+        if (node.Control is not null && !text.Wrap && rect.Width > 0)
+        {
+            var widest = WidestLine(text.Value, font, size, spacing);
+            if (widest > rect.Width)
+            {
+                size = MathF.Max(size * rect.Width / widest, size * 0.5f);
+                font = fonts.Pick(text.Bold, size);
+                spacing = fonts.Spacing(size);
+            }
+        }
+        var lineStep = size * (1f + text.LineSpacing);
         var total = size + lineStep * (lines.Count - 1);
 
         var column = (int)text.Alignment % 3;
@@ -270,6 +291,17 @@ public sealed class CanvasRenderer : IDisposable
             }
             Print(font, position, size, spacing, main);
         }
+    }
+
+    private float WidestLine(string value, Font font, float size, float spacing)
+    {
+        var widest = 0f;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            Encode(value.AsSpan(lines[i].Start, lines[i].Length));
+            widest = MathF.Max(widest, Measure(font, size, spacing));
+        }
+        return widest;
     }
 
     /// <summary>Splits at line breaks and, when the width is finite, greedily at spaces so each line fits.</summary>

@@ -3,25 +3,29 @@ using Raylib_cs;
 namespace Tandem.Desktop.UI;
 
 /// <summary>
-/// The UI fonts: the system's DejaVu Sans (bold and regular) rasterised at a few base sizes with bilinear
-/// filtering, or the binding's built-in font when the files are missing. Needs a live window to load.
+/// The UI fonts: the system's sans-serif (DejaVu Sans where present, found through <see cref="FontLocator"/>), bold
+/// and regular, rasterised at a few base sizes with bilinear filtering, or the binding's built-in font when no file
+/// loads; which one is used goes to the log. Needs a live window to load.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
-    public const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
-    public const string RegularPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-
-    private static readonly int[] BaseSizes = [32, 64, 128];
+    // The largest raster serves the big 3D captions (ladder values, catch praise) close to the camera.
+    private static readonly int[] BaseSizes = [32, 64, 128, 224];
     private readonly Font[] bold;
     private readonly Font[] regular;
     private bool disposed;
 
-    public FontLibrary(string boldPath = BoldPath, string regularPath = RegularPath)
+    /// <summary>Loads the given files, or the system's when none are given.</summary>
+    public FontLibrary(string? boldPath = null, string? regularPath = null)
     {
+        if (boldPath is null && regularPath is null) (boldPath, regularPath) = FontLocator.Find();
         var codepoints = Codepoints();
-        bold = Load(boldPath, codepoints);
-        regular = Load(regularPath, codepoints);
+        bold = boldPath is null ? [] : Load(boldPath, codepoints);
+        regular = regularPath is null ? [] : Load(regularPath, codepoints);
         HasTrueType = bold.Length > 0 || regular.Length > 0;
+        var log = Logging.DesktopLog.Current;
+        if (HasTrueType) log?.Quiet($"fonts: '{(bold.Length > 0 ? boldPath : "-")}' and '{(regular.Length > 0 ? regularPath : "-")}'");
+        else log?.Info("fonts: no TrueType font found (install DejaVu Sans or any sans-serif font known to fontconfig); texts use the built-in bitmap font");
     }
 
     /// <summary>False when no font file could be loaded and texts use the built-in bitmap font.</summary>

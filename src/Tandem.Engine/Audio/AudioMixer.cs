@@ -8,12 +8,14 @@ namespace Tandem.Engine.Audio;
 public sealed class AudioMixer
 {
     private readonly List<AudioSource> sources = new(64);
+    private readonly SoftLimiter limiter;
     private float masterVolume = 1f;
 
     public AudioMixer(int sampleRate)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         SampleRate = sampleRate;
+        limiter = new SoftLimiter(sampleRate);
     }
 
     /// <summary>Output frames per second.</summary>
@@ -37,22 +39,23 @@ public sealed class AudioMixer
 
     /// <summary>
     /// Renders the next <c>length / 2</c> frames into <paramref name="interleavedStereo"/> (left, right, ...),
-    /// overwriting it, with every sample clamped to [−1, 1]. A trailing odd sample is zeroed.
+    /// overwriting it. The sum goes through the master bus's <see cref="SoftLimiter"/>: quiet mixes come out exactly,
+    /// loud ones bend below <see cref="SoftLimiter.Ceiling"/>, so no sample clips. A trailing odd sample is zeroed.
     /// </summary>
     public void Mix(Span<float> interleavedStereo)
     {
         interleavedStereo.Clear();
         var frames = interleavedStereo.Length / 2;
         FramesMixed += frames;
-        if (Paused || frames == 0) return;
+        if (frames == 0) return;
+        if (Paused)
+        {
+            limiter.Reset();
+            return;
+        }
         var used = interleavedStereo[..(frames * 2)];
         for (var i = 0; i < sources.Count; i++) sources[i].MixInto(used, frames, masterVolume, SampleRate);
-        for (var i = 0; i < used.Length; i++)
-        {
-            // NaN from a broken clip becomes silence rather than reaching the device.
-            var x = used[i];
-            used[i] = x > 1f ? 1f : x >= -1f ? x : x < -1f ? -1f : 0f;
-        }
+        limiter.Process(used);
     }
 
     internal void Register(AudioSource source)

@@ -74,8 +74,11 @@ public sealed class AudioSource : Component
         main.Start(Clip, 1f, ++startCounter);
     }
 
-    /// <summary>Plays <paramref name="clip"/> once over whatever is already sounding, at <see cref="Volume"/> × <paramref name="volumeScale"/>.</summary>
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    /// <summary>
+    /// Plays <paramref name="clip"/> once over whatever is already sounding, at <see cref="Volume"/> × <paramref name="volumeScale"/>
+    /// and <see cref="Pitch"/> × <paramref name="pitchScale"/> (kept in [1/16, 16]), so a repeated effect can vary per play.
+    /// </summary>
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f, float pitchScale = 1f)
     {
         if (clip is null) return;
         var slot = 0;
@@ -88,7 +91,8 @@ public sealed class AudioSource : Component
             }
             if (oneShots[i].Started < oneShots[slot].Started) slot = i;
         }
-        oneShots[slot].Start(clip, float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale), ++startCounter);
+        var speed = float.IsNaN(pitchScale) ? 1f : Math.Clamp(pitchScale, 1f / 16f, 16f);
+        oneShots[slot].Start(clip, float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale), ++startCounter, speed);
     }
 
     /// <summary>Ends the main clip and every one-shot; the position goes back to 0.</summary>
@@ -141,7 +145,7 @@ public sealed class AudioSource : Component
         for (var i = 0; i < oneShots.Length; i++)
         {
             ref var v = ref oneShots[i];
-            if (v.Active && !v.MixInto(stereo, frames, Step(v.Clip!, outputRate), gain * v.VolumeScale, false)) v.Clear();
+            if (v.Active && !v.MixInto(stereo, frames, Step(v.Clip!, outputRate) * v.PitchScale, gain * v.VolumeScale, false)) v.Clear();
         }
     }
 

@@ -9,16 +9,21 @@ internal struct AudioVoice
     public double Position;
 
     public float VolumeScale;
+
+    /// <summary>Playback speed of this voice on top of its source's pitch.</summary>
+    public float PitchScale;
+
     public bool Active;
 
     /// <summary>Start order, to pick the oldest voice when all are busy.</summary>
     public long Started;
 
-    public void Start(AudioClip clip, float volumeScale, long order)
+    public void Start(AudioClip clip, float volumeScale, long order, float pitchScale = 1f)
     {
         Clip = clip;
         Position = 0;
         VolumeScale = volumeScale;
+        PitchScale = pitchScale;
         Active = true;
         Started = order;
     }

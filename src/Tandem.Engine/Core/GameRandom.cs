@@ -4,12 +4,27 @@ namespace Tandem.Engine.Core;
 public sealed class GameRandom
 {
     private Random random;
+    private int seed;
 
 #pragma warning disable RS0030 // the one seeded source every other part draws from
-    public GameRandom(int seed) => random = new Random(seed);
+    public GameRandom(int seed)
+    {
+        this.seed = seed;
+        random = new Random(seed);
+    }
 
-    public void Reseed(int seed) => random = new Random(seed);
+    public void Reseed(int seed)
+    {
+        this.seed = seed;
+        random = new Random(seed);
+    }
 #pragma warning restore RS0030
+
+    /// <summary>
+    /// A separate source seeded from this one's seed and <paramref name="stream"/>, without drawing from this one:
+    /// cosmetic draws (a sound's pitch) made from it repeat with the seed yet never shift what the game draws.
+    /// </summary>
+    public GameRandom Derive(int stream) => new(unchecked((seed * 486187739) + stream));
 
     /// <summary>An integer in [min, max): the upper bound is exclusive.</summary>
     public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tandem.Engine.Physics;
 
@@ -49,6 +50,12 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    // Runtime 10.0.12 (x64) miscompiles this loop when it is entered through on-stack replacement: the replacement
+    // code stores a 12-byte Vector3 of a Bounds copy with a 16-byte write into the first tier's frame, over the
+    // collider reference next to it, and the pair test then reads through a torn pointer (access violation, or a
+    // wrong collider). Compiling the method fully optimised from the start never enters it that way. Keep this until
+    // ContactCrashTests passes without it on the runtime in use.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindContacts()
     {
         bodyColliders.Clear();

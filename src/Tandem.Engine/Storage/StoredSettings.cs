@@ -10,7 +10,7 @@ namespace Tandem.Engine.Storage;
 /// <c>{"Level": {"int": 3}, "HeightPrice": {"float": 250}, "Name": {"string": "Ada"}}</c>.
 /// Reads are typed: asking for an int under a key that holds a float gives the default.
 /// </summary>
-public sealed class StoredSettings
+public sealed partial class StoredSettings
 {
     /// <summary>Name of the file kept in the store's folder.</summary>
     public const string FileName = "settings.json";

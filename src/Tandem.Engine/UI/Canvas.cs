@@ -32,10 +32,17 @@ public sealed class Canvas : Component
     /// <summary>Canvases draw in ascending order; higher ones are on top and get the pointer first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>The player's interface scale on top of the fit to the screen (1 = as designed); kept between 0.5 and 2.</summary>
+    public float UserScale
+    {
+        get;
+        set => field = Math.Clamp(value, 0.5f, 2f);
+    } = 1f;
+
     /// <summary>Pixels per canvas unit.</summary>
-    public float ScaleFactor => ScaleMode == CanvasScaleMode.MatchHeight
+    public float ScaleFactor => UserScale * (ScaleMode == CanvasScaleMode.MatchHeight
         ? screenSize.Y / referenceResolution.Y
-        : Math.Min(screenSize.X / referenceResolution.X, screenSize.Y / referenceResolution.Y);
+        : Math.Min(screenSize.X / referenceResolution.X, screenSize.Y / referenceResolution.Y));
 
     /// <summary>The visible canvas in canvas units (the screen divided by the scale factor).</summary>
     public Vector2 Size => screenSize / ScaleFactor;

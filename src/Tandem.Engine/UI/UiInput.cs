@@ -21,6 +21,12 @@ public sealed class UiInput
 
     public int PendingCount => pending.Count;
 
+    /// <summary>
+    /// True while the player moves through the controls with the keyboard (<see cref="FocusNavigator"/>): the selected
+    /// control shows a focus ring and the keyboard does not steer.
+    /// </summary>
+    public bool KeyboardFocus { get; set; }
+
     public void PushChar(char c) => pending.Enqueue(c);
 
     public void PushText(string text)

@@ -25,7 +25,11 @@ public sealed class AudioManager : Component
     public AudioClip? skatingNormal;
     public AudioClip? skatingFast;
 
+    /// <summary>How far a diamond's chime may stray from its pitch either way, so a run of pick-ups does not drone.</summary>
+    public const float DiamondPitchJitter = 0.06f;
+
     private bool duplicate;
+    private GameRandom? variation;
 
     /// <summary>0 sound on, −1 sound off (the whole audio output paused).</summary>
     public static int SoundToggle
@@ -58,6 +62,7 @@ public sealed class AudioManager : Component
             return;
         }
         instance = this;
+        variation = Host.Random.Derive(0x50D);
         var root = Transform;
         while (root.Parent is { } parent) root = parent;
         Host.Scenes.DontDestroyOnLoad(root.GameObject);
@@ -82,7 +87,13 @@ public sealed class AudioManager : Component
         PlayClip(0);
     }
 
-    public void CollectDiamond() => PlayClip(1);
+    /// <summary>The diamond chime, a little higher or lower each time.</summary>
+    public void CollectDiamond()
+    {
+        if (source is null || clips.Length <= 1) return;
+        var jitter = variation?.Range(-DiamondPitchJitter, DiamondPitchJitter) ?? 0f;
+        source.PlayOneShot(clips[1], 1f, 1f + jitter);
+    }
     public void Jump() => PlayClip(2);
     public void Hold() => PlayClip(3);
     public void CollectFever() => PlayClip(4);

@@ -9,6 +9,10 @@ namespace Tandem.Game.Audio;
 /// <summary>Builds the audio manager with its four sources and the synthesised clips, and the settings bar widget.</summary>
 public static class AudioSetup
 {
+    public const float EffectsVolume = 0.7f;
+    public const float SkatingVolume = 0.4f;
+    public const float MusicVolume = 0.9f;
+
     /// <summary>
     /// The game's audio manager: the one kept from an earlier scene of this host, or a new one made in
     /// <paramref name="scene"/> (it moves itself to the objects kept across loads).
@@ -19,14 +23,17 @@ public static class AudioSetup
         if (AudioManager.instance is { } existing && existing.Host == scene.Host && !existing.GameObject.IsDestroyed) return existing;
         var library = SoundLibrary.For(scene.Host.Audio.SampleRate);
         var root = scene.CreateObject("AudioManager");
+        // The balance: effects on top but not far, the music clearly under them and above the skating hiss.
         var source = Source(scene, root, "Effects");
+        source.Volume = EffectsVolume;
         var pitched = Source(scene, root, "Multiplier");
+        pitched.Volume = EffectsVolume;
         var skating = Source(scene, root, "Skating");
         skating.Loop = true;
         skating.Clip = library.SkatingNormal;
-        skating.Volume = 0.6f;
+        skating.Volume = SkatingVolume;
         var music = Source(scene, root, "Music");
-        music.Volume = 0.5f;
+        music.Volume = MusicVolume;
         var manager = root.AddComponent<AudioManager>();
         manager.source = source;
         manager.dynamicPitchSource = pitched;

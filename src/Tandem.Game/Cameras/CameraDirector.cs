@@ -32,9 +32,12 @@ public sealed class CameraDirector : Component
     private readonly List<RaycastHit> along = [];
     private Transform? pairRoot;
     private Camera? camera;
+    private CameraBrain? brain;
+    private Action<CameraBrain>? brainHandler;
     private readonly ShotSubjects subjects = new();
     private int platformMask;
     private bool ending;
+    private Vector3 lastCentre;
 
     /// <summary>The bodies the shots keep in the picture, as gathered this frame.</summary>
     public ShotSubjects Subjects => subjects;
@@ -59,6 +62,7 @@ public sealed class CameraDirector : Component
 
     protected override void OnDestroy()
     {
+        WatchBrain(null);
         foreach (var e in entries)
         {
             if (e.Handler is not null) e.Camera.AfterBody -= e.Handler;
@@ -74,6 +78,7 @@ public sealed class CameraDirector : Component
         pairRoot = controller?.Transform;
         // The renderer fades what stands between the lens and the pair; the pair's own objects never fade.
         if (camera is null || camera.GameObject.IsDestroyed) camera = Camera.GetMain(Scene);
+        WatchBrain(camera?.GameObject.GetComponent<CameraBrain>());
         if (camera is not null)
         {
             camera.FocusPoint = subjects.Bounds(out var min, out var max) ? (min + max) * 0.5f : null;
@@ -146,6 +151,7 @@ public sealed class CameraDirector : Component
         entry.Aim = snap ? relAim : Damp(entry.Aim, relAim, rule.Smoothing, dt);
         var position = anchor + entry.Position;
         var aimPoint = anchor + entry.Aim;
+        lastCentre = centre;
         vcam.Transform.Position = KeepOutOfSolids(centre, PullInFrontOfPlatforms(centre, position));
         if (vcam.LookAt is { } lookAt && !lookAt.GameObject.IsDestroyed) vcam.LookAtOffset = aimPoint - lookAt.Position;
     }
@@ -189,7 +195,36 @@ public sealed class CameraDirector : Component
         {
             if (touching.Contains(hit.Collider)) return centre + direction * MathF.Max(0.5f, hit.Distance - lensRadius - occlusionMargin);
         }
+        // The line to the subjects slips through an opening while the lens grazes its edge: step in until clear.
+        for (var d = length - MarchStep; d > 0.5f; d -= MarchStep)
+        {
+            var candidate = centre + direction * d;
+            if (!TouchesSolid(candidate)) return candidate;
+        }
         return position;
+    }
+
+    private const float MarchStep = 0.25f;
+
+    private bool TouchesSolid(Vector3 position)
+    {
+        Scene.Physics.OverlapSphere(position, lensRadius, touching);
+        foreach (var c in touching)
+        {
+            if (!OwnedByShot(c.Transform)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A blend between two good poses, or a shake, can still carry the lens into a wall: the final pose is checked too.</summary>
+    private void WatchBrain(CameraBrain? next)
+    {
+        if (ReferenceEquals(next, brain)) return;
+        if (brain is not null && brainHandler is not null) brain.OutputWritten -= brainHandler;
+        brain = next;
+        if (brain is null) return;
+        brainHandler ??= b => b.Transform.Position = KeepOutOfSolids(lastCentre, b.Transform.Position);
+        brain.OutputWritten += brainHandler;
     }
 
     private bool OwnedByShot(Transform t) => subjects.Owns(t) || (pairRoot is { } root && (t == root || t.IsChildOf(root)));

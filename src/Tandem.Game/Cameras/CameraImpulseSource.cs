@@ -10,5 +10,10 @@ public sealed class CameraImpulseSource : Component
     public float duration = 0.35f;
 
     /// <summary>Emits one impulse with this source's settings.</summary>
-    public void GenerateImpulse() => Scene.FindObjectOfType<CameraBrain>()?.Impulse(strength, duration);
+    public void GenerateImpulse()
+    {
+        // A player who asked for reduced motion gets no shaking view.
+        if (Shell.ShellSettings.ReducedMotion) return;
+        Scene.FindObjectOfType<CameraBrain>()?.Impulse(strength, duration);
+    }
 }

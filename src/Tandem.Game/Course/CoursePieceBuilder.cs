@@ -142,12 +142,12 @@ public static class CoursePieceBuilder
         if (prop == "obstacle")
         {
             obj = CreateObstacle(scene, lane, x, size, Obstacle.MovingDirection.none).GameObject;
-            obj.Transform.LocalPosition = start;
+            obj.Transform.LocalPosition = start + points[0];
         }
         else
         {
             obj = scene.CreateObject("Beacon", lane);
-            obj.Transform.LocalPosition = start;
+            obj.Transform.LocalPosition = start + points[0];
             var renderer = obj.AddComponent<MeshRenderer>();
             renderer.Mesh = BeaconMesh.Value;
             renderer.SharedMaterial = PadMaterial.Value;

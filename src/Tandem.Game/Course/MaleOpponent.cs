@@ -10,6 +10,9 @@ public sealed class MaleOpponent : Component
     /// <summary>Velocity every body of the partner's ragdoll gets: pulled along to world −x.</summary>
     public static readonly Vector3 FallVelocity = new(-2f, 0f, 0f);
 
+    /// <summary>Turn (radians per second, world axes) that topples him over the way he is pulled, with a half turn.</summary>
+    public static readonly Vector3 FallSpin = new(0f, 1.5f, 2.5f);
+
     public ObjectTemplate? ragdoll;
     public Transform? hips;
     public GameObject? ragdollInstance;
@@ -27,6 +30,7 @@ public sealed class MaleOpponent : Component
             bodies.Clear();
             ragdollInstance.GetComponentsInChildren(bodies, true);
             foreach (var body in bodies) body.Velocity = FallVelocity;
+            Opponent.AddSpin(bodies, FallSpin);
         }
         Invoke(nameof(StopAfterDelay), StopAfterDelay, Opponent.ReleaseDelay);
         GameObject.SetActive(false);

@@ -5,8 +5,10 @@ using Tandem.Engine.Tweening;
 namespace Tandem.Game.Course;
 
 /// <summary>
-/// Moves a prop between marker points that share its parent: from its own position to the second marker in 1 s and
-/// back again for ever, or (with <see cref="oneWay"/>) from its start to the second marker over and over.
+/// Moves a prop along marker points that share its parent: from its own position through the second, third, …
+/// marker, one leg of <see cref="LegTime"/> each, then back along the same markers to where it began, for ever; or
+/// (with <see cref="oneWay"/>) from its start to the last marker over and over. The first marker stands for the
+/// prop's own start, so a path of two markers swings between its start and the second marker.
 /// </summary>
 public sealed class MovePath : Component
 {
@@ -20,6 +22,9 @@ public sealed class MovePath : Component
     public Transform[] pathObjects = [];
     public Vector3[] path = new Vector3[MaxPoints];
 
+    private int count;
+    private float elapsed;
+
     protected override void OnCloned(Component source)
     {
         pathObjects = [.. pathObjects];
@@ -28,16 +33,34 @@ public sealed class MovePath : Component
 
     protected override void Start()
     {
-        var count = Math.Min(pathObjects.Length, MaxPoints);
+        count = Math.Min(pathObjects.Length, MaxPoints);
         for (var i = 0; i < count; i++) path[i] = pathObjects[i].LocalPosition;
-        // Two markers at least: the target is the second one.
         if (count < 2)
         {
             Host.Log.Error($"MovePath '{GameObject.Name}' needs at least 2 markers and has {count}; it stays still.");
+            count = 0;
             return;
         }
-        Transform.TweenLocalMove(path[1], LegTime)
-            .SetEase(Ease.InOutSine)
-            .SetLoops(-1, oneWay ? LoopType.Restart : LoopType.Yoyo);
+        path[0] = Transform.LocalPosition;
+    }
+
+    protected override void Update()
+    {
+        if (count < 2) return;
+        elapsed += Time.DeltaTime;
+        Transform.LocalPosition = PositionAt(elapsed);
+    }
+
+    /// <summary>Where the prop is <paramref name="seconds"/> after it set off.</summary>
+    public Vector3 PositionAt(float seconds)
+    {
+        var legs = count - 1;
+        var cycle = oneWay ? legs : 2 * legs;
+        var phase = seconds / LegTime % cycle;
+        var leg = Math.Min((int)phase, cycle - 1);
+        var t = Easing.Evaluate(Ease.InOutSine, phase - leg);
+        if (leg < legs) return Vector3.Lerp(path[leg], path[leg + 1], t);
+        var back = legs - (leg - legs);
+        return Vector3.Lerp(path[back], path[back - 1], t);
     }
 }

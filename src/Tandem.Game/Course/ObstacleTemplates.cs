@@ -46,7 +46,7 @@ public sealed class ObstacleTemplates
         box.Center = new Vector3(0f, OpponentHitBox.Y / 2f, 0f);
         box.Size = OpponentHitBox;
         var opponent = opponentObject.AddComponent<Opponent>();
-        opponent.hips = OpponentBodies.BuildStanding(opponentObject, OpponentBodies.FemaleStyle, armsUp: false);
+        opponent.hips = OpponentBodies.BuildStanding(opponentObject, OpponentBodies.FemaleStyle, armsUp: false, OpponentBodies.HoldHeight);
         opponent.ragdoll = OpponentRagdoll;
         opponent.maleOpponent = male;
     }

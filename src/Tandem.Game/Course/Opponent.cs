@@ -20,6 +20,9 @@ public sealed class Opponent : Component
     /// <summary>Velocity given to the ragdoll bodies near the contact: to world −x and a little up.</summary>
     public static readonly Vector3 LaunchVelocity = new(-6f, 0.5f, 0f);
 
+    /// <summary>Turn (radians per second, world axes) a launched ragdoll gets on top: a cartwheel away from the hit with a twist.</summary>
+    public static readonly Vector3 LaunchSpin = new(0f, 5f, 7f);
+
     public ObjectTemplate? ragdoll;
     public MaleOpponent? maleOpponent;
     public Transform? hips;
@@ -43,10 +46,15 @@ public sealed class Opponent : Component
         {
             bodies.Clear();
             ragdollInstance.GetComponentsInChildren(bodies, true);
+            var launched = false;
             foreach (var body in bodies)
             {
-                if (Vector3.Distance(body.Transform.Position, pos) <= LaunchRadius) body.Velocity = LaunchVelocity;
+                if (Vector3.Distance(body.Transform.Position, pos) > LaunchRadius) continue;
+                body.Velocity = LaunchVelocity;
+                launched = true;
             }
+            // A glancing touch only knocks it over; a real hit sends it tumbling.
+            if (launched) AddSpin(bodies, LaunchSpin);
         }
         OnThrown?.Invoke();
         maleOpponent?.GetHit();
@@ -70,6 +78,22 @@ public sealed class Opponent : Component
         instance.Transform.SetParent(body.Parent, true);
         return instance;
     }
+
+    /// <summary>
+    /// Adds to each body the velocity of a turn of <paramref name="spin"/> about their centre, so the ragdoll tumbles as
+    /// one piece (its links stay at length) rather than flying off flat.
+    /// </summary>
+    internal static void AddSpin(List<Rigidbody> bodies, Vector3 spin)
+    {
+        if (bodies.Count == 0) return;
+        var centre = Vector3.Zero;
+        foreach (var body in bodies) centre += body.Transform.Position;
+        centre /= bodies.Count;
+        foreach (var body in bodies) body.Velocity += SpinVelocity(body.Transform.Position, centre, spin);
+    }
+
+    /// <summary>The velocity at <paramref name="position"/> of a turn of <paramref name="spin"/> about <paramref name="centre"/>.</summary>
+    internal static Vector3 SpinVelocity(Vector3 position, Vector3 centre, Vector3 spin) => Vector3.Cross(spin, position - centre);
 
     internal static void Release(GameObject? instance)
     {

@@ -59,19 +59,25 @@ public static class OpponentBodies
 
     private readonly record struct Bone(string Name, int Parent, Vector3 Local, Vector3 Euler, Part Part, float Radius);
 
-    /// <summary>Builds a standing body under <paramref name="root"/>; returns its hips bone.</summary>
-    public static Transform BuildStanding(GameObject root, BodyStyle style, bool armsUp)
+    /// <summary>
+    /// Builds a standing body under <paramref name="root"/>, on a node that sways with the couple's skating
+    /// (<paramref name="pivotHeight"/> above the carrier's skates); returns its hips bone.
+    /// </summary>
+    public static Transform BuildStanding(GameObject root, BodyStyle style, bool armsUp, float pivotHeight = 0f)
     {
+        var skating = root.Scene.CreateObject("Skating", root.Transform);
+        skating.AddComponent<OpponentSkating>().pivotHeight = pivotHeight;
+        root = skating;
         var bones = Skeleton(style, armsUp);
         var nodes = new Transform[bones.Length];
-        var merged = new MeshBuilder();
+        var merged = new BodyShapeBuilder();
         for (var i = 0; i < bones.Length; i++)
         {
             var bone = bones[i];
             var node = CreateNode(root, bones, nodes, i);
             foreach (var mesh in Meshes(bone.Part, style))
             {
-                merged.Append(mesh, node.Transform.WorldMatrix * root.Transform.WorldToLocalMatrix);
+                merged.Append(mesh, node.Transform.WorldMatrix * root.Transform.WorldToLocalMatrix, Color.White);
             }
         }
         BodySkeleton.AddRenderer(root, merged.ToMesh(style.LongHair ? "Opponent" : "MaleOpponent"), new Material(Color.White, "Opponent Body"));
@@ -91,8 +97,8 @@ public static class OpponentBodies
             var meshes = Meshes(bone.Part, style);
             if (meshes.Length > 0)
             {
-                var builder = new MeshBuilder();
-                foreach (var mesh in meshes) builder.Append(mesh, Matrix4x4.Identity);
+                var builder = new BodyShapeBuilder();
+                foreach (var mesh in meshes) builder.Append(mesh, Matrix4x4.Identity, Color.White);
                 BodySkeleton.AddRenderer(node, builder.ToMesh(bone.Name), material);
             }
             var body = node.AddComponent<Rigidbody>();
@@ -122,24 +128,52 @@ public static class OpponentBodies
         return node;
     }
 
+    /// <summary>
+    /// The bones in the couple's lift: the carrier skates with soft knees, one foot ahead, his arms straight up under
+    /// her; she balances on his hands with her arms out and low, elbows soft, one knee lifted. No bone is left in the
+    /// straight rest pose, so neither ever stands in a T.
+    /// </summary>
     private static Bone[] Skeleton(BodyStyle style, bool armsUp)
     {
         var s = style.Scale;
         var w = style.Width;
-        var arm = armsUp ? 180f : 0f;
-        var spread = armsUp ? 8f : 60f;
+        Vector3 leftArm, rightArm, foreArm, leftThigh, rightThigh, leftShin, rightShin, spine;
+        if (armsUp)
+        {
+            leftArm = new Vector3(-8f, 0, 172f);
+            rightArm = new Vector3(-8f, 0, -172f);
+            foreArm = new Vector3(-12f, 0, 0);
+            leftThigh = new Vector3(-22f, 0, -3f);
+            rightThigh = new Vector3(8f, 0, 4f);
+            leftShin = new Vector3(28f, 0, 0);
+            rightShin = new Vector3(18f, 0, 0);
+            spine = new Vector3(6f, 0, 0);
+        }
+        else
+        {
+            leftArm = new Vector3(-30f, 0, -34f);
+            rightArm = new Vector3(-15f, 0, 42f);
+            foreArm = new Vector3(-40f, 0, 0);
+            leftThigh = new Vector3(-35f, 0, -6f);
+            rightThigh = new Vector3(0, 0, 3f);
+            leftShin = new Vector3(70f, 0, 0);
+            rightShin = new Vector3(6f, 0, 0);
+            spine = new Vector3(8f, 0, 4f);
+        }
+        // Bent knees bring the feet up; the hips come down by as much so the skates stay on the ground (or his hands).
+        var legDrop = 0.03f * s;
         return
         [
-            new("mixamorig:Hips", -1, new Vector3(0, 1f * s, 0), Vector3.Zero, Part.Pelvis, 0.13f * s),
-            new("mixamorig:Spine", 0, new Vector3(0, 0.3f * s, 0), Vector3.Zero, Part.Torso, 0.16f * s),
-            new("mixamorig:LeftArm", 1, new Vector3(-0.21f * s * w, 0.24f * s, 0), new Vector3(0, 0, -spread + arm), Part.UpperArm, 0f),
-            new("mixamorig:LeftForeArm", 2, new Vector3(0, -0.29f * s, 0), Vector3.Zero, Part.LowerArm, 0.06f * s),
-            new("mixamorig:RightArm", 1, new Vector3(0.21f * s * w, 0.24f * s, 0), new Vector3(0, 0, spread - arm), Part.UpperArm, 0f),
-            new("mixamorig:RightForeArm", 4, new Vector3(0, -0.29f * s, 0), Vector3.Zero, Part.LowerArm, 0.06f * s),
-            new("mixamorig:LeftUpLeg", 0, new Vector3(-0.1f * s * w, -0.06f * s, 0), Vector3.Zero, Part.UpperLeg, 0f),
-            new("mixamorig:LeftLeg", 6, new Vector3(0, -0.44f * s, 0), Vector3.Zero, Part.LowerLeg, 0.08f * s),
-            new("mixamorig:RightUpLeg", 0, new Vector3(0.1f * s * w, -0.06f * s, 0), Vector3.Zero, Part.UpperLeg, 0f),
-            new("mixamorig:RightLeg", 8, new Vector3(0, -0.44f * s, 0), Vector3.Zero, Part.LowerLeg, 0.08f * s),
+            new("mixamorig:Hips", -1, new Vector3(0, (1f * s) - legDrop, 0), Vector3.Zero, Part.Pelvis, 0.13f * s),
+            new("mixamorig:Spine", 0, new Vector3(0, 0.3f * s, 0), spine, Part.Torso, 0.16f * s),
+            new("mixamorig:LeftArm", 1, new Vector3(-0.21f * s * w, 0.24f * s, 0), leftArm, Part.UpperArm, 0f),
+            new("mixamorig:LeftForeArm", 2, new Vector3(0, -0.29f * s, 0), foreArm, Part.LowerArm, 0.06f * s),
+            new("mixamorig:RightArm", 1, new Vector3(0.21f * s * w, 0.24f * s, 0), rightArm, Part.UpperArm, 0f),
+            new("mixamorig:RightForeArm", 4, new Vector3(0, -0.29f * s, 0), foreArm, Part.LowerArm, 0.06f * s),
+            new("mixamorig:LeftUpLeg", 0, new Vector3(-0.1f * s * w, -0.06f * s, 0), leftThigh, Part.UpperLeg, 0f),
+            new("mixamorig:LeftLeg", 6, new Vector3(0, -0.44f * s, 0), leftShin, Part.LowerLeg, 0.08f * s),
+            new("mixamorig:RightUpLeg", 0, new Vector3(0.1f * s * w, -0.06f * s, 0), rightThigh, Part.UpperLeg, 0f),
+            new("mixamorig:RightLeg", 8, new Vector3(0, -0.44f * s, 0), rightShin, Part.LowerLeg, 0.08f * s),
         ];
     }
 
@@ -158,5 +192,5 @@ public static class OpponentBodies
         };
     }
 
-    private static Mesh Shift(Mesh mesh, Vector3 by) => new MeshBuilder().Append(mesh, Matrix4x4.CreateTranslation(by)).ToMesh(mesh.Name);
+    private static Mesh Shift(Mesh mesh, Vector3 by) => new BodyShapeBuilder().Append(mesh, Matrix4x4.CreateTranslation(by), Color.White).ToMesh(mesh.Name);
 }

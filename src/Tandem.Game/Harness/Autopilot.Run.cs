@@ -1,4 +1,7 @@
 using System.Numerics;
+using Tandem.Game.Course;
+using Tandem.Game.Ending;
+using Tandem.Game.Ropes;
 using Tandem.Game.Run;
 using Tandem.Game.Skaters;
 namespace Tandem.Game.Harness;
@@ -17,8 +20,15 @@ public sealed partial class Autopilot
     private const float CrouchPixelsPerFrame = 12f;
 
     private float? holdX;
+    private Attachable? aimedRope;
+    private float lastRopeX;
+    private float ropeDirection;
 
-    private void ResetRun() => holdX = null;
+    private void ResetRun()
+    {
+        holdX = null;
+        aimedRope = null;
+    }
 
     private void PlayRun(CharacterController controller, long frame)
     {
@@ -34,7 +44,7 @@ public sealed partial class Autopilot
         var male = controller._characterOrigin?.skaterMale;
         if (controller.balancing)
         {
-            f.Drag(new Vector2(BalanceDrag(female, dt), 0f));
+            f.Drag(female is { isRunway: true } ? RunwayDrag(female) : new Vector2(BalanceDrag(female, dt), 0f));
             return;
         }
 
@@ -47,13 +57,22 @@ public sealed partial class Autopilot
         var flight = ThrowDistance(controller, movement, cruise);
 
         if (controller.state != CharacterController.State.jumping) holdX = null;
-        var wantsThrow = WantsThrow(controller, female, male, position, speed, flight, out var prepare);
+        var opening = LadderOpeningX();
+        var prepare = false;
+        var wantsThrow = opening is null && WantsThrow(controller, female, male, position, speed, flight, out prepare);
 
         float dx = 0f;
-        if (!controller.isTutorialActive)
+        if (opening is { } gate && female is not null && male is not null)
+        {
+            // Through the ladder's openings both skaters must fit, so the middle of the pair is what is aimed.
+            var pairMiddle = (female.Transform.Position.X + male.Transform.Position.X) * 0.5f;
+            var target = Math.Clamp(gate - (pairMiddle - position.X), -AutopilotCourse.SteerLimit, AutopilotCourse.SteerLimit);
+            dx = SteerPixels(target - worldOffset - runner.LocalPosition.X, dt);
+        }
+        else if (!controller.isTutorialActive)
         {
             // In the air the partner comes down where the carrier is: hold the line so she lands in his hands.
-            var desired = holdX ?? Course.GroundPickupX(position, 1.5f, (speed * 1.6f) + 3f, position.Y) ?? 0f;
+            var desired = holdX ?? RopeLineX(controller, female, position, flight) ?? Course.GroundPickupX(position, 1.5f, (speed * 1.6f) + 3f, position.Y) ?? 0f;
             Span<float> ahead = [0.5f, 2f, 4f, speed * 0.6f, speed * 1.1f];
             var target = Course.SafeX(desired, position.X, position.Z, position.Y, ahead) - worldOffset;
             dx = SteerPixels(target - runner.LocalPosition.X, dt);
@@ -78,6 +97,21 @@ public sealed partial class Autopilot
         f.Drag(new Vector2(dx, dy));
         if (!wantsThrow && !prepare) Recentre(controller, frame);
     }
+
+    /// <summary>The world x of the opening of the ladder step to pass next, or null when no ladder is being climbed.</summary>
+    private float? LadderOpeningX()
+    {
+        if (EndingAnimations.instance is not { activated: true } ending || !ReferenceEquals(ending.Scene, scene)) return null;
+        var next = ending.collectedMultiCount;
+        if (Multiplier.isOver || next >= ending.multis.Count || ending.multis[next].multiMesh is not { } mesh) return null;
+        return mesh.Transform.Position.X;
+    }
+
+    /// <summary>
+    /// On a runway her left hand is swung out and up (a drag right and up), into the path of the opponent coming
+    /// in on the left.
+    /// </summary>
+    private static Vector2 RunwayDrag(Skater female) => new(6f, -6f);
 
     /// <summary>Drag in pixels this frame that moves the runner's local x by about <paramref name="error"/> soon.</summary>
     private float SteerPixels(float error, float dt)
@@ -106,7 +140,7 @@ public sealed partial class Autopilot
     {
         prepare = false;
         if (controller.isTutorialActive) return true;
-        if (!CharacterController.TutorialCompleted || controller.state != CharacterController.State.moving
+        if (controller.ThrowLockedByTutorial || controller.state != CharacterController.State.moving
             || controller.isInNoJumpZone || female is null || male is null || female.hanging)
         {
             return false;
@@ -117,11 +151,22 @@ public sealed partial class Autopilot
         var maleX = male.Transform.Position.X;
         var now = false;
 
-        if (Course.AirborneRunAhead(position, femaleX, flight + 8f, y, flight + 2f, out var first, out var last))
+        // A key or skate on the ice ahead is worth more than high diamonds: he steers to it instead of throwing.
+        var valuableAhead = Course.ValuablePickupAhead(position, flight + 4f, y);
+        if (!valuableAhead && Course.AirborneRunAhead(position, femaleX, flight + 8f, y, flight + 2f, out var first, out var last))
         {
             var best = ((first + last) * 0.5f) - (flight * 0.5f);
             if (z >= best - 0.3f && z <= first + 0.5f) now = true;
             else if (z >= best - (speed * 0.5f) && z < best) prepare = true;
+        }
+
+        if (aimedRope is { } rope && ropeX is { } handleX)
+        {
+            // Her flight peaks half way: the handle is met when the throw leaves half a flight before it.
+            var best = rope.Transform.Position.Z - (flight * 0.5f);
+            var lined = MathF.Abs(femaleX - handleX) < 0.45f;
+            if (z >= best - 0.3f && z <= best + 0.6f && lined) now = true;
+            else if (z >= best - (speed * 0.6f) && z < best) prepare = true;
         }
 
         var gap = GapInPartnerLane(femaleX, maleX, z, y, flight);
@@ -129,6 +174,58 @@ public sealed partial class Autopilot
         else if (gap <= (speed * 0.75f) + 0.8f) prepare = true;
 
         return now && ThrowSafe(femaleX, maleX, z, y, flight);
+    }
+
+    private float? ropeX;
+
+    /// <summary>
+    /// The runner x that puts her under the next rope handle when she would reach it, or null when no rope is near
+    /// enough to aim at. A sliding rope is followed to where its slide will have taken it by then.
+    /// </summary>
+    private float? RopeLineX(CharacterController controller, Skater? female, Vector3 position, float flight)
+    {
+        ropeX = null;
+        if (female is null || controller.ThrowLockedByTutorial || controller.state != CharacterController.State.moving)
+        {
+            aimedRope = null;
+            return null;
+        }
+        var handle = Course.RopeAhead(position, flight * 0.5f - 1f, (flight * 0.5f) + 25f);
+        if (!ReferenceEquals(handle, aimedRope))
+        {
+            aimedRope = handle;
+            ropeDirection = 0f;
+            lastRopeX = handle?.ropeController?.Transform.LocalPosition.X ?? 0f;
+        }
+        if (handle?.ropeController is not { } rope) return null;
+        var fixtureX = rope.Transform.LocalPosition.X;
+        if (MathF.Abs(fixtureX - lastRopeX) > 1e-5f) ropeDirection = MathF.Sign(fixtureX - lastRopeX);
+        lastRopeX = fixtureX;
+        var reach = MathF.Max(0f, handle.Transform.Position.Z - position.Z) / MathF.Max(1f, (ForwardMovement.instance?.movementSpeed ?? 9f) + 1f);
+        var offset = SlideOffsetAfter(rope, fixtureX, reach);
+        // The handle swings about under its fixture, so the fixture's coming place is the best guess for it.
+        ropeX = rope.Transform.Position.X + offset;
+        return ropeX.Value - (female.Transform.Position.X - position.X);
+    }
+
+    /// <summary>How far a sliding rope's fixture moves sideways in <paramref name="seconds"/>, going back and forth over its slide.</summary>
+    private float SlideOffsetAfter(RopeController rope, float x, float seconds)
+    {
+        var by = rope.movingDirection switch
+        {
+            Obstacle.MovingDirection.right => rope.MoveAmount,
+            Obstacle.MovingDirection.left => -rope.MoveAmount,
+            _ => 0f,
+        };
+        if (by == 0f || rope.TimeToMove <= 0f) return 0f;
+        var lo = MathF.Min(0f, by);
+        var span = MathF.Abs(by);
+        var direction = ropeDirection != 0f ? ropeDirection : MathF.Sign(by);
+        // Unfold the back-and-forth onto a line of period 2 × span, then fold it back.
+        var unfolded = (direction > 0f ? x - lo : (2f * span) - (x - lo)) + (span / rope.TimeToMove * seconds);
+        var phase = unfolded % (2f * span);
+        var at = phase <= span ? phase : (2f * span) - phase;
+        return lo + at - x;
     }
 
     /// <summary>Distance ahead to the first spot where her lane has no ground but his has; +∞ when there is none.</summary>

@@ -148,7 +148,17 @@ public sealed partial class Autopilot : Component
         Stats.Throws,
         Stats.Catches,
         Stats.Misses,
-        Stats.Diamonds);
+        Stats.Diamonds)
+    {
+        KnockDowns = Stats.KnockDowns,
+        LadderSteps = Stats.LadderSteps,
+        LadderLength = Stats.LadderLength,
+        RopeRides = Stats.RopeRides,
+        Ropes = Stats.Ropes,
+        Balances = Stats.Balances,
+        Keys = Stats.Keys,
+        Skates = Stats.Skates,
+    };
 
     /// <summary>The start screen waits for a press: tap the middle of the screen until the run begins.</summary>
     private void PressStart(long frame)

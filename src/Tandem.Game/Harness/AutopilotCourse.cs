@@ -2,6 +2,7 @@ using System.Numerics;
 using Tandem.Engine.Core;
 using Tandem.Engine.Physics;
 using Tandem.Game.Course;
+using Tandem.Game.Skaters;
 namespace Tandem.Game.Harness;
 
 /// <summary>
@@ -24,16 +25,21 @@ public sealed class AutopilotCourse
     private readonly List<Pickup> pickups = [];
     private readonly List<(float Min, float Max)> throwBlocks = [];
     private readonly List<Obstacle> obstacles = [];
+    private readonly List<Attachable> handles = [];
 
     public AutopilotCourse(Scene scene)
     {
         this.scene = scene;
         platformMask = 1 << Layers.NameToLayer("Platform");
-        foreach (var d in scene.FindObjectsOfType<CollectableDiamond>()) pickups.Add(new Pickup(d.Transform, 1f));
-        foreach (var k in scene.FindObjectsOfType<CollectableKey>()) pickups.Add(new Pickup(k.Transform, 4f));
-        foreach (var f in scene.FindObjectsOfType<CollectableFever>()) pickups.Add(new Pickup(f.Transform, 6f));
-        foreach (var s in scene.FindObjectsOfType<CollectableSkate>()) pickups.Add(new Pickup(s.Transform, 4f));
+        foreach (var d in scene.FindObjectsOfType<CollectableDiamond>()) pickups.Add(new Pickup(d.Transform, 1f, false));
+        foreach (var k in scene.FindObjectsOfType<CollectableKey>()) pickups.Add(new Pickup(k.Transform, 4f, true));
+        foreach (var f in scene.FindObjectsOfType<CollectableFever>()) pickups.Add(new Pickup(f.Transform, 6f, false));
+        foreach (var s in scene.FindObjectsOfType<CollectableSkate>()) pickups.Add(new Pickup(s.Transform, 4f, true));
         foreach (var o in scene.FindObjectsOfType<Obstacle>()) obstacles.Add(o);
+        foreach (var a in scene.FindObjectsOfType<Attachable>())
+        {
+            if (a.ropeController is not null) handles.Add(a);
+        }
         foreach (var tag in ThrowBlockingTags)
         {
             foreach (var zone in scene.FindAllWithTag(tag))
@@ -140,6 +146,37 @@ public sealed class AutopilotCourse
         return bestX;
     }
 
+    /// <summary>The nearest rope handle not yet grabbed between <paramref name="near"/> and <paramref name="far"/> units ahead of <paramref name="from"/>.</summary>
+    public Attachable? RopeAhead(Vector3 from, float near, float far)
+    {
+        Attachable? best = null;
+        var bestAhead = float.MaxValue;
+        for (var i = 0; i < handles.Count; i++)
+        {
+            var handle = handles[i];
+            if (handle.ropeController is not { attached: false } rope || !rope.GameObject.ActiveInHierarchy) continue;
+            var ahead = handle.Transform.Position.Z - from.Z;
+            if (ahead < near || ahead > far || ahead >= bestAhead) continue;
+            best = handle;
+            bestAhead = ahead;
+        }
+        return best;
+    }
+
+    /// <summary>Whether a key or skate still lies on the ice within <paramref name="far"/> units ahead of <paramref name="from"/>.</summary>
+    public bool ValuablePickupAhead(Vector3 from, float far, float groundY)
+    {
+        for (var i = 0; i < pickups.Count; i++)
+        {
+            var p = pickups[i];
+            if (!p.Valuable || !p.Transform.GameObject.ActiveInHierarchy) continue;
+            var pos = p.Transform.Position;
+            var ahead = pos.Z - from.Z;
+            if (ahead > 0f && ahead <= far && pos.Y <= groundY + 1.5f) return true;
+        }
+        return false;
+    }
+
     /// <summary>
     /// The run of airborne diamonds nearest ahead of <paramref name="from"/> within <paramref name="far"/> units and
     /// about in line with <paramref name="x"/>: its first and last z. False when there is none.
@@ -172,5 +209,6 @@ public sealed class AutopilotCourse
             && MathF.Abs(pos.X - x) < 1.2f;
     }
 
-    private readonly record struct Pickup(Transform Transform, float Worth);
+    /// <summary>A pick-up and how much it is worth steering for; keys and skates are the valuable ones, which no throw should pass over.</summary>
+    private readonly record struct Pickup(Transform Transform, float Worth, bool Valuable);
 }

@@ -28,9 +28,13 @@ public sealed class GameHarness
         options ??= new GameHarnessOptions();
         Input = new ScriptedInput();
         var settings = options.ProfileFolder is null ? StoredSettings.InMemory() : StoredSettings.Open(options.ProfileFolder, null);
-        Host = new GameHost(new GameHostOptions { Seed = options.Seed, InputSource = Input, Settings = settings });
+        IInputSource source = options.KeyboardFinger ? new KeyboardFinger(Input) : Input;
+        Host = new GameHost(new GameHostOptions { Seed = options.Seed, InputSource = source, Settings = settings });
         Host.MakeCurrent();
         UiController.SessionStarted = !options.ColdStart;
+        Shell.ShellRequests.QuitRequested = false;
+        Shell.ShellRequests.FullscreenToggleRequested = false;
+        Shell.ShellRequests.StartNotice = null;
         TandemGame.Register(Host, new GameOptions
         {
             ProfileFolder = options.ProfileFolder,
@@ -125,7 +129,7 @@ public sealed class GameHarness
     /// </summary>
     public bool PressButton(string name)
     {
-        var target = Scene.Find(name);
+        var target = Find(name);
         var rect = target?.GetComponent<RectTransform>();
         if (target is null || rect is null || !target.ActiveInHierarchy) return false;
         var center = rect.ScreenRect.Center;
@@ -136,9 +140,9 @@ public sealed class GameHarness
         return true;
     }
 
-    /// <summary>The active object named <paramref name="name"/>, or null.</summary>
-    public GameObject? Find(string name) => Scene.Find(name);
+    /// <summary>The active object named <paramref name="name"/> in the open scene, else in the persistent one (the pause and settings panels), or null.</summary>
+    public GameObject? Find(string name) => Scene.Find(name) ?? Host.Scenes.Persistent.Find(name);
 
     /// <summary>Whether an object of that name exists and is active in the hierarchy.</summary>
-    public bool IsShown(string name) => Scene.Find(name) is { ActiveInHierarchy: true };
+    public bool IsShown(string name) => Find(name) is { ActiveInHierarchy: true };
 }

@@ -20,4 +20,7 @@ public sealed class GameHarnessOptions
     /// as a session already under way (the first level scene opens straight onto its start screen).
     /// </summary>
     public bool ColdStart { get; init; } = true;
+
+    /// <summary>Play keys drive the scripted pointer as well (<see cref="Run.KeyboardFinger"/>), as on the desktop.</summary>
+    public bool KeyboardFinger { get; init; }
 }

@@ -5,7 +5,9 @@ namespace Tandem.Game.Harness;
 
 /// <summary>
 /// What one played level came to: its 1-based number, how it ended ("completed", "failed", or "running" when the
-/// run was cut short), the frames the level scene was open, and the throws, catches, misses and diamonds of the run.
+/// run was cut short), the frames the level scene was open, and the throws, catches, misses and diamonds of the run;
+/// then what of the level's mechanics were used: runway opponents knocked down, ladder steps passed out of the
+/// ladder's length, ropes ridden, balance holds come through, keys and skates picked up.
 /// </summary>
 public sealed record RunReport(
     [property: JsonPropertyName("level")] int Level,
@@ -16,6 +18,28 @@ public sealed record RunReport(
     [property: JsonPropertyName("misses")] int Misses,
     [property: JsonPropertyName("diamonds")] int Diamonds)
 {
+    [JsonPropertyName("knockDowns")] public int KnockDowns { get; init; }
+
+    [JsonPropertyName("ladderSteps")] public int LadderSteps { get; init; }
+
+    /// <summary>Steps of the ladder the level chose; a climb is full when <see cref="LadderSteps"/> reaches it.</summary>
+    [JsonPropertyName("ladderLength")] public int LadderLength { get; init; }
+
+    [JsonPropertyName("ropeRides")] public int RopeRides { get; init; }
+
+    /// <summary>Ropes in the played course, the chosen variant's included.</summary>
+    [JsonPropertyName("ropes")] public int Ropes { get; init; }
+
+    /// <summary>Balance and runway holds on the carrier's hands that ended with her coming down, not falling off.</summary>
+    [JsonPropertyName("balances")] public int Balances { get; init; }
+
+    [JsonPropertyName("keys")] public int Keys { get; init; }
+
+    [JsonPropertyName("skates")] public int Skates { get; init; }
+
+    /// <summary>Whether the ladder was climbed to its last step.</summary>
+    [JsonIgnore] public bool FullLadder => LadderLength > 0 && LadderSteps >= LadderLength;
+
     public const string Completed = "completed";
     public const string Failed = "failed";
     public const string Running = "running";

@@ -1,4 +1,5 @@
 using Tandem.Engine.Core;
+using Tandem.Game.Skaters;
 using Tandem.Game.Tools.PoseLib;
 namespace Tandem.Game.Kit;
 
@@ -8,6 +9,7 @@ public static class KitScenes
     public const int KitDemoBuildIndex = 101;
     public const int PoseLibraryBuildIndex = 102;
     public const int PoseDemoBuildIndex = 103;
+    public const int BodyGalleryBuildIndex = 104;
 
     public static void Register(GameHost host)
     {
@@ -15,5 +17,6 @@ public static class KitScenes
         host.Scenes.Register(KitDemoBuildIndex, "KitDemo", static scene => KitDemoScene.Build(scene));
         host.Scenes.Register(PoseLibraryBuildIndex, "PoseLibrary", static scene => PoseLibraryScene.Build(scene));
         host.Scenes.Register(PoseDemoBuildIndex, "PoseDemo", static scene => PoseDemoScene.Build(scene));
+        host.Scenes.Register(BodyGalleryBuildIndex, "BodyGallery", static scene => BodyGalleryScene.Build(scene));
     }
 }

@@ -4,7 +4,7 @@ namespace Tandem.Game.Levels;
 
 /// <summary>
 /// Checks that hold across pieces of a level whose fields are each fine: the pair starts on a platform, the
-/// course has an end ahead of the start, and no platform covers a declared gap. Each variant is checked
+/// course has an end ahead of the start, and no platform covers part of a declared gap. Each variant is checked
 /// together with the shared pieces, as it will be played.
 /// </summary>
 internal static class CourseRules
@@ -86,7 +86,7 @@ internal static class CourseRules
             if (piece is not GapPiece gap) continue;
             foreach (var other in platforms)
             {
-                if (other is PlatformPiece p && p.Z < gap.EndZ && p.EndZ > gap.Z)
+                if (other is PlatformPiece p && gap.OverlapsPlatform(p))
                 {
                     errors.Add($"{fileName}: {scope}piece {gap.Index} (gap): field 'z' is covered by platform piece {p.Index}{platformScope}");
                 }

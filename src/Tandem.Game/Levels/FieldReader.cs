@@ -72,6 +72,32 @@ internal sealed class FieldReader
         return (int)number;
     }
 
+    /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>; required when <paramref name="fallback"/> is null.</summary>
+    public float Range(string field, float? fallback, float min, float max) =>
+        Number(field, fallback, min, max, $"must be a number from {Format(min)} to {Format(max)}");
+
+    /// <summary>A text that must be one of <paramref name="allowed"/>.</summary>
+    public string Word(string field, string fallback, IReadOnlyList<string> allowed)
+    {
+        if (!element.TryGetProperty(field, out var value)) return fallback;
+        var text = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+        if (text is not null && allowed.Contains(text)) return text;
+        Fail(field, $"must be one of {string.Join(", ", allowed.Select(a => $"\"{a}\""))}");
+        return fallback;
+    }
+
+    /// <summary>true or false.</summary>
+    public bool Flag(string field, bool fallback)
+    {
+        if (!element.TryGetProperty(field, out var value)) return fallback;
+        if (value.ValueKind == JsonValueKind.True) return true;
+        if (value.ValueKind == JsonValueKind.False) return false;
+        Fail(field, "must be true or false");
+        return fallback;
+    }
+
+    public bool TryGet(string field, out JsonElement value) => element.TryGetProperty(field, out value);
+
     public int Integer(string field)
     {
         if (!element.TryGetProperty(field, out var value))

@@ -3,6 +3,7 @@ using Tandem.Engine.Core;
 using Tandem.Engine.Rendering;
 
 using Tandem.Game.Scenes;
+using Tandem.Game.State;
 namespace Tandem.Game.Levels;
 
 /// <summary>
@@ -28,6 +29,7 @@ public static class LevelSceneFactory
         }
         SharedSceneTemplate.Build(scene, level);
         CourseBuilder.Build(scene, level);
+        if (scene.FindObjectOfType<UiController>()?.txtLevel?.Transform.Parent is { } hud) LoopNotice.AddTo(scene, hud, GameManager.Level);
         if (!result.Succeeded) AddNotice(scene, buildIndex);
     }
 

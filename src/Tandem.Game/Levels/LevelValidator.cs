@@ -13,13 +13,6 @@ public static class LevelValidator
     private static readonly string[] TopFields = ["name", "note", "theme", "start", "pieces", "variants"];
     private static readonly string[] StartFields = ["x", "z"];
     private static readonly string[] VariantFields = ["id", "note", "pieces"];
-    private static readonly string[] PlatformFields = ["kind", "note", "x", "y", "z", "length", "width"];
-    private static readonly string[] GapFields = ["kind", "note", "z", "length"];
-    private static readonly string[] LineFields = ["kind", "note", "x", "y", "z", "count", "spacing", "toX"];
-    private static readonly string[] ArcFields = ["kind", "note", "x", "y", "z", "length", "count", "height"];
-    private static readonly string[] PickupFields = ["kind", "note", "x", "y", "z"];
-    private static readonly string[] ZoneFields = ["kind", "note", "x", "z", "width", "depth", "height"];
-
     private static readonly JsonDocumentOptions ParseOptions = new()
     {
         AllowTrailingCommas = true,
@@ -69,6 +62,7 @@ public static class LevelValidator
         }
 
         if (errors.Count == 0) CourseRules.Check(fileName, start, pieces, variants, errors);
+        if (errors.Count == 0) LayoutRules.Check(fileName, pieces, variants, pieces.Count + variants.Sum(v => v.Pieces.Count), errors);
         if (errors.Count > 0) return LevelLoadResult.Failure(errors);
         return LevelLoadResult.Success(new LevelData(fileName, buildIndex, name, start, pieces, variants) { Theme = theme });
     }
@@ -155,8 +149,15 @@ public static class LevelValidator
         }
         var kind = kindValue.GetString() ?? "";
         var reader = new FieldReader(entry, $"{where} ({kind})", errors);
+        if (LevelSchema.For(kind) is not { } schema)
+        {
+            reader.Fail("kind", "is not a known piece kind");
+            return null;
+        }
         var before = errors.Count;
-        LevelPiece? piece = kind switch
+        LevelSchema.Check(schema, reader);
+        if (errors.Count != before) return null;
+        return kind switch
         {
             PieceKinds.Platform => ReadPlatform(reader, index),
             PieceKinds.Gap => ReadGap(reader, index),
@@ -164,29 +165,23 @@ public static class LevelValidator
             PieceKinds.DiamondArc => ReadArc(reader, index),
             PieceKinds.Key or PieceKinds.Skate or PieceKinds.Fever => ReadPickup(reader, index, kind),
             _ when PieceKinds.ZoneTag(kind) is { } tag => ReadZone(reader, index, kind, tag),
-            _ when PieceKinds.IsDeferred(kind) => ReadDeferred(reader, index, kind, entry),
-            _ => null,
+            _ => ReadDeferred(reader, index, kind, entry),
         };
-        if (piece is null && errors.Count == before) reader.Fail("kind", "is not a known piece kind");
-        return errors.Count == before ? piece : null;
     }
 
     private static PlatformPiece ReadPlatform(FieldReader r, int index)
     {
-        r.RejectUnknown(PlatformFields);
         return new PlatformPiece(index, r.Coordinate("x", 0f), r.Coordinate("y", 0f), r.Coordinate("z", null),
             r.Extent("length", null), r.Extent("width", PlatformPiece.DefaultWidth));
     }
 
     private static GapPiece ReadGap(FieldReader r, int index)
     {
-        r.RejectUnknown(GapFields);
-        return new GapPiece(index, r.Coordinate("z", null), r.Extent("length", null));
+        return new GapPiece(index, r.Coordinate("x", 0f), r.Coordinate("z", null), r.Extent("length", null), r.Extent("width", PlatformPiece.DefaultWidth));
     }
 
     private static DiamondLinePiece ReadLine(FieldReader r, int index)
     {
-        r.RejectUnknown(LineFields);
         var x = r.Coordinate("x", 0f);
         return new DiamondLinePiece(index, x, r.Coordinate("y", 1f), r.Coordinate("z", null), r.Count("count", 1),
             r.Extent("spacing", DiamondLinePiece.DefaultSpacing), r.Coordinate("toX", x));
@@ -194,20 +189,17 @@ public static class LevelValidator
 
     private static DiamondArcPiece ReadArc(FieldReader r, int index)
     {
-        r.RejectUnknown(ArcFields);
         return new DiamondArcPiece(index, r.Coordinate("x", 0f), r.Coordinate("y", 1f), r.Coordinate("z", null),
             r.Extent("length", null), r.Count("count", 2), r.Extent("height", DiamondArcPiece.DefaultHeight));
     }
 
     private static PickupPiece ReadPickup(FieldReader r, int index, string kind)
     {
-        r.RejectUnknown(PickupFields);
         return new PickupPiece(index, kind, r.Coordinate("x", 0f), r.Coordinate("y", 1f), r.Coordinate("z", null));
     }
 
     private static ZonePiece ReadZone(FieldReader r, int index, string kind, string tag)
     {
-        r.RejectUnknown(ZoneFields);
         return new ZonePiece(index, kind, tag, r.Coordinate("x", 0f), r.Coordinate("z", null),
             r.Extent("width", PlatformPiece.DefaultWidth), r.Extent("depth", 1f), r.Extent("height", 4f));
     }

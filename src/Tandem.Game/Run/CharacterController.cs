@@ -49,6 +49,7 @@ public sealed partial class CharacterController : Component
     public float fever_duration = 6f;
 
     private Skater? subscribedFemale;
+    private bool levelTeachesThrow;
 
     /// <summary>Stored once the tutorial throw has been made; never cleared by the game.</summary>
     public static bool TutorialCompleted
@@ -56,6 +57,12 @@ public sealed partial class CharacterController : Component
         get => GameHost.Current.Settings.GetInt("TutorialCompleted", 0) == 1;
         set => GameHost.Current.Settings.SetInt("TutorialCompleted", value ? 1 : 0);
     }
+
+    /// <summary>
+    /// The throw waits for the tutorial stop only in a level that has one: a player who starts further on (a skipped
+    /// level, a chosen start level) would otherwise never be able to throw at all.
+    /// </summary>
+    public bool ThrowLockedByTutorial => levelTeachesThrow && !TutorialCompleted;
 
     /// <summary>Deep enough in the crouch, on the ground, and nothing forbids a throw.</summary>
     public bool CanJump => verticalOffset <= -0.5f && state != State.jumping && state != State.ending && !balancing && !isInNoJumpZone;
@@ -77,6 +84,7 @@ public sealed partial class CharacterController : Component
         Skater.OnObstacleHit += Skater_OnObstacleHit;
         Skater.OnTriggerEnterChild += Skater_OnTriggerEnterChild;
         SubscribeToSkaterEvents();
+        levelTeachesThrow = Scene.FindWithTag("Tutorial", true) is not null;
     }
 
     protected override void OnDestroy()
@@ -186,7 +194,7 @@ public sealed partial class CharacterController : Component
             UiController.instance?.HideJumpTutorial();
             movementController?.Move();
         }
-        else if (!TutorialCompleted)
+        else if (ThrowLockedByTutorial)
         {
             return;
         }

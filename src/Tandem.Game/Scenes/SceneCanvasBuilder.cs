@@ -39,6 +39,7 @@ public static class SceneCanvasBuilder
         OverlayBuilder.Build(scene, parent, ui);
 
         root.SetActive(true);
+        Shell.ShellScreensBuilder.Ensure(scene.Host);
         return ui;
     }
 }

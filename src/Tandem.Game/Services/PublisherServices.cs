@@ -27,7 +27,9 @@ public static class PublisherServices
         ArgumentNullException.ThrowIfNull(options);
         if (IsStarted(host)) return false;
         startedFor = host;
-        RemoteConfig.Use(RemoteConfig.Load(options.RemoteConfigPath, host.Log));
+        RemoteConfig.Use(options.RemoteConfigText is { } remoteText
+            ? RemoteConfig.Parse(remoteText, options.RemoteConfigPath ?? "remote settings", host.Log)
+            : RemoteConfig.Load(options.RemoteConfigPath, host.Log));
         var configFolder = string.IsNullOrEmpty(options.RemoteConfigPath) ? null : Path.GetDirectoryName(Path.GetFullPath(options.RemoteConfigPath));
         Account = AccountSettings.Load(host.Log, options.ProfileFolder, configFolder);
         AnalyticsSettings = OrvelleSettings.From(Account);

@@ -51,6 +51,9 @@ internal static class BodySkeleton
         return rig;
     }
 
+    /// <summary>Rim of the body outline in world units: thin enough for the face, thick enough to read at a distance.</summary>
+    public const float OutlineWidth = 0.022f;
+
     /// <summary>Draws <paramref name="mesh"/> on <paramref name="obj"/> with the body's outlined material.</summary>
     public static void AddRenderer(GameObject obj, Mesh mesh, Material material)
     {
@@ -58,5 +61,6 @@ internal static class BodySkeleton
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
         renderer.Outline = true;
+        renderer.OutlineWidth = OutlineWidth;
     }
 }

@@ -35,6 +35,16 @@ public sealed partial class PhysicsPuppet : Component
     /// <summary>Velocity added to every particle when the body goes limp (set by the caller beforehand).</summary>
     public Vector3 launchVelocity;
 
+    /// <summary>
+    /// Turn (radians per second about the body's own right, up and forward axes) the body starts with when it goes
+    /// limp, about its hips: it pitches forward and twists as it goes, rather than dropping upright like a post.
+    /// A sideways launch rolls it that way instead.
+    /// </summary>
+    public Vector3 tumble = new(3.2f, 1.1f, 0f);
+
+    /// <summary>Forward push of the knees when the body goes limp, so the legs fold instead of staying straight.</summary>
+    public float kneeBuckle = 1.6f;
+
     public int substeps = 2;
     public int iterations = 8;
 
@@ -106,9 +116,14 @@ public sealed partial class PhysicsPuppet : Component
         ReadJoints(positions);
         var frameDt = Time.DeltaTime > 0f ? Time.DeltaTime : 1f / 60f;
         var h = frameDt / Math.Max(1, substeps);
+        var spin = TumbleVelocity();
+        var pivot = positions[PHips];
+        var forward = Transform.Forward;
         for (var i = 0; i < ParticleCount; i++)
         {
             var velocity = carryMotion && haveLastFrame ? (positions[i] - lastFrame[i]) / frameDt : Vector3.Zero;
+            velocity += Vector3.Cross(spin, positions[i] - pivot);
+            if (i is PLKnee or PRKnee) velocity += forward * kneeBuckle;
             previous[i] = positions[i] - (velocity + launchVelocity) * h;
         }
         for (var k = 0; k < restLengths.Length; k++)
@@ -123,6 +138,16 @@ public sealed partial class PhysicsPuppet : Component
             restDirections[b] = BoneDirection(b, positions);
         }
         torsoRest = TorsoFrame(positions);
+    }
+
+    /// <summary>The starting turn in world axes; a sideways launch rolls the body over towards it.</summary>
+    private Vector3 TumbleVelocity()
+    {
+        var body = Transform;
+        var local = tumble;
+        var side = Vector3.Dot(launchVelocity, body.Right);
+        if (MathF.Abs(side) > 0.1f) local = new Vector3(local.X * 0.4f, local.Y, -MathF.Sign(side) * 3f);
+        return (body.Right * local.X) + (body.Up * local.Y) + (body.Forward * local.Z);
     }
 
     private void Simulate(float dt)

@@ -61,21 +61,29 @@ internal static class SkaterPoses
                 p.Set(BoneId.LeftLowerArm, -60, 0, 0);
                 p.Set(BoneId.RightLowerArm, -60, 0, 0);
                 break;
-            case 3: // split
-                p.Set(BoneId.LeftUpperLeg, -85, 0, 0);
-                p.Set(BoneId.RightUpperLeg, 65, 0, 0);
-                p.Set(BoneId.LeftUpperArm, 0, 0, -95 + breathe);
-                p.Set(BoneId.RightUpperArm, 0, 0, 95 - breathe);
-                p.Set(BoneId.Head, -10, 0, 0);
+            case 3: // split: turned side-on so the legs read from behind, one arm reaching over the front leg, the other raised back
+                p.Set(BoneId.Hips, 0, 55, 0);
+                p.Set(BoneId.Spine, 12, 0, 0);
+                p.Set(BoneId.Chest, -6, 0, 0);
+                p.Set(BoneId.LeftUpperLeg, -98, 0, -4);
+                p.Set(BoneId.RightUpperLeg, 82, 0, 4);
+                p.Set(BoneId.LeftUpperArm, -105 + breathe, 0, -18);
+                p.Set(BoneId.LeftLowerArm, -15, 0, 0);
+                p.Set(BoneId.RightUpperArm, 55 - breathe, 0, 55);
+                p.Set(BoneId.RightLowerArm, -25, 0, 0);
+                p.Set(BoneId.Neck, -10, 0, 0);
+                p.Set(BoneId.Head, -12, 0, 0);
                 break;
-            case 4: // arabesque
+            case 4: // arabesque, turned side-on so the raised back leg and the reaching arm show from behind
+                p.Set(BoneId.Hips, 0, -55, 0);
                 p.Set(BoneId.Spine, 30, 0, 0);
                 p.Set(BoneId.Neck, -20, 0, 0);
                 p.Set(BoneId.RightUpperLeg, 85, 0, 0);
                 p.Set(BoneId.LeftUpperArm, -150 + breathe, 0, 0);
                 p.Set(BoneId.RightUpperArm, 0, 0, 90);
                 break;
-            case 5: // pike
+            case 5: // pike, turned side-on so the fold shows from behind
+                p.Set(BoneId.Hips, 0, 50, 0);
                 p.Set(BoneId.Spine, 40, 0, 0);
                 p.Set(BoneId.Chest, 15, 0, 0);
                 p.Set(BoneId.LeftUpperLeg, -85, 0, 0);
@@ -103,18 +111,28 @@ internal static class SkaterPoses
         }
     }
 
-    /// <summary>A short loss of footing: the trunk lurches and the arms windmill.</summary>
+    /// <summary>
+    /// A short loss of footing, made to read from behind: the body lurches over to its right and twists, the knees
+    /// give, the left arm is flung up over the head while the right one reaches low to the side, the head tips against
+    /// the lean.
+    /// </summary>
     public static void Stumble(PoseBuffer p, float time)
     {
         p.Clear();
         var k = MathF.Sin(MathF.Min(time / 0.7f, 1f) * MathF.PI);
         var w = time * 14f;
-        p.Set(BoneId.Spine, 30f * k, 0, 12f * MathF.Sin(w * 0.5f) * k);
-        p.Set(BoneId.Chest, 10f * k, 0, 0);
-        p.Set(BoneId.Head, -20f * k, 0, 0);
-        p.Set(BoneId.LeftUpperArm, -40f * MathF.Sin(w) * k, 0, (-70f - 30f * MathF.Sin(w)) * k);
-        p.Set(BoneId.RightUpperArm, 40f * MathF.Sin(w) * k, 0, (70f + 30f * MathF.Cos(w)) * k);
-        p.hipsOffset = new Vector3(0, -0.15f * k, 0);
+        var sw = MathF.Sin(w);
+        p.Set(BoneId.Spine, 16f * k, 14f * MathF.Sin(w * 0.5f) * k, -16f * k);
+        p.Set(BoneId.Chest, 6f * k, 0, -6f * k);
+        p.Set(BoneId.Neck, -12f * k, 0, 10f * k);
+        p.Set(BoneId.Head, -8f * k, 0, 12f * k);
+        p.Set(BoneId.LeftUpperArm, -(20f + 20f * sw) * k, 0, -(140f + 20f * sw) * k);
+        p.Set(BoneId.LeftLowerArm, -(25f + 15f * sw) * k, 0, 0);
+        p.Set(BoneId.RightUpperArm, -(30f - 15f * sw) * k, 0, (60f + 15f * MathF.Cos(w)) * k);
+        p.Set(BoneId.RightLowerArm, -35f * k, 0, 0);
+        p.hipsOffset = new Vector3(-0.06f * k, -0.16f * k, 0);
+        p.leftFoot = new Vector3(-0.08f * k, 0.08f * k, 0.06f * k);
+        p.rightFoot = new Vector3(0.06f * k, 0, -0.06f * k);
     }
 
     /// <summary>The end-of-level dance: swaying hips and waving raised arms, looping.</summary>

@@ -79,6 +79,8 @@ public static class EndScreensBuilder
             UiPalette.Diamond, IconKind.Diamond);
         screen.txtTotalCoins1 = UiBuilder.Label(scene, p, "Collect Total", Center, new Vector2(50f, 0f), new Vector2(320f, 150f), "+0", 88f);
 
+        Replays.WatchReplayButtonBuilder.Build(scene, t);
+
         // Last child, so the bursting coins fly over everything else on the screen.
         screen.coinAnimator = BuildCoins(scene, t, new Vector2(-300f, 395f), diamondCounter);
         return screen;

@@ -36,6 +36,8 @@ public static class StartScreenBuilder
         shopButton.GameObject.AddComponent<Fx.ButtonEffects>();
         Economy.UpgradeButtonsBuilder.Build(scene, start);
 
+        Shell.StartSettingsBuilder.Build(scene, start);
+
         var shop = ShopBuilder.Build(scene, canvas);
         ui.shopController = shop;
         shopButton.OnClick.AddListener(() => shop.OnMenuSelected(0));

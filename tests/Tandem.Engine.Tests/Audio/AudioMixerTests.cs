@@ -59,13 +59,13 @@ public class AudioMixerTests
     [Fact]
     public void Pitch_resamples_by_linear_interpolation_into_both_channels()
     {
-        var s = Source(AudioClip.FromSamples("ramp", [0f, 1f, 0f], Rate));
+        var s = Source(AudioClip.FromSamples("ramp", [0f, 0.5f, 0f], Rate));
         s.Pitch = 0.5f;
         s.Play();
 
         var mix = Pull(7);
 
-        Assert.Equal([0f, 0f, 0.5f, 0.5f, 1f, 1f, 0.5f, 0.5f, 0f, 0f, 0f, 0f, 0f, 0f], mix);
+        Assert.Equal([0f, 0f, 0.25f, 0.25f, 0.5f, 0.5f, 0.25f, 0.25f, 0f, 0f, 0f, 0f, 0f, 0f], mix);
         Assert.False(s.IsPlaying);
     }
 
@@ -129,7 +129,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void One_shots_overlap_scale_and_clamp()
+    public void One_shots_overlap_scale_and_a_loud_sum_is_limited_below_full_scale()
     {
         var s = Source();
         s.Volume = 0.5f;
@@ -141,13 +141,26 @@ public class AudioMixerTests
         s.Volume = 0.75f;
         s.PlayOneShot(clip);
         s.PlayOneShot(clip);
-        Assert.Equal(1f, Pull(1)[1]);
+        var loud = Pull(1)[1];
+        Assert.InRange(loud, SoftLimiter.Knee, SoftLimiter.Ceiling);
 
-        // The two first ones end first; the later ones carry on.
+        // The two first ones end first; the later ones carry on, under the limiter's release.
         Pull(8);
         Assert.True(s.IsPlaying);
-        Assert.Equal(0.75f, Pull(1)[0], 1e-6f);
+        Assert.InRange(Pull(1)[0], 0.5f, 0.75f);
         Assert.False(s.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(2f, 50)]
+    [InlineData(0.5f, 200)]
+    public void A_one_shot_pitch_scale_changes_only_that_voice(float pitchScale, int frames)
+    {
+        var s = Source();
+        s.PlayOneShot(Constant(0.1f, 100), 1f, pitchScale);
+        s.PlayOneShot(Constant(0.1f, 10));
+
+        Assert.Equal(frames, FramesUntilSilent(s));
     }
 
     [Fact]

@@ -136,4 +136,33 @@ public sealed class AudioManagerTests : IDisposable
         game.Seconds(0.2f);
         Assert.True(manager.source.IsPlaying);
     }
+
+    [Fact]
+    public void DiamondChimesVaryInPitchAndRepeatWithTheSeedWithoutDrawingFromTheGame()
+    {
+        var chimes = new List<float[]>();
+        for (var i = 0; i < 3; i++)
+        {
+            manager.CollectDiamond();
+            var mix = new float[2 * 4000];
+            game.Host.Audio.Mix(mix);
+            chimes.Add(mix);
+            Pull(0.5f);
+        }
+        Assert.NotEqual(chimes[0], chimes[1]);
+        Assert.NotEqual(chimes[1], chimes[2]);
+
+        using var again = new TestGame();
+        var other = AudioSetup.Build(again.Scene);
+        again.Step();
+        other.CollectDiamond();
+        var first = new float[2 * 4000];
+        again.Host.Audio.Mix(first);
+        Assert.Equal(chimes[0], first);
+        // The game's own draws are where they would be without any chime.
+        using var silent = new TestGame();
+        AudioSetup.Build(silent.Scene);
+        silent.Step();
+        Assert.Equal(silent.Host.Random.Value, game.Host.Random.Value);
+    }
 }

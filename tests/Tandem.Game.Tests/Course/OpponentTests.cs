@@ -104,16 +104,20 @@ public sealed class OpponentTests : IDisposable
 
         var bodies = new List<Rigidbody>();
         ragdoll.GetComponentsInChildren(bodies, true);
+        // On top of the launch the whole ragdoll turns about its centre, so it tumbles away in one piece.
+        var centre = Centre(bodies);
         foreach (var body in bodies)
         {
             var near = Vector3.Distance(body.Transform.Position, contact) <= Opponent.LaunchRadius;
-            Assert.Equal(near ? new Vector3(-6f, 0.5f, 0f) : Vector3.Zero, body.Velocity);
+            var spin = Opponent.SpinVelocity(body.Transform.Position, centre, Opponent.LaunchSpin);
+            AssertClose((near ? new Vector3(-6f, 0.5f, 0f) : Vector3.Zero) + spin, body.Velocity);
         }
-        Assert.Contains(bodies, b => b.Velocity != Vector3.Zero);
-        Assert.Contains(bodies, b => b.Velocity == Vector3.Zero);
+        Assert.Contains(bodies, b => Vector3.Distance(b.Transform.Position, contact) <= Opponent.LaunchRadius);
+        Assert.Contains(bodies, b => Vector3.Distance(b.Transform.Position, contact) > Opponent.LaunchRadius);
         var maleBodies = new List<Rigidbody>();
         maleRagdoll.GetComponentsInChildren(maleBodies, true);
-        Assert.All(maleBodies, b => Assert.Equal(new Vector3(-2f, 0f, 0f), b.Velocity));
+        var maleCentre = Centre(maleBodies);
+        Assert.All(maleBodies, b => AssertClose(new Vector3(-2f, 0f, 0f) + Opponent.SpinVelocity(b.Transform.Position, maleCentre, MaleOpponent.FallSpin), b.Velocity));
 
         course.StepSeconds(0.75f);
         Assert.NotNull(ragdoll.Transform.Parent);
@@ -174,4 +178,8 @@ public sealed class OpponentTests : IDisposable
         Assert.Contains(course.Host.Log.Lines, l => l.Contains("has no opponent 1", StringComparison.Ordinal));
         Assert.False(controller.opponents[0].ActiveSelf);
     }
+
+    private static Vector3 Centre(List<Rigidbody> bodies) => bodies.Aggregate(Vector3.Zero, (sum, b) => sum + b.Transform.Position) / bodies.Count;
+
+    private static void AssertClose(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }

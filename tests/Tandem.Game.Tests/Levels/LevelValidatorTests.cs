@@ -32,6 +32,48 @@ public class LevelValidatorTests
         { "{\"pieces\":[{\"kind\":\"finish\",\"z\":20}]}", "level3.json: field 'pieces' holds no platform" },
         { "{\"name\":\"x\"}", "level3.json: field 'pieces' is missing" },
         { "[1,2]", "level3.json: must hold one JSON object" },
+
+        // Every piece kind is read against its schema: misspelt fields, wrong types, out-of-range values.
+        { Course(",{\"kind\":\"obstacle\",\"z\":20,\"direcion\":\"left\"}"), "level3.json: piece 2 (obstacle): field 'direcion' is not a field of this piece" },
+        { Course(",{\"kind\":\"obstacle\",\"z\":20,\"direction\":\"up\"}"), "level3.json: piece 2 (obstacle): field 'direction' must be one of \"none\", \"left\", \"right\"" },
+        { Course(",{\"kind\":\"obstacle\",\"z\":20,\"width\":6.5,\"direction\":\"left\"}"), "level3.json: piece 2 (obstacle): field 'width' must be less than 6 for a sliding obstacle" },
+        { Course(",{\"kind\":\"obstacle\",\"z\":20,\"x\":2.5,\"width\":2}"), "level3.json: piece 2 (obstacle): field 'x' puts the obstacle outside its lane (3 either side of the platform's centre)" },
+        { Course(",{\"kind\":\"opponent\",\"z\":20,\"count\":7}"), "level3.json: piece 2 (opponent): field 'count' must be at most 6" },
+        { Course(",{\"kind\":\"opponent\",\"z\":20,\"distnce\":4}"), "level3.json: piece 2 (opponent): field 'distnce' is not a field of this piece" },
+        { Course(",{\"kind\":\"opponent\",\"z\":20},{\"kind\":\"opponent\",\"z\":30}"), "level3.json: piece 3 (opponent): field 'kind' appears more than once: a level has one opponent line, shared by its runways" },
+        { Course(",{\"kind\":\"fixture\",\"z\":20,\"disableAfter\":\"yes\"}"), "level3.json: piece 2 (fixture): field 'disableAfter' must be true or false" },
+        { Course(",{\"kind\":\"fixture\",\"z\":20,\"type\":\"text\"}"), "level3.json: piece 2 (fixture): field 'text' is needed for a text fixture" },
+        { Course(",{\"kind\":\"movePath\",\"z\":20,\"points\":[[0,0,0]]}"), "level3.json: piece 2 (movePath): field 'points' must hold 2 to 6 points, not 1" },
+        { Course(",{\"kind\":\"movePath\",\"z\":20,\"points\":[[0,0,0],[1,\"a\",0]]}"), "level3.json: piece 2 (movePath): field 'points' entry 1 must be [x, y, z] with numbers between -10000 and 10000" },
+        { Course(",{\"kind\":\"jumpPad\",\"z\":20,\"widht\":3}"), "level3.json: piece 2 (jumpPad): field 'widht' is not a field of this piece" },
+        { Course(",{\"kind\":\"rope\",\"z\":20,\"type\":\"moving\"}"), "level3.json: piece 2 (rope): field 'endZ' is missing: a moving rope needs the z where its ride ends" },
+        { Course(",{\"kind\":\"rope\",\"z\":20,\"length\":9,\"height\":6}"), "level3.json: piece 2 (rope): field 'height' must be at least the rope's length + 1 (10)" },
+        { Course(",{\"kind\":\"ladder\",\"z\":10,\"ladders\":[[0,9]]}"), "level3.json: piece 2 (ladder): field 'ladders' has an offset at ladder 0, step 1 that is not a number from -2.6 to 2.6" },
+        // Pieces that stand on the course need ice under them.
+        { Course(",{\"kind\":\"obstacle\",\"z\":95}"), "level3.json: piece 2 (obstacle): field 'z' lies over no platform (x 0, z 95)" },
+        { Course(",{\"kind\":\"key\",\"z\":95}"), "level3.json: piece 2 (key): field 'z' puts a pick-up off the course (x 0, z 95)" },
+        { Course(",{\"kind\":\"diamondLine\",\"z\":10,\"x\":-2,\"toX\":-7,\"count\":3}"), "level3.json: piece 2 (diamondLine): field 'z' puts a pick-up off the course (x -7, z 15)" },
+        { Course(",{\"kind\":\"jumpPad\",\"z\":20,\"x\":6}"), "level3.json: piece 2 (jumpPad): field 'z' lies over no platform (x 6, z 20)" },
+        { "{\"pieces\":[{\"kind\":\"platform\",\"z\":-10,\"length\":40},{\"kind\":\"gap\",\"z\":30,\"length\":10},{\"kind\":\"platform\",\"z\":40,\"length\":60},{\"kind\":\"obstacle\",\"z\":35},{\"kind\":\"finish\",\"z\":70}]}",
+            "level3.json: piece 3 (obstacle): field 'z' lies in gap piece 1 (x 0, z 35)" },
+        { Course(",{\"kind\":\"movePath\",\"z\":20,\"prop\":\"obstacle\",\"points\":[[0,0,0],[0,0,90]]}"), "level3.json: piece 2 (movePath): field 'points' entry 1 lies over no platform (x 0, z 110)" },
+        { Course(",{\"kind\":\"movePath\",\"z\":20,\"prop\":\"obstacle\",\"points\":[[-2,0,0],[2.5,0,0]]}"), "level3.json: piece 2 (movePath): field 'points' entry 1 takes the block outside its lane (3 either side of the platform's centre)" },
+        // The finish lies beyond the last step of every ladder (here 10 + 14 + 21 × 2 = 66).
+        { "{\"pieces\":[{\"kind\":\"platform\",\"z\":-10,\"length\":120},{\"kind\":\"ladder\",\"z\":10,\"ladders\":[[0,0,0]]},{\"kind\":\"finish\",\"z\":60}]}",
+            "level3.json: piece 2 (finish): field 'z' lies before the last step of ladder piece 1 (z 66), so that ladder can never be climbed to its end" },
+        { "{\"pieces\":[{\"kind\":\"platform\",\"z\":-10,\"length\":60},{\"kind\":\"ladder\",\"z\":10,\"ladders\":[[0,0,0]]},{\"kind\":\"finish\",\"z\":20}]}",
+            "level3.json: piece 1 (ladder): field 'ladders' puts step 2 at z 66, which lies over no platform (x 0, z 66)" },
+        // A hold ends far enough on for her to be up, and a runway has opponents to bring in.
+        { Course(",{\"kind\":\"balanceStart\",\"z\":20},{\"kind\":\"balanceEnd\",\"z\":30}"), "level3.json: piece 3 (balanceEnd): field 'z' lies 10 units beyond balanceStart piece 2; a hold needs at least 20 (she takes 1.4 s to get up on his hands, and an end met before that is lost)" },
+        { Course(",{\"kind\":\"balanceStart\",\"z\":20}"), "level3.json: piece 2 (balanceStart): field 'z' has no balanceEnd after it, so she would stay up on his hands" },
+        { Course(",{\"kind\":\"runwayStart\",\"z\":10},{\"kind\":\"balanceEnd\",\"z\":40}"), "level3.json: piece 2 (runwayStart): field 'kind' needs an 'opponent' piece in the level to bring in" },
+        { Course(",{\"kind\":\"noJumpZone\",\"z\":20}"), "level3.json: piece 2 (noJumpZone): field 'z' has no balanceStart or runwayStart after it, so throws would stay locked to the end of the level" },
+        { "{\"pieces\":[{\"kind\":\"platform\",\"z\":-10,\"length\":40},{\"kind\":\"platform\",\"z\":30,\"length\":10,\"width\":3},{\"kind\":\"gap\",\"z\":30,\"length\":10,\"x\":2,\"width\":2},{\"kind\":\"platform\",\"z\":40,\"length\":60},{\"kind\":\"finish\",\"z\":70}]}",
+            "level3.json: piece 2 (gap): field 'z' is covered by platform piece 1" },
+        // Caps on what one level may build and how long its course may be.
+        { Course(",{\"kind\":\"diamondLine\",\"z\":1,\"count\":500}".Repeat(9)), "level3.json: field 'pieces' builds 4502 objects, more than the 4000 a level may hold" },
+        { Course(",{\"kind\":\"key\",\"z\":5}".Repeat(599)), "level3.json: field 'pieces' holds 601 pieces, more than the 600 a level may hold" },
+        { "{\"pieces\":[{\"kind\":\"platform\",\"z\":-10,\"length\":5000},{\"kind\":\"finish\",\"z\":60}]}", "level3.json: field 'pieces' makes a course 5000 units long, longer than the 3000 a level may be" },
         { Course("", "\"theme\":\"noon\","), "level3.json: field 'theme' must be one of \"day\", \"dusk\", \"night\"" },
         { Course("", "\"theme\":2,"), "level3.json: field 'theme' must be a text" },
     };
@@ -85,13 +127,13 @@ public class LevelValidatorTests
     [Fact]
     public void Keeps_pieces_of_other_builders_with_their_own_fields()
     {
-        var json = Course(",{\"kind\":\"rope\",\"z\":30,\"ropeType\":\"MovingRope\",\"length\":12}");
+        var json = Course(",{\"kind\":\"rope\",\"z\":30,\"type\":\"moving\",\"endZ\":50,\"length\":3}");
 
         var level = LevelValidator.Validate("level3.json", json, 3).Level;
 
         var rope = Assert.IsType<DeferredPiece>(level!.Pieces[2]);
         Assert.Equal(30f, rope.Z);
-        Assert.Equal("MovingRope", rope.Data.GetProperty("ropeType").GetString());
+        Assert.Equal("moving", rope.Data.GetProperty("type").GetString());
     }
 
     [Fact]
@@ -110,4 +152,9 @@ public class LevelValidatorTests
         Assert.Equal(new System.Numerics.Vector3(0, 5, 50), arc.PositionAt(2));
         Assert.Equal(new System.Numerics.Vector3(0, 1, 60), arc.PositionAt(4));
     }
+}
+
+internal static class TextRepeat
+{
+    public static string Repeat(this string text, int times) => string.Concat(Enumerable.Repeat(text, times));
 }

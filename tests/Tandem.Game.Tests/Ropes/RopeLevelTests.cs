@@ -28,7 +28,7 @@ public sealed class RopeLevelTests
                 swung |= female.jumping && ropes[0].attached && !ropes[1].attached;
             }
             return ended.Count > 0;
-        }, 80 * 60);
+        }, 100 * 60); // a ladder climbed to its top runs on to the finish line
 
         Assert.True(finished, "no level end: " + pilot.Snapshot().ToJson());
         var report = Assert.Single(ended);

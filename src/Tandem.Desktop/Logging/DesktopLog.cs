@@ -1,0 +1,75 @@
+using Tandem.Engine.Core;
+
+namespace Tandem.Desktop.Logging;
+
+/// <summary>
+/// Where the program's messages go: standard error and the profile's <see cref="LogFile"/>, never standard output,
+/// which carries only the run's JSON reports. Engine lines, the desktop's own and Raylib's (through
+/// <see cref="RaylibTrace"/>) all pass here. Quiet lines (Raylib's chatter) reach only the file.
+/// </summary>
+public sealed class DesktopLog : IDisposable
+{
+    private readonly TextWriter console;
+    private LogFile? file;
+
+    public DesktopLog(TextWriter? console = null)
+    {
+        this.console = console ?? Console.Error;
+        Current = this;
+    }
+
+    /// <summary>The log the Raylib callback writes to; the last one opened.</summary>
+    public static DesktopLog? Current { get; private set; }
+
+    /// <summary>The log file, or null before <see cref="OpenFile"/>.</summary>
+    public string? FilePath => file?.Path;
+
+    /// <summary>Starts writing the file in <paramref name="folder"/>; a folder that cannot take it is reported once.</summary>
+    public void OpenFile(string folder)
+    {
+        file?.Dispose();
+        file = LogFile.Open(folder);
+        if (file.Problem is { } problem) Warn($"log: '{file.Path}' cannot be written ({problem}); logging to standard error only");
+    }
+
+    public void Info(string message) => Write("info", message, toConsole: true);
+
+    public void Warn(string message) => Write("warning", "warning: " + message, toConsole: true);
+
+    public void Error(string message) => Write("error", "error: " + message, toConsole: true);
+
+    /// <summary>A line for the file only (Raylib's information messages).</summary>
+    public void Quiet(string message) => Write("debug", message, toConsole: false);
+
+    /// <summary>
+    /// Forwards the engine's lines here, those already written (settings problems found while the host was made)
+    /// first, so nothing said before the desktop listened is lost.
+    /// </summary>
+    public void Attach(EngineLog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        foreach (var line in log.Lines)
+        {
+            if (line.StartsWith("error: ", StringComparison.Ordinal)) Error(line["error: ".Length..]);
+            else Info(line);
+        }
+        log.LineWritten += (message, error) =>
+        {
+            if (error) Error(message);
+            else Info(message);
+        };
+    }
+
+    public void Dispose()
+    {
+        if (ReferenceEquals(Current, this)) Current = null;
+        file?.Dispose();
+        file = null;
+    }
+
+    private void Write(string level, string message, bool toConsole)
+    {
+        if (toConsole) console.WriteLine(message);
+        file?.Write(DateTime.UtcNow, level, message);
+    }
+}

@@ -1,0 +1,47 @@
+using System.Globalization;
+using Tandem.Game.Replays;
+
+namespace Tandem.Desktop.Replays;
+
+/// <summary>
+/// What the game leaves behind when it stops on an unexpected error: the replay of the run up to the failing step
+/// and a log (the run's last log lines and the error with its stack), side by side in the profile's <c>crashes/</c>
+/// folder. Replaying the file with <c>--headless --replay</c> runs into the same error.
+/// </summary>
+public static class CrashReport
+{
+    public const string FolderName = "crashes";
+
+    /// <summary>Exit code of a run that stopped on an unexpected error.</summary>
+    public const int ExitCode = 70;
+
+    /// <summary>Writes the report and prints where it is; returns <see cref="ExitCode"/>.</summary>
+    public static int Write(string profileFolder, ReplayRecording? recording, LogTail? log, Exception error)
+    {
+        ArgumentNullException.ThrowIfNull(error);
+        var folder = Path.Combine(profileFolder, FolderName);
+        var name = "crash-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var replayPath = Path.Combine(folder, name + ".replay");
+        var logPath = Path.Combine(folder, name + ".log");
+        var written = new List<string>(2);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var lines = new List<string>(log?.Lines ?? []) { "", "unexpected error: " + error };
+            File.WriteAllLines(logPath, lines);
+            written.Add(logPath);
+            if (recording is not null)
+            {
+                ReplayFile.Write(replayPath, recording.Header, recording.Frames);
+                written.Add(replayPath);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The crash report could not be written to '{folder}' ({e.Message}).");
+        }
+        Console.Error.WriteLine($"Tandem stopped on an unexpected error ({error.GetType().Name}: {error.Message}).");
+        if (written.Count > 0) Console.Error.WriteLine("Crash report: " + string.Join(" and ", written));
+        return ExitCode;
+    }
+}

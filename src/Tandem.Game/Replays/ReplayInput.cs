@@ -1,0 +1,42 @@
+using Tandem.Engine.Core;
+using Tandem.Engine.Input;
+using Tandem.Engine.UI;
+
+namespace Tandem.Game.Replays;
+
+/// <summary>
+/// Plays a recording back as the host's input source: step n reads frame n, with the screen size it was recorded
+/// with. Past the last frame the pointer is up and no key is held.
+/// </summary>
+public sealed class ReplayInput : IInputSource
+{
+    private readonly GameHost host;
+    private readonly List<Canvas> canvases = [];
+
+    public ReplayInput(GameHost host, ReplayRecording recording)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(recording);
+        this.host = host;
+        Recording = recording;
+    }
+
+    public ReplayRecording Recording { get; }
+
+    /// <summary>Frames played so far.</summary>
+    public int Position { get; private set; }
+
+    public bool Finished => Position >= Recording.Frames.Count;
+
+    public void Sample(ref InputSnapshot snapshot, HashSet<Key> keysHeld)
+    {
+        if (Finished)
+        {
+            snapshot.PointerHeld = false;
+            return;
+        }
+        var frame = Recording.Frames[Position++];
+        if (frame.ScreenSize != System.Numerics.Vector2.Zero) ScreenSizes.Apply(host, frame.ScreenSize, canvases);
+        frame.ApplyTo(ref snapshot, keysHeld);
+    }
+}

@@ -1,0 +1,17 @@
+namespace Tandem.Game.Replays;
+
+/// <summary>A run as it can be repeated: what it started from and the input of every simulation step, in order.</summary>
+public sealed class ReplayRecording
+{
+    public ReplayRecording(ReplayHeader header, List<InputFrame>? frames = null)
+    {
+        ArgumentNullException.ThrowIfNull(header);
+        Header = header;
+        Frames = frames ?? new List<InputFrame>(4096);
+    }
+
+    public ReplayHeader Header { get; }
+
+    /// <summary>One entry per simulation step; recording appends, so it only allocates when the list grows.</summary>
+    public List<InputFrame> Frames { get; }
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+using Tandem.Engine.Core;
+using Tandem.Engine.UI;
+using Tandem.Game.Ui;
+
+namespace Tandem.Game.Replays;
+
+/// <summary>The "watch replay" button of the level end screen: it asks the host to show the attempt just played.</summary>
+public static class WatchReplayButtonBuilder
+{
+    public const string Caption = "watch replay";
+
+    /// <summary>Adds the button in the top left corner of <paramref name="screen"/>, beside the top bar's level caption and clear of the screen's own controls.</summary>
+    public static Button Build(Scene scene, Transform screen)
+    {
+        var button = UiBuilder.Button(scene, screen, "Watch Replay Button", new Vector2(0f, 1f), new Vector2(175f, -120f), new Vector2(310f, 96f),
+            UiPalette.Video, Caption, IconKind.None, 40f);
+        button.OnClick.AddListener(ReplayRequests.RequestWatchLast);
+        return button;
+    }
+}

@@ -1,0 +1,202 @@
+using Tandem.Engine.Core;
+using Tandem.Engine.Input;
+using Tandem.Engine.UI;
+using Tandem.Game.Audio;
+using Tandem.Game.Run;
+using Tandem.Game.State;
+namespace Tandem.Game.Shell;
+
+/// <summary>
+/// Pause, settings and focus for a desktop player. Esc or P during a level opens the pause panel (resume, restart
+/// level, settings, quit to desktop) and Esc or P again closes it; Esc on the start screen asks to quit. While paused
+/// the game's time scale is 0, all sound is paused and the level's touch input is held, so no press on the panel
+/// reaches the run. Losing the window's focus pauses and mutes the same way without a panel; focus coming back or a
+/// click resumes. F11 and Alt+Enter ask the program for full screen (<see cref="ShellRequests"/>). Lives in the
+/// persistent scene, one per host (<see cref="ShellScreensBuilder"/>); in a scene without a level (the tools) Esc quits.
+/// </summary>
+public sealed class PauseController : Component
+{
+    public const string PausePanelName = "Pause Panel";
+    public const string SettingsPanelName = "Settings Panel";
+    public const string NoticeName = "Start Notice";
+
+    /// <summary>The host's controller.</summary>
+    public static PauseController? instance;
+
+    public GameObject? pausePanel;
+    public SettingsPanel? settingsPanel;
+    public RecoveryNotice? notice;
+    public FocusNavigator? navigator;
+
+    private readonly List<Canvas> canvases = [];
+    private bool focusLost;
+    private bool frozen;
+    private float savedTimeScale = 1f;
+    private InputMovement? heldInput;
+
+    /// <summary>The pause panel is open.</summary>
+    public bool IsPauseOpen => pausePanel is { ActiveSelf: true };
+
+    /// <summary>The settings panel is open (from the start screen or from the pause panel).</summary>
+    public bool IsSettingsOpen => settingsPanel is { GameObject.ActiveSelf: true };
+
+    /// <summary>The game is held: by the pause panel or by a lost focus.</summary>
+    public bool IsPaused => frozen;
+
+    /// <summary>A level is under way (started, not yet on its next scene): Esc pauses rather than quits.</summary>
+    public static bool RunUnderWay => CharacterController.instance is { } pair && pair.state != CharacterController.State.idle;
+
+    /// <summary>The desktop's report that the window lost (false) or regained (true) the keyboard focus.</summary>
+    public void FocusChanged(bool focused)
+    {
+        if (!focused && !focusLost)
+        {
+            focusLost = true;
+            Freeze();
+        }
+        else if (focused && focusLost)
+        {
+            focusLost = false;
+            if (!IsPauseOpen) Unfreeze();
+        }
+    }
+
+    /// <summary>Opens the pause panel and holds the game; from the keyboard, focus goes to its first button.</summary>
+    public void OpenPause(bool fromKeyboard)
+    {
+        if (pausePanel is null) return;
+        settingsPanel?.GameObject.SetActive(false);
+        pausePanel.SetActive(true);
+        Freeze();
+        if (fromKeyboard) navigator?.FocusFirst();
+    }
+
+    /// <summary>Closes the panels and lets the game run on (unless the window has no focus).</summary>
+    public void Resume()
+    {
+        pausePanel?.SetActive(false);
+        settingsPanel?.GameObject.SetActive(false);
+        UiInput.For(Host).KeyboardFocus = false;
+        if (!focusLost) Unfreeze();
+    }
+
+    /// <summary>Resumes and opens the level again from its start.</summary>
+    public void RestartLevel()
+    {
+        Resume();
+        if (UiController.instance is { } ui) ui.LoadLevel(0f);
+        else Host.Scenes.LoadScene(Host.Scenes.Active.BuildIndex);
+    }
+
+    /// <summary>Opens the settings panel over whatever is showing.</summary>
+    public void OpenSettings(bool fromKeyboard)
+    {
+        if (settingsPanel is null) return;
+        pausePanel?.SetActive(false);
+        settingsPanel.GameObject.SetActive(true);
+        if (fromKeyboard || UiInput.For(Host).KeyboardFocus) navigator?.FocusFirst();
+    }
+
+    /// <summary>Closes the settings panel, back to the pause panel when the game is paused.</summary>
+    public void CloseSettings()
+    {
+        var keyboard = UiInput.For(Host).KeyboardFocus;
+        settingsPanel?.GameObject.SetActive(false);
+        UiInput.For(Host).KeyboardFocus = false;
+        if (frozen && !focusLost) OpenPause(keyboard);
+        else if (frozen) pausePanel?.SetActive(true);
+    }
+
+    /// <summary>Asks the program to quit; progress is already stored.</summary>
+    public void Quit()
+    {
+        Host.Settings.Save();
+        ShellRequests.QuitRequested = true;
+    }
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    protected override void Update()
+    {
+        var input = Host.Input;
+        ApplyUiScale();
+        if (KeyboardFinger.In(Host.Input.Source) is { } finger) finger.Suspended = frozen || IsSettingsOpen || UiInput.For(Host).KeyboardFocus;
+        notice?.TryShow();
+
+        if (focusLost && !IsPauseOpen && input.PointerDown)
+        {
+            focusLost = false;
+            Unfreeze();
+        }
+        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P)) OnPauseKey(input.GetKeyDown(Key.Escape));
+        if (input.GetKeyDown(Key.F11) || (input.GetKeyDown(Key.Enter) && (input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt))))
+            ShellRequests.FullscreenToggleRequested = true;
+        if (frozen) Hold();
+        else ReleaseInputWhenLifted();
+    }
+
+    private void OnPauseKey(bool escape)
+    {
+        if (IsSettingsOpen) CloseSettings();
+        else if (IsPauseOpen) Resume();
+        else if (RunUnderWay) OpenPause(true);
+        // Esc backs out of the shop first; only on the bare start screen does it quit.
+        else if (escape && UiController.instance?.shopController is { GameObject.ActiveSelf: true } shop) shop.Hide();
+        else if (escape) Quit();
+    }
+
+    private void Freeze()
+    {
+        if (!frozen)
+        {
+            frozen = true;
+            savedTimeScale = Host.Time.TimeScale;
+        }
+        Hold();
+    }
+
+    // Anything that sets the time scale while paused (an ad closing) is remembered and restored on resume instead.
+    private void Hold()
+    {
+        if (Host.Time.TimeScale != 0f)
+        {
+            savedTimeScale = Host.Time.TimeScale;
+            Host.Time.TimeScale = 0f;
+        }
+        Host.Audio.Paused = true;
+        if (InputMovement.instance is { Enabled: true } movement)
+        {
+            movement.Pause();
+            movement.Enabled = false;
+            heldInput = movement;
+        }
+    }
+
+    private void Unfreeze()
+    {
+        if (!frozen) return;
+        frozen = false;
+        Host.Time.TimeScale = savedTimeScale;
+        Host.Audio.Paused = AudioManager.SoundToggle == -1;
+    }
+
+    // The press that resumed (a click on Resume) must end before the level sees the pointer again, or its release would throw.
+    private void ReleaseInputWhenLifted()
+    {
+        if (heldInput is null || Host.Input.PointerHeld) return;
+        if (!heldInput.GameObject.IsDestroyed) heldInput.Enabled = true;
+        heldInput = null;
+    }
+
+    private void ApplyUiScale()
+    {
+        var scale = ShellSettings.UiScale;
+        Canvas.CollectLive(Host, canvases);
+        for (var i = 0; i < canvases.Count; i++) canvases[i].UserScale = scale;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Globalization;
+using Tandem.Engine.Core;
+using Tandem.Engine.UI;
+using Tandem.Game.Audio;
+namespace Tandem.Game.Shell;
+
+/// <summary>
+/// The settings panel: one row per setting, each showing its value and changing it when pressed (toggles flip,
+/// choices step to the next one). Sound, music and vibration go through the audio manager, so they are the very
+/// settings of the start screen's bar; the rest are <see cref="ShellSettings"/>.
+/// </summary>
+public sealed class SettingsPanel : Component
+{
+    /// <summary>The rows, top to bottom: the name shown, the value shown after it, and what a press changes.</summary>
+    public static readonly (string Name, Func<string> Value, Action Change)[] Entries =
+    [
+        ("Sound", () => OnOff(AudioManager.SoundToggle == 0), () => Flip(m => m.ToggleSound(), () => AudioManager.SoundToggle = Other(AudioManager.SoundToggle))),
+        ("Music", () => OnOff(AudioManager.MusicToggle == 0), () => Flip(m => m.ToggleMusic(), () => AudioManager.MusicToggle = Other(AudioManager.MusicToggle))),
+        ("Vibration", () => OnOff(AudioManager.VibrationToggle == 0), () => Flip(m => m.ToggleVibration(), () => AudioManager.VibrationToggle = Other(AudioManager.VibrationToggle))),
+        ("Fullscreen", () => OnOff(ShellSettings.Fullscreen), () => ShellSettings.Fullscreen = !ShellSettings.Fullscreen),
+        ("Window size", () => SizeText(ShellSettings.WindowSize), () => ShellSettings.WindowSize = ShellSettings.Next(ShellSettings.WindowSizes, ShellSettings.WindowSize)),
+        ("Reduced motion", () => OnOff(ShellSettings.ReducedMotion), () => ShellSettings.ReducedMotion = !ShellSettings.ReducedMotion),
+        ("UI scale", () => ((int)MathF.Round(ShellSettings.UiScale * 100f)).ToString(CultureInfo.InvariantCulture) + " %", () => ShellSettings.UiScale = ShellSettings.Next(ShellSettings.UiScales, ShellSettings.UiScale)),
+        ("Anti-aliasing", () => OnOff(ShellSettings.AntiAliasing), () => ShellSettings.AntiAliasing = !ShellSettings.AntiAliasing),
+    ];
+
+    /// <summary>The caption of each row, in the order of <see cref="Entries"/>.</summary>
+    public List<Text> captions = [];
+
+    /// <summary>The object name of row <paramref name="index"/>'s button ("Setting Sound").</summary>
+    public static string RowName(int index) => "Setting " + Entries[index].Name;
+
+    /// <summary>Changes the setting of row <paramref name="index"/> and shows the new value.</summary>
+    public void Change(int index)
+    {
+        if (index < 0 || index >= Entries.Length) return;
+        Entries[index].Change();
+        AudioManager.instance?.Tap();
+        Refresh();
+    }
+
+    /// <summary>Shows every row's current value.</summary>
+    public void Refresh()
+    {
+        for (var i = 0; i < Entries.Length && i < captions.Count; i++)
+            captions[i].Value = Entries[i].Name.ToUpperInvariant() + ": " + Entries[i].Value();
+    }
+
+    protected override void OnEnable() => Refresh();
+
+    private static string OnOff(bool on) => on ? "ON" : "OFF";
+
+    private static int Other(int toggle) => toggle == -1 ? 0 : -1;
+
+    private static string SizeText((int Width, int Height) size) =>
+        size.Width.ToString(CultureInfo.InvariantCulture) + " × " + size.Height.ToString(CultureInfo.InvariantCulture);
+
+    // Without a manager (a tool scene) the stored value still flips; the manager applies it when it starts.
+    private static void Flip(Func<AudioManager, bool> toggle, Action store)
+    {
+        if (AudioManager.instance is { } manager) toggle(manager);
+        else store();
+    }
+}

@@ -1,0 +1,78 @@
+using Tandem.Desktop.Logging;
+using Tandem.Desktop.Platform;
+
+namespace Tandem.Desktop.Tests;
+
+/// <summary>The desktop shell's small pieces that need no window: input edges, the log file, what the profile's storage reported.</summary>
+public class ShellPiecesTests
+{
+    [Theory]
+    // down at frame time, pressed since last frame, released since last frame -> what the game sees this frame and the next
+    [InlineData(false, true, true, true, false)]   // a whole click between two frames: down one frame, then up
+    [InlineData(true, true, false, true, true)]    // an ordinary press
+    [InlineData(false, false, false, false, false)]
+    public void A_click_shorter_than_a_frame_is_seen_down_then_up(bool down, bool pressed, bool released, bool first, bool second)
+    {
+        var latch = new EdgeLatch();
+        Assert.Equal(first, latch.Next(down, pressed, released));
+        Assert.Equal(second, latch.Next(down, false, false));
+    }
+
+    [Fact]
+    public void A_whole_lift_while_held_is_seen_up_for_one_frame()
+    {
+        var latch = new EdgeLatch();
+        Assert.True(latch.Next(true, true, false));
+        Assert.False(latch.Next(true, true, true));
+        Assert.True(latch.Next(true, false, false));
+    }
+
+    [Fact]
+    public void The_log_file_is_timestamped_and_rotates_past_its_size()
+    {
+        var dir = Directory.CreateTempSubdirectory("tandem-log-");
+        try
+        {
+            using (var file = LogFile.Open(dir.FullName, maxBytes: 200))
+            {
+                for (var i = 0; i < 10; i++) file.Write(new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc), "info", $"line {i}");
+            }
+            var current = File.ReadAllLines(Path.Combine(dir.FullName, LogFile.FileName));
+            Assert.StartsWith("2026-01-02T03:04:05.000Z info line", current[0]);
+            Assert.True(File.Exists(Path.Combine(dir.FullName, LogFile.FileName + ".1")));
+            Assert.Contains("line 9", current[^1]);
+            Assert.True(new FileInfo(Path.Combine(dir.FullName, LogFile.FileName)).Length <= 200 + 64);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void Lines_before_the_desktop_listened_reach_the_console_and_the_profile_report()
+    {
+        var log = new Engine.Core.EngineLog();
+        log.Error("settings file '/p/settings.json' is not valid JSON (x); set aside as '/p/settings.json.damaged', starting from defaults");
+        var console = new StringWriter();
+        using var desktop = new DesktopLog(console);
+        desktop.Attach(log);
+        var health = new StorageLogWatch();
+        health.Attach(log);
+        log.Error("settings file '/p/settings.json' could not be written (Access to the path is denied.); changes are kept in memory and written on the next change");
+
+        Assert.Contains("error: settings file '/p/settings.json' is not valid JSON", console.ToString());
+        Assert.Equal(("/p/settings.json", "/p/settings.json.damaged"), health.SetAside);
+        Assert.Contains("settings.json.damaged", health.Notice);
+        Assert.Equal(("/p/settings.json", "Access to the path is denied."), health.WriteFailure);
+    }
+
+    [Fact]
+    public void No_display_named_means_no_window()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Assert.NotNull(DisplayCheck.Problem(_ => null));
+        Assert.Null(DisplayCheck.Problem(name => name == "DISPLAY" ? ":0" : null));
+        Assert.Null(DisplayCheck.Problem(name => name == "WAYLAND_DISPLAY" ? "wayland-0" : null));
+    }
+}

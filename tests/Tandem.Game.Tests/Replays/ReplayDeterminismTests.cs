@@ -1,0 +1,116 @@
+using System.Numerics;
+using Tandem.Engine.Core;
+using Tandem.Game.Harness;
+using Tandem.Game.Replays;
+
+namespace Tandem.Game.Tests.Replays;
+
+/// <summary>
+/// Recorded runs replay headless to the same level lines and the same final state digest: a player's finger fed
+/// through the window's accumulator at several drawing rates and with stalls, and the autopilot over several levels.
+/// </summary>
+public class ReplayDeterminismTests
+{
+    /// <summary>Set to 1 to replay the autopilot's whole 18-level run (about 16 s) instead of its first six levels.</summary>
+    public const string AllLevelsSwitch = "TANDEM_REPLAY_ALL_LEVELS";
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void FingerRun_DrawnAtAnyRate_ReplaysToTheSameDigest(int framesPerSecond)
+    {
+        var run = RecordedRun.Start(autoplay: false, screen: new Vector2(600, 1000), progress: TutorialDone);
+        var accumulator = new StepAccumulator();
+        var wobble = new Random(framesPerSecond);
+        var seconds = 0.0;
+        var drawn = 0;
+        while (seconds < 18)
+        {
+            // Frame times wander around the rate, with a stall now and then, as a busy desktop gives them.
+            var frame = drawn % 97 == 50 ? 0.4 : 1.0 / framesPerSecond * (0.8 + 0.4 * wobble.NextDouble());
+            seconds += frame;
+            drawn++;
+            // A real pointer is read once per drawn frame, so steps of one frame all see its position then.
+            PlayFinger(run.Finger, seconds);
+            for (var steps = accumulator.Add(frame); steps > 0; steps--) run.Step();
+        }
+        var recorded = run.Finish();
+        var snapshot = RunReport.FromJson(recorded[^2])!;
+        Assert.True(snapshot.Throws >= 2, "the finger never threw: " + recorded[^2]);
+
+        Assert.Equal(recorded, RecordedRun.Replay(ThroughFile(run.Recording)));
+    }
+
+    [Fact]
+    public void AutopilotRun_ReplaysToTheSameLevelLines()
+    {
+        var levels = Environment.GetEnvironmentVariable(AllLevelsSwitch) == "1" ? 18 : 6;
+        var run = RecordedRun.Start(autoplay: true);
+        var cap = levels * 4 * 60 * 60;
+        for (var step = 0; step < cap && run.Lines.Count < levels; step++) run.Step();
+        Assert.Equal(levels, run.Lines.Count);
+        var recorded = run.Finish();
+
+        var replayed = RecordedRun.Replay(ThroughFile(run.Recording));
+
+        Assert.Equal(recorded, replayed);
+        Assert.Contains(recorded, line => line.Contains("\"result\":\"completed\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ChangedInput_GivesAnotherDigest()
+    {
+        var run = RecordedRun.Start(autoplay: false, progress: TutorialDone);
+        for (var step = 0; step < 8 * 60; step++)
+        {
+            PlayFinger(run.Finger, step / 60.0);
+            run.Step();
+        }
+        var recorded = run.Finish();
+        var frames = run.Recording.Frames;
+        // Steer a little further right for one step in the middle of the run.
+        var i = frames.FindIndex(5 * 60, f => f.PointerHeld);
+        var nudged = frames[i];
+        nudged.PointerPosition += new Vector2(40, 0);
+        frames[i] = nudged;
+
+        Assert.NotEqual(recorded[^1], RecordedRun.Replay(run.Recording)[^1]);
+    }
+
+    /// <summary>
+    /// A player's session as a function of the time since the window opened: from 3 s the finger goes down in the
+    /// middle to start and steers back and forth; every three seconds it drags down into a deep crouch, lets go to
+    /// throw, and goes down again.
+    /// </summary>
+    private static void PlayFinger(Engine.Input.ScriptedInput finger, double seconds)
+    {
+        var center = new Vector2(300, 500);
+        if (seconds < 3.0) return;
+        var phase = (seconds - 3.0) % 3.0;
+        var steer = center + new Vector2((float)(60 * Math.Sin(seconds * 2.1)), 0);
+        if (phase < 1.6 || phase >= 2.4)
+        {
+            if (!finger.Held) finger.Press(steer);
+            else finger.Position = steer;
+        }
+        else if (phase < 2.2)
+        {
+            if (!finger.Held) finger.Press(steer);
+            finger.Position = new Vector2(finger.Position.X, center.Y - (float)Math.Min(200, 500 * (phase - 1.6)));
+        }
+        else
+        {
+            finger.Release();
+        }
+    }
+
+    /// <summary>A returning player's progress: the tutorial is done, so the run starts at the first tap.</summary>
+    private static void TutorialDone(Engine.Storage.StoredSettings progress) => progress.SetInt("TutorialCompleted", 1);
+
+    private static ReplayRecording ThroughFile(ReplayRecording recording)
+    {
+        var bytes = ReplayFile.Encode(recording.Header, recording.Frames, recording.Frames.Count);
+        return ReplayFile.Decode(bytes, out var problem) ?? throw new InvalidOperationException(problem);
+    }
+}

@@ -1,0 +1,171 @@
+using Tandem.Engine.Input;
+using Tandem.Game.Harness;
+using Tandem.Game.Run;
+using Tandem.Game.Shell;
+namespace Tandem.Game.Tests.Shell;
+
+/// <summary>The pause panel and the focus pause in a real level: what holds the game, what the panel's buttons do, what Esc does where.</summary>
+public class PausePanelTests
+{
+    private const int Second = 60;
+
+    [Fact]
+    public void Escape_during_the_run_pauses_time_sound_and_the_pair_and_resume_lets_it_run_on()
+    {
+        var h = StartedRun();
+        h.Release();
+        Tap(h, Key.Escape);
+
+        Assert.True(h.IsShown(PauseController.PausePanelName));
+        Assert.Equal(0f, h.Host.Time.TimeScale);
+        Assert.True(h.Host.Audio.Paused);
+        var z = h.Pair!.Transform.Position.Z;
+        h.Step(Second);
+        Assert.Equal(z, h.Pair.Transform.Position.Z);
+        Assert.False(ShellRequests.QuitRequested);
+
+        Assert.True(h.PressButton("Resume"));
+        Assert.False(h.IsShown(PauseController.PausePanelName));
+        Assert.Equal(1f, h.Host.Time.TimeScale);
+        Assert.False(h.Host.Audio.Paused);
+        h.Step(Second);
+        Assert.True(h.Pair.Transform.Position.Z > z + 1f);
+    }
+
+    [Fact]
+    public void P_opens_and_closes_the_panel_and_escape_on_the_start_screen_closes_the_shop_then_asks_to_quit()
+    {
+        var h = StartedRun();
+        Tap(h, Key.P);
+        Assert.True(h.IsShown(PauseController.PausePanelName));
+        Tap(h, Key.P);
+        Assert.False(h.IsShown(PauseController.PausePanelName));
+        Assert.Equal(1f, h.Host.Time.TimeScale);
+
+        var idle = OpenLevel();
+        Tap(idle, Key.F11);
+        Assert.True(ShellRequests.FullscreenToggleRequested);
+        Tap(idle, Key.P);
+        Assert.False(idle.IsShown(PauseController.PausePanelName));
+        Assert.False(ShellRequests.QuitRequested);
+        Assert.True(idle.PressButton("Characters Button"));
+        Assert.True(idle.Flow!.shopController!.GameObject.ActiveSelf);
+        Tap(idle, Key.Escape);
+        Assert.False(idle.Flow.shopController.GameObject.ActiveSelf);
+        Assert.False(ShellRequests.QuitRequested);
+        Tap(idle, Key.Escape);
+        Assert.True(ShellRequests.QuitRequested);
+    }
+
+    [Fact]
+    public void A_deep_crouch_held_into_the_pause_does_not_throw_when_resume_is_clicked()
+    {
+        var h = StartedRun();
+        h.DragBy(0f, -120f, 12);
+        Assert.True(h.Pair!.CanJump);
+        Tap(h, Key.Escape);
+        h.Release();
+        h.Step();
+        Assert.True(h.PressButton("Resume"));
+        h.Step(10);
+        Assert.NotEqual(CharacterController.State.jumping, h.Pair.state);
+    }
+
+    [Fact]
+    public void Restart_level_reopens_the_level_at_its_start_and_quit_asks_the_program_to_end()
+    {
+        var h = StartedRun();
+        h.Release();
+        h.Step(2 * Second);
+        var scene = h.Scene;
+        Tap(h, Key.Escape);
+        Assert.True(h.PressButton("Restart Level"));
+        Assert.True(h.StepUntil(() => !ReferenceEquals(h.Scene, scene) && h.Pair is not null, 5 * Second));
+        Assert.Equal(CharacterController.State.idle, h.Pair!.state);
+        Assert.Equal(0, h.Level);
+        Assert.Equal(1f, h.Host.Time.TimeScale);
+
+        h.Step(Second);
+        h.Press(270f, 480f);
+        h.Step(10);
+        h.Release();
+        h.Step();
+        Tap(h, Key.Escape);
+        Assert.True(h.PressButton("Quit"));
+        Assert.True(ShellRequests.QuitRequested);
+    }
+
+    [Fact]
+    public void Losing_focus_holds_the_game_without_a_panel_and_focus_or_a_click_resumes()
+    {
+        var h = StartedRun();
+        h.Release();
+        h.Step();
+        var pause = PauseController.instance!;
+        pause.FocusChanged(false);
+        h.Step();
+        Assert.Equal(0f, h.Host.Time.TimeScale);
+        Assert.True(h.Host.Audio.Paused);
+        Assert.False(h.IsShown(PauseController.PausePanelName));
+        pause.FocusChanged(true);
+        h.Step();
+        Assert.Equal(1f, h.Host.Time.TimeScale);
+
+        pause.FocusChanged(false);
+        h.Step();
+        h.Press(270f, 480f);
+        h.Step();
+        Assert.Equal(1f, h.Host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_panel_opened_from_the_keyboard_is_walked_with_the_arrows_and_pressed_with_enter()
+    {
+        var h = StartedRun();
+        h.Release();
+        h.Step();
+        Tap(h, Key.Escape);
+        var events = Engine.UI.EventSystem.For(h.Host)!;
+        Assert.Equal("Resume", events.Selected?.GameObject.Name);
+        Tap(h, Key.Down);
+        Assert.Equal("Restart Level", events.Selected?.GameObject.Name);
+        Tap(h, Key.Up);
+        Tap(h, Key.Tab);
+        Tap(h, Key.Tab);
+        Assert.Equal("Settings", events.Selected?.GameObject.Name);
+        Tap(h, Key.Enter);
+        Assert.True(h.IsShown(PauseController.SettingsPanelName));
+        Assert.Equal("Setting Sound", events.Selected?.GameObject.Name);
+        Tap(h, Key.Escape);
+        Assert.True(h.IsShown(PauseController.PausePanelName));
+        Tap(h, Key.Escape);
+        Assert.False(h.IsShown(PauseController.PausePanelName));
+        Assert.Equal(1f, h.Host.Time.TimeScale);
+    }
+
+    internal static void Tap(GameHarness h, Key key)
+    {
+        h.Input.SetKey(key, true);
+        h.Step();
+        h.Input.SetKey(key, false);
+        h.Step();
+    }
+
+    internal static GameHarness OpenLevel(GameHarnessOptions? options = null)
+    {
+        var h = new GameHarness(options ?? new GameHarnessOptions { ColdStart = false });
+        h.Host.Settings.SetInt("TutorialCompleted", 1);
+        h.OpenLevel(0);
+        h.Step(Second + 10);
+        return h;
+    }
+
+    /// <summary>Level 1 started by a press in the middle of the screen; the finger stays down.</summary>
+    private static GameHarness StartedRun()
+    {
+        var h = OpenLevel();
+        h.Press(270f, 480f);
+        Assert.True(h.StepUntil(() => h.Pair!.state == CharacterController.State.moving, Second));
+        return h;
+    }
+}

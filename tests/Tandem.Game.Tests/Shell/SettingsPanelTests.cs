@@ -1,0 +1,101 @@
+using Tandem.Engine.UI;
+using Tandem.Game.Audio;
+using Tandem.Game.Harness;
+using Tandem.Game.Shell;
+namespace Tandem.Game.Tests.Shell;
+
+/// <summary>The start screen's gear and bar and the settings panel, with a profile on disk so a restart reads back what was set.</summary>
+public sealed class SettingsPanelTests : IDisposable
+{
+    private readonly DirectoryInfo profile = Directory.CreateTempSubdirectory("tandem-settings-");
+
+    public void Dispose() => profile.Delete(true);
+
+    [Fact]
+    public void The_gear_folds_out_three_toggles_whose_choice_outlives_a_restart()
+    {
+        var h = Open();
+        Assert.True(h.IsShown("SettingsButton"));
+        Assert.True(h.PressButton("SettingsButton"));
+        h.Step(20);
+        Assert.True(h.PressButton("Sound"));
+        Assert.True(h.PressButton("Vibration"));
+        Assert.Equal((-1, 0, -1), (AudioManager.SoundToggle, AudioManager.MusicToggle, AudioManager.VibrationToggle));
+        Assert.True(h.Host.Audio.Paused);
+        Assert.False(h.Host.Haptics.Enabled);
+
+        var again = Open();
+        Assert.Equal((-1, 0, -1), (AudioManager.SoundToggle, AudioManager.MusicToggle, AudioManager.VibrationToggle));
+        Assert.True(again.Host.Audio.Paused);
+    }
+
+    [Fact]
+    public void The_panel_from_the_start_screen_changes_every_setting_and_shows_its_value()
+    {
+        var h = Open();
+        Assert.True(h.PressButton("SettingsButton"));
+        h.Step(20);
+        Assert.True(h.PressButton(StartSettingsBuilder.MoreButtonName));
+        Assert.True(h.IsShown(PauseController.SettingsPanelName));
+
+        Assert.Equal("MUSIC: ON", Caption(h, "Setting Music"));
+        Assert.True(h.PressButton("Setting Music"));
+        Assert.Equal("MUSIC: OFF", Caption(h, "Setting Music"));
+        Assert.True(AudioManager.instance!.bgmSource!.Mute);
+
+        Assert.Equal("WINDOW SIZE: 540 × 960", Caption(h, "Setting Window size"));
+        Assert.True(h.PressButton("Setting Window size"));
+        Assert.Equal((720, 1280), ShellSettings.WindowSize);
+        Assert.True(h.PressButton("Setting Fullscreen"));
+        Assert.True(h.PressButton("Setting Reduced motion"));
+        Assert.True(h.PressButton("Setting Anti-aliasing"));
+        Assert.True(h.PressButton("Setting UI scale"));
+        Assert.Equal("UI SCALE: 115 %", Caption(h, "Setting UI scale"));
+        h.Step();
+        Assert.Equal(1.15f, h.Scene.FindObjectOfType<Canvas>()!.UserScale);
+
+        Assert.True(h.PressButton("Back"));
+        Assert.False(h.IsShown(PauseController.SettingsPanelName));
+        Assert.Equal(1f, h.Host.Time.TimeScale);
+
+        Open();
+        Assert.Equal((true, true, false, 1.15f, -1), (ShellSettings.Fullscreen, ShellSettings.ReducedMotion, ShellSettings.AntiAliasing, ShellSettings.UiScale, AudioManager.MusicToggle));
+    }
+
+    [Fact]
+    public void Stored_values_out_of_reach_read_as_defaults()
+    {
+        var h = Open();
+        h.Host.Settings.SetInt("WindowWidth", -5);
+        h.Host.Settings.SetFloat("UiScale", float.NaN);
+        Assert.Equal(ShellSettings.DefaultWindowSize, ShellSettings.WindowSize);
+        Assert.Equal(1f, ShellSettings.UiScale);
+        Assert.Equal(ShellSettings.WindowSizes[0], ShellSettings.Next(ShellSettings.WindowSizes, (1, 1)));
+        h.Host.Settings.SetFloat("UiScale", 9f);
+        Assert.Equal(ShellSettings.UiScales[^1], ShellSettings.UiScale);
+    }
+
+    [Fact]
+    public void The_start_notice_shows_once_and_closes_when_tapped()
+    {
+        ShellRequests.StartNotice = "Your saved progress could not be read and was reset; a copy was kept as settings.json.damaged.";
+        var h = Open(keepNotice: true);
+        Assert.True(h.IsShown(PauseController.NoticeName));
+        Assert.Null(ShellRequests.StartNotice);
+        Assert.True(h.PressButton(PauseController.NoticeName));
+        Assert.False(h.IsShown(PauseController.NoticeName));
+        Assert.Equal(Tandem.Game.Run.CharacterController.State.idle, h.Pair!.state);
+    }
+
+    private static string Caption(GameHarness h, string row) => h.Find(row)!.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Value;
+
+    private GameHarness Open(bool keepNotice = false)
+    {
+        var notice = ShellRequests.StartNotice;
+        var h = new GameHarness(new GameHarnessOptions { ColdStart = false, ProfileFolder = profile.FullName });
+        if (keepNotice) ShellRequests.StartNotice = notice;
+        h.OpenScene(0);
+        h.Step(80);
+        return h;
+    }
+}
