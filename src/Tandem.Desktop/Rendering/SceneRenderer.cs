@@ -261,7 +261,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private const float MaxFadedRadius = 9f;
-    private const float NearFadeDistance = 1.6f;
+    private const float NearFadeDistance = 3f;
     private const float FocusClearance = 1.5f;
     private const float SightRadius = 0.5f;
     private const float FadedAlpha = 0.22f;
