@@ -21,6 +21,7 @@ public static class CommandLine
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random source (default 1).", CustomParser = OptionParsers.IntInRange("--seed", int.MinValue, int.MaxValue) };
         var levels = new Option<int?>("--levels") { Description = "With --autoplay: stop after this many level ends, 1 to 1000 (headless default 1).", CustomParser = OptionParsers.IntInRange("--levels", 1, OptionParsers.MaxLevels) };
         var demo = new Option<bool>("--demo") { Description = "Open the engine demo scene instead of the game." };
+        var uncapped = new Option<bool>("--uncapped") { Description = "Window without vsync or frame cap, for measuring the frame rate." };
         var sceneIndex = new Option<int?>("--scene") { Description = "Open this build index: 101 scene-dressing kit, 102 pose library, 103 pose demo, 104 body gallery.", CustomParser = OptionParsers.IntInRange("--scene", 0, 999) };
         var checkLevels = new Option<string?>("--check-levels") { Description = "Check every level file of DIR (the game's own when none); one line per problem, exit 1 on any.", Arity = ArgumentArity.ZeroOrOne, HelpName = "DIR" };
         var map = new Option<string[]>("--map") { Description = "Draw a top-down map of level N into FILE.png, without a window.", Arity = new ArgumentArity(2, 2), HelpName = "N FILE.png", AllowMultipleArgumentsPerToken = true };
@@ -33,7 +34,7 @@ public static class CommandLine
         var root = new RootCommand("Tandem: a pair of skaters on a one-finger course. Drag sideways to steer, drag down to crouch, release to throw.")
         {
             profile, frames, screenshot, headless, recordAudio, level, autoplay, remoteConfig, seed, levels, demo, sceneIndex,
-            recordReplay, replay, checkLevels, map, capture,
+            recordReplay, replay, checkLevels, map, uncapped, capture,
         };
         root.SetAction(result =>
         {
@@ -60,12 +61,19 @@ public static class CommandLine
                 Levels = result.GetValue(levels),
                 Demo = result.GetValue(demo),
                 Scene = result.GetValue(sceneIndex),
+                Uncapped = result.GetValue(uncapped),
                 RecordReplay = result.GetValue(recordReplay),
                 Replay = result.GetValue(replay),
                 Capture = result.GetValue(capture),
             };
             if (RunOptionsCheck.Problem(options) is { } problem) return Refuse(problem);
             if (Replays.ReplayOptions.Problem(options) is { } replayProblem) return Refuse(replayProblem.TrimEnd('.'));
+            using var profileLock = ProfileGuard.Acquire(options, out var refusal);
+            if (refusal is not null)
+            {
+                Console.Error.WriteLine($"tandem: {refusal}");
+                return ProfileGuard.InUseExitCode;
+            }
             return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
         });
         var parsed = root.Parse(args);

@@ -6,16 +6,16 @@ using Tandem.Engine.Input;
 using Tandem.Engine.Storage;
 using Tandem.Game;
 using Tandem.Game.Kit;
+using Tandem.Game.Services;
 using Tandem.Game.Shell;
 namespace Tandem.Desktop;
 
 /// <summary>Builds the engine host for a run: stored settings of the profile, clock, input, seed, the log and the scenes.</summary>
 public static class GameSession
 {
-    public static GameHost Create(RunOptions options, IInputSource? input, IClock clock, DesktopLog log, StorageLogWatch health)
+    public static GameHost Create(RunOptions options, IInputSource? input, IClock clock, DesktopLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        ArgumentNullException.ThrowIfNull(health);
         var folder = ProfileFolder(options);
         var host = new GameHost(new GameHostOptions
         {
@@ -26,8 +26,7 @@ public static class GameSession
         });
         // The settings were read while the host was made: their report is already in the log and is passed on now.
         log.Attach(host.Log);
-        health.Attach(host.Log);
-        ShellRequests.StartNotice = health.Notice;
+        ShellRequests.ProfileNoticePending = true;
         DemoScene.Register(host);
         TandemGame.Register(host, GameOptions(options, folder));
         KitScenes.Register(host);
@@ -68,9 +67,12 @@ public static class GameSession
     }
 
     /// <summary>The run's last word on the profile: null when progress is on disk, else the line to print (exit code 1).</summary>
-    public static string? FinishProfile(GameHost host, RunOptions options, StorageLogWatch health)
+    public static string? FinishProfile(GameHost host)
     {
+        ArgumentNullException.ThrowIfNull(host);
         host.Settings.Save();
-        return health.FinalWriteProblem(ProfileFolder(options));
+        return ProfileHealth.Of(host).SaveFailure is { } failure
+            ? $"progress could not be saved to '{failure.FilePath}' ({failure.Reason})"
+            : null;
     }
 }

@@ -25,9 +25,8 @@ public static class HeadlessRunner
     {
         if (options.Replay is not null) return HeadlessReplay.Run(options);
         using var log = GameSession.OpenLog(options);
-        var health = new StorageLogWatch();
         var input = new ScriptedInput();
-        var host = GameSession.Create(options, input, new ManualClock(ClockStart), log, health);
+        var host = GameSession.Create(options, input, new ManualClock(ClockStart), log);
         AudioRecorder? recorder;
         try
         {
@@ -88,7 +87,7 @@ public static class HeadlessRunner
                 failure = $"audio recording '{options.RecordAudio}' could not be finished ({OutputPaths.Reason(e)})";
             }
         }
-        failure ??= GameSession.FinishProfile(host, options, health);
+        failure ??= GameSession.FinishProfile(host);
         return failure is null ? 0 : Fail(failure);
     }
 

@@ -17,6 +17,9 @@ public sealed class RunOptions
     public int? Levels { get; init; }
     public bool Demo { get; init; }
     public int? Scene { get; init; }
+
+    /// <summary>No vsync and no frame cap in the window, for measuring.</summary>
+    public bool Uncapped { get; init; }
     public string? RecordReplay { get; init; }
     public string? Replay { get; init; }
     public string? Capture { get; init; }

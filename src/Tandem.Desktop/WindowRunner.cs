@@ -29,7 +29,6 @@ public static class WindowRunner
         var playback = options.Replay is { } replayPath ? HeadlessReplay.Load(replayPath) : null;
         if (options.Replay is not null && playback is null) return CommandLine.UsageExit;
         using var log = GameSession.OpenLog(options);
-        var health = new StorageLogWatch();
         using var pump = new InputPump(RaylibInput.RaylibKeys());
         AudioRecorder? recorder = null;
         IWindowSession session;
@@ -41,19 +40,21 @@ public static class WindowRunner
             {
                 recorder = options.RecordAudio is { } wav ? AudioRecorder.Create(playback.Host.Audio, wav) : null;
                 var size = WindowWatch.RecordedScreen(playback.Input.Recording) ?? ShellSettings.DefaultWindowSize;
-                if (!OpenWindow(size, "Tandem replay", antiAliasing: true, log)) return CommandLine.UsageExit;
+                if (!OpenWindow(size, "Tandem replay", antiAliasing: true, options.Uncapped, log)) return CommandLine.UsageExit;
                 // The replay window reads its own keys once a frame, so Raylib paces it.
                 pump.TargetFps = 0;
-                Raylib.SetTargetFPS(60);
+                Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
                 session = WindowWatch.Start(playback, recorder);
             }
             else
             {
-                var play = new WindowPlay(options, options.RecordAudio, new KeyboardFinger(new RaylibInput(pump)), log, health);
+                var play = new WindowPlay(options, options.RecordAudio, new KeyboardFinger(new RaylibInput(pump)), log);
                 session = play;
                 play.Host.MakeCurrent();
                 ShellScreensBuilder.Ensure(play.Host);
-                if (!OpenWindow(WindowPlacement.InitialSize(), "Tandem", ShellSettings.AntiAliasing, log))
+                // Measuring runs (--uncapped) draw as fast as they can: no frame pacing, no vsync.
+                if (options.Uncapped) pump.TargetFps = 0;
+                if (!OpenWindow(WindowPlacement.InitialSize(), "Tandem", ShellSettings.AntiAliasing, options.Uncapped, log))
                 {
                     play.Dispose();
                     return CommandLine.UsageExit;
@@ -124,13 +125,14 @@ public static class WindowRunner
             failure ??= FinishRecording((session as WindowPlay)?.AudioRecorder ?? recorder, options.RecordAudio);
             Raylib.CloseWindow();
         }
-        if (session is WindowPlay played) failure ??= GameSession.FinishProfile(played.Host, options, health);
+        if (session is WindowPlay played) failure ??= GameSession.FinishProfile(played.Host);
         return failure is null ? 0 : Fail(failure);
     }
 
-    private static bool OpenWindow((int Width, int Height) size, string title, bool antiAliasing, DesktopLog log)
+    private static bool OpenWindow((int Width, int Height) size, string title, bool antiAliasing, bool uncapped, DesktopLog log)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (!uncapped) flags |= ConfigFlags.VSyncHint;
         if (antiAliasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         // What Raylib says while a window fails to open is kept for the log; the player gets one line.

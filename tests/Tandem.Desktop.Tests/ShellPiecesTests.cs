@@ -50,21 +50,15 @@ public class ShellPiecesTests
     }
 
     [Fact]
-    public void Lines_before_the_desktop_listened_reach_the_console_and_the_profile_report()
+    public void Lines_before_the_desktop_listened_reach_the_console()
     {
         var log = new Engine.Core.EngineLog();
         log.Error("settings file '/p/settings.json' is not valid JSON (x); set aside as '/p/settings.json.damaged', starting from defaults");
         var console = new StringWriter();
         using var desktop = new DesktopLog(console);
         desktop.Attach(log);
-        var health = new StorageLogWatch();
-        health.Attach(log);
-        log.Error("settings file '/p/settings.json' could not be written (Access to the path is denied.); changes are kept in memory and written on the next change");
 
         Assert.Contains("error: settings file '/p/settings.json' is not valid JSON", console.ToString());
-        Assert.Equal(("/p/settings.json", "/p/settings.json.damaged"), health.SetAside);
-        Assert.Contains("settings.json.damaged", health.Notice);
-        Assert.Equal(("/p/settings.json", "Access to the path is denied."), health.WriteFailure);
     }
 
     [Fact]

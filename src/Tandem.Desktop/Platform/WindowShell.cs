@@ -62,6 +62,8 @@ public sealed class WindowShell
         var now = Raylib.IsWindowFocused();
         if (now == focused) return;
         focused = now;
+        // The player may never come back to a window left in the background: what waits is written now.
+        if (!now) host.Settings.Save();
         // A window that never had focus (a bare virtual screen) is not "losing" it.
         if (now) everFocused = true;
         if (pauseOnFocusLoss && everFocused) PauseController.instance?.FocusChanged(now);

@@ -32,12 +32,12 @@ public sealed class WindowPlay : IWindowSession
 
     /// <param name="recordAudio">WAV file to write the game's sound mix to, or null.</param>
     /// <param name="playerInput">The player's devices; the autopilot's scripted finger replaces them with --autoplay.</param>
-    public WindowPlay(RunOptions options, string? recordAudio, IInputSource playerInput, DesktopLog desktopLog, StorageLogWatch storage)
+    public WindowPlay(RunOptions options, string? recordAudio, IInputSource playerInput, DesktopLog desktopLog)
     {
         ArgumentNullException.ThrowIfNull(options);
         clock = new ManualClock(new SystemClock().LocalTicks);
         var autopilotInput = options.Autoplay ? new ScriptedInput() : null;
-        Host = GameSession.Create(options, autopilotInput ?? playerInput, clock, desktopLog, storage);
+        Host = GameSession.Create(options, autopilotInput ?? playerInput, clock, desktopLog);
         log = new LogTail(Host.Log);
         Autopilot? pilot = null;
         if (autopilotInput is not null)

@@ -9,8 +9,11 @@ namespace Tandem.Desktop.UI;
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
-    // The largest raster serves the big 3D captions (ladder values, catch praise) close to the camera.
+    // The largest raster serves the big 3D captions (ladder values, catch praise) close to the camera. Those are
+    // plain ASCII, and Raylib keeps every glyph's image in memory beside the atlas, so that raster holds ASCII only:
+    // with the full set it alone took about 90 MB.
     private static readonly int[] BaseSizes = [32, 64, 128, 224];
+    private const int FullSetLimit = 128;
     private readonly Font[] bold;
     private readonly Font[] regular;
     private bool disposed;
@@ -20,8 +23,9 @@ public sealed class FontLibrary : IDisposable
     {
         if (boldPath is null && regularPath is null) (boldPath, regularPath) = FontLocator.Find();
         var codepoints = Codepoints();
-        bold = boldPath is null ? [] : Load(boldPath, codepoints);
-        regular = regularPath is null ? [] : Load(regularPath, codepoints);
+        var ascii = codepoints[..95];
+        bold = boldPath is null ? [] : Load(boldPath, codepoints, ascii);
+        regular = regularPath is null ? [] : Load(regularPath, codepoints, ascii);
         HasTrueType = bold.Length > 0 || regular.Length > 0;
         var log = Logging.DesktopLog.Current;
         if (HasTrueType) log?.Quiet($"fonts: '{(bold.Length > 0 ? boldPath : "-")}' and '{(regular.Length > 0 ? regularPath : "-")}'");
@@ -54,13 +58,14 @@ public sealed class FontLibrary : IDisposable
         foreach (var f in regular) Raylib.UnloadFont(f);
     }
 
-    private static Font[] Load(string path, int[] codepoints)
+    private static Font[] Load(string path, int[] codepoints, int[] ascii)
     {
         if (!File.Exists(path)) return [];
         var fonts = new List<Font>();
         foreach (var size in BaseSizes)
         {
-            var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+            var set = size > FullSetLimit ? ascii : codepoints;
+            var font = Raylib.LoadFontEx(path, size, set, set.Length);
             if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
             {
                 foreach (var f in fonts) Raylib.UnloadFont(f);

@@ -12,7 +12,8 @@ namespace Tandem.Engine.Core;
 /// The engine instance: clock, random source, scenes and every facility components reach.
 /// <see cref="Step"/> runs one frame in a fixed order: time advances; input is sampled; new components get
 /// their before-first-frame call; physics steps and reports contacts; per-frame steps; tweens; timed sequences;
-/// delayed calls; after-animation steps; objects destroyed during the frame are removed; a requested scene load happens.
+/// delayed calls; after-animation steps; objects destroyed during the frame are removed; a requested scene load happens;
+/// the stored settings are written if the frame asked for it.
 /// </summary>
 public sealed class GameHost
 {
@@ -63,6 +64,9 @@ public sealed class GameHost
     /// <summary>The dormant scene where object templates are kept.</summary>
     public Scene TemplateScene { get; }
 
+    /// <summary>Measuring hook told as each phase of a frame ends; null in the game.</summary>
+    public IFramePhaseObserver? PhaseObserver { get; set; }
+
     /// <summary>Makes this host the current one of the thread.</summary>
     public void MakeCurrent() => current = this;
 
@@ -70,13 +74,17 @@ public sealed class GameHost
     public void Step(float deltaTime)
     {
         current = this;
+        var observer = PhaseObserver;
+        observer?.FrameStarted();
         Time.Advance(deltaTime);
         Input.BeginFrame();
         var active = Scenes.Active;
         var persistent = Scenes.Persistent;
+        observer?.PhaseEnded(FramePhase.Input);
 
         persistent.RunStarts();
         active.RunStarts();
+        observer?.PhaseEnded(FramePhase.Starts);
 
         physicsAccumulator += Time.DeltaTime;
         var steps = 0;
@@ -87,17 +95,25 @@ public sealed class GameHost
             steps++;
         }
         if (steps == 4) physicsAccumulator = 0;
+        observer?.PhaseEnded(FramePhase.Physics);
 
         persistent.RunUpdates();
         active.RunUpdates();
+        observer?.PhaseEnded(FramePhase.Updates);
         Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        observer?.PhaseEnded(FramePhase.Tweens);
         Sequences.Update();
+        observer?.PhaseEnded(FramePhase.Sequences);
         DelayedCalls.Update();
+        observer?.PhaseEnded(FramePhase.DelayedCalls);
         persistent.RunLateUpdates();
         active.RunLateUpdates();
+        observer?.PhaseEnded(FramePhase.LateUpdates);
 
         persistent.FlushDestroyed();
         active.FlushDestroyed();
         Scenes.ApplyPendingLoad();
+        Settings.EndFrame(Time.UnscaledDeltaTime);
+        observer?.PhaseEnded(FramePhase.Cleanup);
     }
 }

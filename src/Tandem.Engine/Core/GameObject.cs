@@ -1,3 +1,4 @@
+using System.Buffers;
 namespace Tandem.Engine.Core;
 
 /// <summary>
@@ -60,13 +61,25 @@ public sealed class GameObject
         if (now != ActiveInHierarchy)
         {
             ActiveInHierarchy = now;
-            foreach (var component in components.ToArray())
+            // Enable calls may add or remove components and children, so each list is walked as it stood; the
+            // copies are rented, since objects are switched on and off all through play (pick-ups, pooled icons).
+            var count = components.Count;
+            var snapshot = ArrayPool<Component>.Shared.Rent(count);
+            components.CopyTo(snapshot);
+            for (var i = 0; i < count; i++)
             {
-                if (now) Scene.ActivateComponent(component);
-                else Scene.DeactivateComponent(component);
+                if (now) Scene.ActivateComponent(snapshot[i]);
+                else Scene.DeactivateComponent(snapshot[i]);
             }
+            ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
         }
-        foreach (var child in Transform.ChildList.ToArray()) child.GameObject.RefreshActiveInHierarchy();
+        var children = Transform.ChildList;
+        if (children.Count == 0) return;
+        var childCount = children.Count;
+        var kids = ArrayPool<Transform>.Shared.Rent(childCount);
+        children.CopyTo(kids);
+        for (var i = 0; i < childCount; i++) kids[i].GameObject.RefreshActiveInHierarchy();
+        ArrayPool<Transform>.Shared.Return(kids, clearArray: true);
     }
 
     /// <summary>Adds a component; its creation and enable calls run at once when the object is active in a live scene.</summary>

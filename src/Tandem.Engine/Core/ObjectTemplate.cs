@@ -31,7 +31,14 @@ public sealed class ObjectTemplate
     public static ObjectTemplate FromObject(GameObject root) => new(root);
 
     /// <summary>Creates a copy in <paramref name="scene"/>; its creation and enable calls run once the copy is complete.</summary>
-    public GameObject Instantiate(Scene scene, Transform? parent = null, bool worldPositionStays = false)
+    public GameObject Instantiate(Scene scene, Transform? parent = null, bool worldPositionStays = false) =>
+        Instantiate(scene, parent, worldPositionStays, activate: true);
+
+    /// <summary>Creates a copy that stays inactive (no creation or enable calls yet) until it is switched on.</summary>
+    public GameObject InstantiateInactive(Scene scene, Transform? parent = null, bool worldPositionStays = false) =>
+        Instantiate(scene, parent, worldPositionStays, activate: false);
+
+    private GameObject Instantiate(Scene scene, Transform? parent, bool worldPositionStays, bool activate)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var clone = CloneTree(Root, scene, map);
@@ -45,7 +52,7 @@ public sealed class ObjectTemplate
         {
             if (source is Component sc && copy is Component cc) cc.OnCloned(sc);
         }
-        clone.SetActive(Root.ActiveSelf);
+        if (activate) clone.SetActive(Root.ActiveSelf);
         return clone;
     }
 

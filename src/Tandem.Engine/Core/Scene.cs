@@ -10,6 +10,11 @@ public sealed class Scene
 {
     private readonly List<Transform> roots = [];
     private readonly List<Component> live = [];
+
+    // The live components with a per-frame or after-animation step of their own, in the live list's order: a scene
+    // full of still objects costs nothing per frame.
+    private readonly List<Component> updaters = [];
+    private readonly List<Component> lateUpdaters = [];
     private readonly List<Component> pendingStart = [];
     private readonly List<GameObject> pendingDestroy = [];
     private Component[] stepBuffer = new Component[64];
@@ -36,6 +41,25 @@ public sealed class Scene
     public bool IsClosed { get; private set; }
 
     public PhysicsWorld Physics { get; }
+
+    private readonly Dictionary<ObjectTemplate, TemplatePool> pools = [];
+
+    /// <summary>
+    /// The scene's pool of copies of <paramref name="template"/>, made on the first call with <paramref name="prewarm"/>
+    /// copies under <paramref name="parent"/> (make that call while the scene is built or starts, not mid-play).
+    /// </summary>
+    public TemplatePool Pool(ObjectTemplate template, Transform? parent = null, int prewarm = 4)
+    {
+        if (!pools.TryGetValue(template, out var pool))
+        {
+            pool = new TemplatePool(template, this, parent, prewarm);
+            pools[template] = pool;
+        }
+        return pool;
+    }
+
+    /// <summary>Where things that only matter when seen are simulated; the game follows the player with it.</summary>
+    public SimulationWindow Window { get; } = new();
 
     public IReadOnlyList<Transform> Roots => roots;
 
@@ -75,17 +99,31 @@ public sealed class Scene
     // Keeps the live list sorted by execution order; equal orders keep the order they became live in.
     private void InsertLive(Component component)
     {
+        InsertByOrder(live, component);
+        if (StepKinds.HasUpdate(component)) InsertByOrder(updaters, component);
+        if (StepKinds.HasLateUpdate(component)) InsertByOrder(lateUpdaters, component);
+    }
+
+    private static void InsertByOrder(List<Component> list, Component component)
+    {
         var order = component.ExecutionOrder;
-        var index = live.Count;
-        while (index > 0 && live[index - 1].ExecutionOrder > order) index--;
-        live.Insert(index, component);
+        var index = list.Count;
+        while (index > 0 && list[index - 1].ExecutionOrder > order) index--;
+        list.Insert(index, component);
+    }
+
+    private void RemoveLive(Component component)
+    {
+        live.Remove(component);
+        if (StepKinds.HasUpdate(component)) updaters.Remove(component);
+        if (StepKinds.HasLateUpdate(component)) lateUpdaters.Remove(component);
     }
 
     internal void DeactivateComponent(Component component)
     {
         if (!component.IsLive) return;
         component.IsLive = false;
-        live.Remove(component);
+        RemoveLive(component);
         pendingStart.Remove(component);
         Host.Sequences.StopAll(component);
         component.OnDisable();
@@ -118,22 +156,29 @@ public sealed class Scene
 
     internal void RunUpdates()
     {
-        var count = CopyTo(live, ref stepBuffer);
+        var count = CopyTo(updaters, ref stepBuffer);
+        var observer = Host.PhaseObserver;
         for (var i = 0; i < count; i++)
         {
             var c = stepBuffer[i];
-            if (c.IsLive && c.Started) c.Update();
+            stepBuffer[i] = null!;
+            if (!c.IsLive || !c.Started) continue;
+            c.Update();
+            observer?.ComponentStepped(c);
         }
     }
 
     internal void RunLateUpdates()
     {
-        var count = CopyTo(live, ref stepBuffer);
+        var count = CopyTo(lateUpdaters, ref stepBuffer);
+        var observer = Host.PhaseObserver;
         for (var i = 0; i < count; i++)
         {
             var c = stepBuffer[i];
             stepBuffer[i] = null!;
-            if (c.IsLive && c.Started) c.LateUpdate();
+            if (!c.IsLive || !c.Started) continue;
+            c.LateUpdate();
+            observer?.ComponentStepped(c);
         }
     }
 
@@ -194,7 +239,7 @@ public sealed class Scene
         {
             if (c.IsLive)
             {
-                live.Remove(c);
+                RemoveLive(c);
                 target.InsertLive(c);
                 if (pendingStart.Remove(c)) target.pendingStart.Add(c);
             }
@@ -263,13 +308,30 @@ public sealed class Scene
         return list;
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/>, depth first in sibling order; walks without allocating.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var obj in AllObjects())
+        for (var i = 0; i < roots.Count; i++)
         {
-            if (!includeInactive && !obj.ActiveInHierarchy) continue;
+            var found = FindIn<T>(roots[i], includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static T? FindIn<T>(Transform t, bool includeInactive) where T : class
+    {
+        var obj = t.GameObject;
+        if (includeInactive || obj.ActiveInHierarchy)
+        {
             var c = obj.GetComponent<T>();
             if (c is not null) return c;
+        }
+        var children = t.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var found = FindIn<T>(children[i], includeInactive);
+            if (found is not null) return found;
         }
         return null;
     }

@@ -203,11 +203,24 @@ public sealed class Transform
         Rotation = EulerMath.LookRotation(Vector3.Normalize(forward), worldUp ?? Vector3.UnitY);
     }
 
+    /// <summary>Colliders on this object registered with a physics world; they are told when the transform changes.</summary>
+    internal int PhysicsWatchers;
+
     internal void MarkDirty()
     {
         worldDirty = true;
         Version++;
+        if (PhysicsWatchers > 0) NotifyColliders();
         foreach (var child in children) child.MarkDirty();
+    }
+
+    private void NotifyColliders()
+    {
+        var components = GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Physics.Collider collider) collider.TransformChanged();
+        }
     }
 
     internal void AddChildInternal(Transform child) => children.Add(child);

@@ -75,18 +75,34 @@ public abstract class Collider : Component
 
     internal ref readonly Bounds CachedBounds => ref bounds;
 
-    // Broad-phase bookkeeping, owned by the world's static grid.
-    internal bool InGrid;
+    // Broad-phase bookkeeping, owned by the world and its grids.
+    internal ColliderGrid? Grid;
     internal bool Oversized;
     internal int CellMinX, CellMinY, CellMinZ, CellMaxX, CellMaxY, CellMaxZ;
     internal int QueryStamp;
     internal int GridVersion;
 
+    /// <summary>Slot in the world's list of colliders on rigid bodies, or −1 for a collider without one.</summary>
+    internal int BodySlot = -1;
+
+    /// <summary>Index among the body colliders that take part in this step's contacts, or −1.</summary>
+    internal int StepIndex = -1;
+
+    /// <summary>Waiting in the world's queue of colliders whose transform or geometry changed.</summary>
+    internal bool MoveQueued;
+
     /// <summary>Bumped each time the world shape is rebuilt.</summary>
     internal int BoundsVersion { get; private set; }
 
     /// <summary>Call from a geometry setter so the cached world shape is rebuilt.</summary>
-    private protected void GeometryChanged() => geometryVersion++;
+    private protected void GeometryChanged()
+    {
+        geometryVersion++;
+        World?.NoteMoved(this);
+    }
+
+    /// <summary>The transform (or an ancestor) changed.</summary>
+    internal void TransformChanged() => World?.NoteMoved(this);
 
     /// <summary>Fills the world shape from the object's local-to-world matrix.</summary>
     internal abstract void BuildShape(in Matrix4x4 world, ref WorldShape result);
@@ -111,15 +127,22 @@ public abstract class Collider : Component
         Id = id;
         shapeGeometryVersion = -1;
         bodyEpoch = -1;
-        InGrid = false;
+        Grid = null;
         Oversized = false;
+        BodySlot = -1;
+        StepIndex = -1;
+        MoveQueued = false;
+        Transform.PhysicsWatchers++;
         Refresh();
     }
 
     internal void Detach()
     {
+        if (World is not null) Transform.PhysicsWatchers--;
         World = null;
         Slot = -1;
+        BodySlot = -1;
+        StepIndex = -1;
         body = null;
         bodyEpoch = -1;
     }
@@ -151,7 +174,10 @@ public abstract class Collider : Component
         body = null;
         bodyEpoch = -1;
         shapeGeometryVersion = -1;
-        InGrid = false;
+        Grid = null;
+        BodySlot = -1;
+        StepIndex = -1;
+        MoveQueued = false;
     }
 
     /// <summary>Largest absolute scale of a matrix's three axes (for radii under non-uniform scale).</summary>

@@ -5,6 +5,18 @@ namespace Tandem.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    private readonly List<Collider> queryCandidates = [];
+
+    /// <summary>The colliders of both grids along a unit ray, each once (a collider is in one grid only).</summary>
+    private List<Collider> RayCandidates(Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        SyncBroadPhase();
+        queryCandidates.Clear();
+        staticGrid.QueryRay(origin, direction, maxDistance, queryCandidates);
+        bodyGrid.QueryRay(origin, direction, maxDistance, queryCandidates);
+        return queryCandidates;
+    }
+
     /// <summary>
     /// Casts a ray against the enabled colliders on the layers of <paramref name="layerMask"/> and returns the nearest hit
     /// within <paramref name="maxDistance"/>. Triggers count only with <paramref name="hitTriggers"/>; a collider that
@@ -18,13 +30,14 @@ public sealed partial class PhysicsWorld
         var best = maxDistance;
         Collider? bestCollider = null;
         var bestNormal = Vector3.Zero;
-        for (var i = 0; i < colliders.Count; i++)
+        var found = RayCandidates(origin, direction, maxDistance);
+        for (var i = 0; i < found.Count; i++)
         {
-            var c = colliders[i];
+            var c = found[i];
             if (!Accepts(c, layerMask, hitTriggers)) continue;
-            c.Refresh();
             if (!RayTests.HitsBounds(c.CachedBounds, origin, inverse, best)) continue;
-            if (RayTests.Cast(c.Shape, origin, direction, best, out var distance, out var normal) && (bestCollider is null || distance < best))
+            // Equal distances go to the collider registered first, whatever order the grids list them in.
+            if (RayTests.Cast(c.Shape, origin, direction, best, out var distance, out var normal) && (bestCollider is null || distance < best || (distance == best && c.Slot < bestCollider.Slot)))
             {
                 best = distance;
                 bestCollider = c;
@@ -46,16 +59,16 @@ public sealed partial class PhysicsWorld
         results.Clear();
         if (!PrepareRay(ref direction, ref maxDistance, origin)) return 0;
         var inverse = Inverse(direction);
-        for (var i = 0; i < colliders.Count; i++)
+        var found = RayCandidates(origin, direction, maxDistance);
+        for (var i = 0; i < found.Count; i++)
         {
-            var c = colliders[i];
+            var c = found[i];
             if (!Accepts(c, layerMask, hitTriggers)) continue;
-            c.Refresh();
             if (!RayTests.HitsBounds(c.CachedBounds, origin, inverse, maxDistance)) continue;
             if (!RayTests.Cast(c.Shape, origin, direction, maxDistance, out var distance, out var normal)) continue;
             var item = new RaycastHit(origin + direction * distance, normal, distance, c);
             var at = results.Count;
-            while (at > 0 && results[at - 1].Distance > distance) at--;
+            while (at > 0 && (results[at - 1].Distance > distance || (results[at - 1].Distance == distance && results[at - 1].Collider.Slot > c.Slot))) at--;
             results.Insert(at, item);
         }
         return results.Count;
@@ -68,15 +81,34 @@ public sealed partial class PhysicsWorld
         if (!(radius >= 0) || !float.IsFinite(centre.X + centre.Y + centre.Z)) return 0;
         var probe = new WorldShape { Kind = ShapeKind.Sphere, Center = centre, Radius = radius };
         var probeBounds = probe.ComputeBounds();
-        for (var i = 0; i < colliders.Count; i++)
+        SyncBroadPhase();
+        queryCandidates.Clear();
+        staticGrid.Query(probeBounds, queryCandidates);
+        bodyGrid.Query(probeBounds, queryCandidates);
+        SortBySlot(queryCandidates);
+        for (var i = 0; i < queryCandidates.Count; i++)
         {
-            var c = colliders[i];
+            var c = queryCandidates[i];
             if (!Accepts(c, layerMask, hitTriggers)) continue;
-            c.Refresh();
-            if (!c.CachedBounds.Intersects(probeBounds)) continue;
             if (ShapeTests.Collide(probe, c.Shape, 0f, out var contact) && contact.Depth >= 0) results.Add(c);
         }
         return results.Count;
+    }
+
+    // Results in registration order, as a scan of every collider would give them.
+    private static void SortBySlot(List<Collider> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].Slot > item.Slot)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
     }
 
     private static bool Accepts(Collider c, int layerMask, bool hitTriggers) =>

@@ -11,8 +11,12 @@ public sealed partial class PhysicsWorld
     /// either collider is no longer live when its turn comes, and the second side is skipped if the first side's
     /// handlers switched it off.
     /// </summary>
+    /// <summary>Contact reports delivered since the world was made; measuring tools tell frames with contacts from steady ones.</summary>
+    public long ReportCount { get; private set; }
+
     private void Dispatch()
     {
+        ReportCount += events.Count;
         for (var i = 0; i < events.Count; i++)
         {
             var e = events[i];

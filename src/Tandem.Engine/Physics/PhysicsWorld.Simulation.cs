@@ -8,19 +8,37 @@ public sealed partial class PhysicsWorld
     /// <summary>Solid shapes closer than this count as touching, so a body resting on a floor keeps its contact.</summary>
     private const float ContactSlop = 0.01f;
 
-    private readonly StaticGrid grid = new(4f);
+    /// <summary>
+    /// How far a body collider may have been pushed, earlier in the same step, away from the cells it was filed in;
+    /// pair queries between body colliders look this much further so such a pair is still found.
+    /// </summary>
+    private const float PushMargin = 0.5f;
+
+    // Step index of a body collider that takes no part in this step, and of one asleep outside the window.
+    private const int NotInStep = -1;
+    private const int Asleep = -2;
+
+    private readonly ColliderGrid staticGrid = new(4f);
+    private readonly ColliderGrid bodyGrid = new(4f);
     private readonly List<Collider> bodyColliders = [];
+    private readonly List<Collider> stepColliders = [];
+    private readonly List<Collider> moved = [];
     private readonly List<Collider> candidates = [];
+    private readonly List<Collider> bodyCandidates = [];
+    private int classifiedEpoch = -1;
     private Dictionary<PairKey, PairRecord> previousPairs = [];
     private Dictionary<PairKey, PairRecord> currentPairs = [];
 
     private void Integrate(float dt)
     {
         var gravity = Gravity;
+        var window = Scene.Window;
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
             var transform = body.Transform;
+            // A free body outside the window (a ragdoll left far behind) rests where it is, velocity kept.
+            if (!body.IsKinematic && !body.HasPendingMove && !window.Contains(transform.Position.Z)) continue;
             var start = transform.Position;
             if (body.HasPendingMove)
             {
@@ -58,42 +76,49 @@ public sealed partial class PhysicsWorld
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindContacts()
     {
-        bodyColliders.Clear();
-        for (var i = 0; i < colliders.Count; i++)
+        SyncBroadPhase();
+        stepColliders.Clear();
+        var window = Scene.Window;
+        for (var i = 0; i < bodyColliders.Count; i++)
         {
-            var c = colliders[i];
-            c.Refresh();
+            var c = bodyColliders[i];
+            c.StepIndex = NotInStep;
             var body = c.AttachedRigidbody;
-            if (body is not null)
+            if (body is null || !body.DetectCollisions || c.GameObject.IsDestroyPending) continue;
+            // A body outside the window sleeps: its contacts stand as they were until the window reaches it.
+            ref readonly var b = ref c.CachedBounds;
+            if (!window.Overlaps(b.Center.Z - b.Extents.Z, b.Center.Z + b.Extents.Z))
             {
-                if (c.InGrid) grid.Remove(c);
-                if (body.DetectCollisions && !c.GameObject.IsDestroyPending) bodyColliders.Add(c);
+                c.StepIndex = Asleep;
+                continue;
             }
-            else if (!c.InGrid || c.GridVersion != c.BoundsVersion)
-            {
-                grid.Update(c);
-                c.GridVersion = c.BoundsVersion;
-            }
+            c.StepIndex = stepColliders.Count;
+            stepColliders.Add(c);
         }
 
         (previousPairs, currentPairs) = (currentPairs, previousPairs);
         currentPairs.Clear();
-        for (var i = 0; i < bodyColliders.Count; i++)
+        for (var i = 0; i < stepColliders.Count; i++)
         {
-            var a = bodyColliders[i];
+            var a = stepColliders[i];
             candidates.Clear();
             var reach = a.Bounds;
-            grid.Query(new Bounds(reach.Center, reach.Extents + new Vector3(ContactSlop)), candidates);
+            staticGrid.Query(new Bounds(reach.Center, reach.Extents + new Vector3(ContactSlop)), candidates);
             for (var k = 0; k < candidates.Count; k++)
             {
                 var s = candidates[k];
                 if (!s.GameObject.IsDestroyPending) TestPair(a, s);
             }
+            // Later body colliders near this one, in step order, so pairs meet in the same order every run.
+            bodyCandidates.Clear();
+            reach = a.Bounds;
+            bodyGrid.Query(new Bounds(reach.Center, reach.Extents + new Vector3(ContactSlop + PushMargin)), bodyCandidates);
+            SortByStepIndex(bodyCandidates);
             var bodyA = a.AttachedRigidbody;
-            for (var j = i + 1; j < bodyColliders.Count; j++)
+            for (var k = 0; k < bodyCandidates.Count; k++)
             {
-                var b = bodyColliders[j];
-                if (b.AttachedRigidbody == bodyA) continue;
+                var b = bodyCandidates[k];
+                if (b.StepIndex <= i || b.AttachedRigidbody == bodyA) continue;
                 var boundsB = b.Bounds;
                 var boundsA = a.Bounds;
                 if (!new Bounds(boundsA.Center, boundsA.Extents + new Vector3(ContactSlop)).Intersects(boundsB)) continue;
@@ -104,9 +129,116 @@ public sealed partial class PhysicsWorld
         foreach (var pair in previousPairs)
         {
             var record = pair.Value;
+            if ((record.A.StepIndex == Asleep || record.B.StepIndex == Asleep) && record.A.IsPhysicsLive && record.B.IsPhysicsLive)
+            {
+                currentPairs.TryAdd(pair.Key, record);
+                continue;
+            }
             if (!record.Trigger) continue;
             if (currentPairs.TryGetValue(pair.Key, out var now) && now.Trigger) continue;
             if (record.A.IsPhysicsLive && record.B.IsPhysicsLive) events.Add(new ContactEvent(ContactEventKind.TriggerExit, record.A, record.B, default, default, 0, default));
+        }
+    }
+
+    /// <summary>Queues a collider whose transform, geometry or registration changed, to be refiled before the next query.</summary>
+    internal void NoteMoved(Collider collider)
+    {
+        if (collider.MoveQueued) return;
+        collider.MoveQueued = true;
+        moved.Add(collider);
+    }
+
+    /// <summary>
+    /// Files every queued collider in the grid it belongs to (body or static) at its current bounds; when rigid bodies
+    /// came or went, looks at every collider's body again. Cheap when nothing moved.
+    /// </summary>
+    private void SyncBroadPhase()
+    {
+        if (!sized) SizeTables();
+        if (classifiedEpoch != BodyEpoch)
+        {
+            classifiedEpoch = BodyEpoch;
+            for (var i = 0; i < colliders.Count; i++) NoteMoved(colliders[i]);
+        }
+        for (var i = 0; i < moved.Count; i++)
+        {
+            var c = moved[i];
+            c.MoveQueued = false;
+            if (c.World != this) continue;
+            c.Refresh();
+            if (c.AttachedRigidbody is not null)
+            {
+                staticGrid.Remove(c);
+                if (c.BodySlot < 0)
+                {
+                    c.BodySlot = bodyColliders.Count;
+                    bodyColliders.Add(c);
+                }
+                Refile(bodyGrid, c);
+            }
+            else
+            {
+                bodyGrid.Remove(c);
+                RemoveBodyCollider(c);
+                Refile(staticGrid, c);
+            }
+        }
+        moved.Clear();
+    }
+
+    private bool sized;
+
+    // The pair tables and work lists are made roomy on the first step after a scene is built, so that a level's
+    // busier moments later on do not grow them mid-play.
+    private void SizeTables()
+    {
+        sized = true;
+        var room = Math.Max(256, colliders.Count);
+        previousPairs.EnsureCapacity(room);
+        currentPairs.EnsureCapacity(room);
+        moved.EnsureCapacity(room);
+        candidates.EnsureCapacity(256);
+        bodyCandidates.EnsureCapacity(256);
+        queryCandidates.EnsureCapacity(256);
+        stepColliders.EnsureCapacity(room);
+        events.EnsureCapacity(256);
+    }
+
+    private static void Refile(ColliderGrid grid, Collider c)
+    {
+        if (c.Grid == grid && c.GridVersion == c.BoundsVersion) return;
+        grid.Update(c);
+        c.GridVersion = c.BoundsVersion;
+    }
+
+    private void RemoveBodyCollider(Collider c)
+    {
+        var slot = c.BodySlot;
+        if (slot < 0 || slot >= bodyColliders.Count || bodyColliders[slot] != c) return;
+        var last = bodyColliders.Count - 1;
+        if (slot != last)
+        {
+            bodyColliders[slot] = bodyColliders[last];
+            bodyColliders[slot].BodySlot = slot;
+        }
+        bodyColliders.RemoveAt(last);
+        c.BodySlot = -1;
+        c.StepIndex = -1;
+    }
+
+    // Insertion sort: the lists are short and nearly in order already.
+    private static void SortByStepIndex(List<Collider> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].StepIndex > item.StepIndex)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
         }
     }
 

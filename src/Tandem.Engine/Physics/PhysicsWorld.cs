@@ -14,9 +14,10 @@ namespace Tandem.Engine.Physics;
 /// body are never tested, so moving a bodiless trigger onto another bodiless collider reports nothing.
 /// </para>
 /// <para>
-/// Static colliders (no body) sit in a uniform grid that is only touched when one of them moves; body colliders are
-/// tested against the grid and against each other. There is no continuous detection: a body faster than about its
-/// own size per step can pass through thin colliders.
+/// Colliders sit in two uniform grids, one for colliders without a body and one for colliders on bodies; a collider is
+/// told when its transform or geometry changes and only then moves in its grid, so a step's cost follows what moves
+/// and what is near the bodies, not the size of the scene. Ray casts and overlap queries walk the same grids. There
+/// is no continuous detection: a body faster than about its own size per step can pass through thin colliders.
 /// </para>
 /// </summary>
 public sealed partial class PhysicsWorld
@@ -48,13 +49,16 @@ public sealed partial class PhysicsWorld
         collider.Attach(this, nextColliderId++);
         collider.Slot = colliders.Count;
         colliders.Add(collider);
+        NoteMoved(collider);
     }
 
     internal void Unregister(Collider collider)
     {
         var slot = collider.Slot;
         if (collider.World != this || slot < 0 || slot >= colliders.Count || colliders[slot] != collider) return;
-        grid.Remove(collider);
+        staticGrid.Remove(collider);
+        bodyGrid.Remove(collider);
+        RemoveBodyCollider(collider);
         var last = colliders.Count - 1;
         if (slot != last)
         {

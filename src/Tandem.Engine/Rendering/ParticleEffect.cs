@@ -109,6 +109,8 @@ public sealed class ParticleEffect : Component
 
     protected internal override void Awake()
     {
+        // The array is made when the effect is built, so a first play (a pick-up's burst) allocates nothing.
+        EnsureCapacity();
         if (PlayOnAwake) Play();
     }
 
@@ -156,9 +158,11 @@ public sealed class ParticleEffect : Component
 
     protected internal override void OnCloned(Component source)
     {
-        // The shallow copy shares the source's particle array.
+        // The shallow copy shares the source's particle array; the copy gets its own now, while the scene is built,
+        // so an effect first switched on during play (a pick-up's burst) allocates nothing.
         particles = [];
         count = 0;
+        EnsureCapacity();
     }
 
     private void EnsureCapacity()

@@ -15,11 +15,32 @@ public sealed class DelayedCalls
     public void Schedule(Component owner, string name, Action action, float delay) =>
         entries.Add(new Entry(owner, name, action, time.Time + Math.Max(0, delay)));
 
-    public void Cancel(Component owner, string name) => entries.RemoveAll(e => e.Owner == owner && e.Name == name);
+    // Plain loops rather than predicates: these run when objects are switched off during play, and a capturing
+    // lambda would allocate each time.
+    public void Cancel(Component owner, string name)
+    {
+        for (var i = entries.Count - 1; i >= 0; i--)
+        {
+            if (entries[i].Owner == owner && entries[i].Name == name) entries.RemoveAt(i);
+        }
+    }
 
-    public void CancelAll(Component owner) => entries.RemoveAll(e => e.Owner == owner);
+    public void CancelAll(Component owner)
+    {
+        for (var i = entries.Count - 1; i >= 0; i--)
+        {
+            if (entries[i].Owner == owner) entries.RemoveAt(i);
+        }
+    }
 
-    public bool IsPending(Component owner, string name) => entries.Exists(e => e.Owner == owner && e.Name == name);
+    public bool IsPending(Component owner, string name)
+    {
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (entries[i].Owner == owner && entries[i].Name == name) return true;
+        }
+        return false;
+    }
 
     internal void Update()
     {

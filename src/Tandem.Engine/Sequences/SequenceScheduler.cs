@@ -19,8 +19,12 @@ public sealed class SequenceScheduler
 
     public int Count => running.Count;
 
+    /// <summary>Sequences started since the host started; measuring tools tell frames that start them from steady ones.</summary>
+    public long StartedCount { get; private set; }
+
     public Sequence Start(Component owner, string name, IEnumerator<Wait> routine)
     {
+        StartedCount++;
         var sequence = new Sequence(owner, name, routine) { StartedFrame = time.FrameCount };
         running.Add(sequence);
         Advance(sequence);

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Globalization;
 using System.Text.Json;
 
 namespace Tandem.Engine.Storage;
@@ -6,33 +7,46 @@ namespace Tandem.Engine.Storage;
 /// <summary>Reads and atomically rewrites the JSON file behind a settings store.</summary>
 internal sealed class SettingsFile
 {
+    /// <summary>Set-aside copies of damaged files kept at most; older ones are removed.</summary>
+    public const int KeptDamagedCopies = 3;
+
     private const long MaxFileBytes = 16 * 1024 * 1024;
+    private const string TempSuffix = ".tmp";
     private readonly ArrayBufferWriter<byte> buffer = new(1024);
     private readonly List<string> sortedKeys = [];
+    private readonly string tempPrefix;
     private Utf8JsonWriter? writer;
-    private bool failing;
+    private int tempSerial;
 
     public SettingsFile(string folder)
     {
         Folder = folder;
         Path = System.IO.Path.Combine(folder, StoredSettings.FileName);
-        TempPath = Path + ".tmp";
+        // Unique per process and per write: two writers (two instances, or a write racing a crash clean-up) never share one.
+        tempPrefix = $"{Path}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}.";
     }
 
     public string Folder { get; }
     public string Path { get; }
-    public string TempPath { get; }
 
     /// <summary>The last write failed, so the file is behind the values in memory.</summary>
     public bool Dirty { get; private set; }
+
+    /// <summary>The failure of the last write, or null when it succeeded.</summary>
+    public SaveFailure? Failure { get; private set; }
+
+    /// <summary>What was wrong with the file when it was loaded, or null.</summary>
+    public FileRecovery? Recovery { get; private set; }
+
+    /// <summary>Writes that reached the disk (each one file flush and one rename).</summary>
+    public int Writes { get; private set; }
 
     public void Load(Dictionary<string, StoredValue> into, Action<string> report)
     {
         byte[] bytes;
         try
         {
-            // A temporary file left by a crash was never renamed, so the real file still holds the last good state.
-            if (File.Exists(TempPath)) File.Delete(TempPath);
+            RemoveStaleTemporaryFiles();
             if (!File.Exists(Path)) return;
             var length = new FileInfo(Path).Length;
             if (length > MaxFileBytes)
@@ -45,6 +59,7 @@ internal sealed class SettingsFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             report($"settings file '{Path}' could not be read ({e.Message}); starting from defaults");
+            Recovery = new FileRecovery(Path, $"could not be read ({e.Message})", null, WasReset: true);
             return;
         }
 
@@ -73,40 +88,71 @@ internal sealed class SettingsFile
             List<string>? problems = null;
             foreach (var property in root.EnumerateObject())
             {
+                // The parser accepts bytes that are not UTF-8 inside strings; they only fail when read as text.
+                if (!TryName(property, out var name))
+                {
+                    (problems ??= []).Add("an entry whose name is not valid UTF-8 text");
+                    continue;
+                }
                 var problem = SettingsJson.TryRead(property.Value, out var value);
-                if (problem is null) into[property.Name] = value;
-                else (problems ??= []).Add($"entry '{property.Name}' {problem}");
+                if (problem is null) into[name] = value;
+                else (problems ??= []).Add($"entry '{name}' {problem}");
             }
             if (problems is null) return;
             // Keep the original so the skipped entries can still be recovered by hand; the next change rewrites the file.
             var copy = CopyAside();
             var kept = copy is null ? "the original could not be copied aside" : $"the original is kept as '{copy}'";
             foreach (var p in problems) report($"settings file '{Path}': {p}, skipped; {kept}");
+            var summary = problems.Count == 1 ? problems[0] : $"{problems.Count} entries could not be read";
+            Recovery = new FileRecovery(Path, summary, copy, WasReset: false);
         }
     }
 
-    public void Write(Dictionary<string, StoredValue> values, Action<string> report)
+    /// <summary>Writes every value through a fresh temporary file, flushed to disk and renamed over the file.</summary>
+    public bool Write(Dictionary<string, StoredValue> values, Action<string> report)
     {
+        string? temp = null;
         try
         {
             Serialize(values);
             Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None))
+            temp = tempPrefix + (++tempSerial).ToString(CultureInfo.InvariantCulture) + TempSuffix;
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.None))
             {
                 stream.Write(buffer.WrittenSpan);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(TempPath, Path, overwrite: true);
+            File.Move(temp, Path, overwrite: true);
+            temp = null;
+            DirectorySync.Flush(Folder);
+            Writes++;
             Dirty = false;
-            failing = false;
+            Failure = null;
+            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Dirty = true;
+            if (temp is not null) TryDelete(temp);
             // One line per run of failures, not one per change.
-            if (failing) return;
-            failing = true;
-            report($"settings file '{Path}' could not be written ({e.Message}); changes are kept in memory and written on the next change");
+            var first = Failure is null;
+            Failure = new SaveFailure(Path, e.Message);
+            if (first) report($"settings file '{Path}' could not be written ({e.Message}); changes are kept in memory and written with the next save");
+            return false;
+        }
+    }
+
+    private static bool TryName(JsonProperty property, out string name)
+    {
+        try
+        {
+            name = property.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
         }
     }
 
@@ -126,17 +172,66 @@ internal sealed class SettingsFile
         buffer.Write("\n"u8);
     }
 
+    /// <summary>
+    /// A temporary file left by a crash was never renamed, so the real file still holds the last good state. Only
+    /// files of processes that are gone are removed: a live instance may be about to rename its own.
+    /// </summary>
+    private void RemoveStaleTemporaryFiles()
+    {
+        if (!Directory.Exists(Folder)) return;
+        var name = System.IO.Path.GetFileName(Path);
+        foreach (var temp in Directory.EnumerateFiles(Folder, name + ".*" + TempSuffix))
+        {
+            var middle = System.IO.Path.GetFileName(temp.AsSpan())[(name.Length + 1)..^TempSuffix.Length];
+            var dot = middle.IndexOf('.');
+            var pid = dot < 0 ? middle : middle[..dot];
+            if (int.TryParse(pid, NumberStyles.None, CultureInfo.InvariantCulture, out var owner) && IsRunning(owner)) continue;
+            TryDelete(temp);
+        }
+        // The name used before temporary files were made unique.
+        TryDelete(Path + TempSuffix);
+    }
+
+    private static bool IsRunning(int processId)
+    {
+        if (processId == Environment.ProcessId) return false;
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(processId);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next start to try again.
+        }
+    }
+
     private void SetAside(Action<string> report, string problem)
     {
         try
         {
-            var aside = FreeAsideName();
+            var aside = NextAsideName();
             File.Move(Path, aside);
+            PruneAsideCopies();
             report($"settings file '{Path}' {problem}; set aside as '{aside}', starting from defaults");
+            Recovery = new FileRecovery(Path, problem, aside, WasReset: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             report($"settings file '{Path}' {problem}; it could not be set aside ({e.Message}), starting from defaults");
+            Recovery = new FileRecovery(Path, problem, null, WasReset: true);
         }
     }
 
@@ -144,8 +239,9 @@ internal sealed class SettingsFile
     {
         try
         {
-            var aside = FreeAsideName();
+            var aside = NextAsideName();
             File.Copy(Path, aside);
+            PruneAsideCopies();
             return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -154,10 +250,35 @@ internal sealed class SettingsFile
         }
     }
 
-    private string FreeAsideName()
+    /// <summary><c>settings.json.damaged</c>, then <c>.damaged-1</c>, <c>-2</c>...: always one past the newest, so numbers tell the order.</summary>
+    private string NextAsideName()
     {
-        var name = Path + ".damaged";
-        for (var n = 1; File.Exists(name); n++) name = $"{Path}.damaged-{n}";
-        return name;
+        var newest = -1;
+        foreach (var (_, number) in AsideCopies()) newest = Math.Max(newest, number);
+        return AsideName(newest + 1);
+    }
+
+    private string AsideName(int number) => number == 0 ? Path + ".damaged" : $"{Path}.damaged-{number.ToString(CultureInfo.InvariantCulture)}";
+
+    private void PruneAsideCopies()
+    {
+        var copies = AsideCopies();
+        if (copies.Count <= KeptDamagedCopies) return;
+        copies.Sort((a, b) => a.Number.CompareTo(b.Number));
+        for (var i = 0; i < copies.Count - KeptDamagedCopies; i++) TryDelete(copies[i].Path);
+    }
+
+    private List<(string Path, int Number)> AsideCopies()
+    {
+        var found = new List<(string, int)>();
+        var bare = Path + ".damaged";
+        foreach (var file in Directory.EnumerateFiles(Folder, System.IO.Path.GetFileName(bare) + "*"))
+        {
+            if (file == bare) found.Add((file, 0));
+            else if (file.StartsWith(bare + "-", StringComparison.Ordinal)
+                && int.TryParse(file.AsSpan(bare.Length + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0)
+                found.Add((file, n));
+        }
+        return found;
     }
 }

@@ -38,6 +38,20 @@ internal static class SettingsJson
     /// <summary>Reads one entry; returns null on success or what is wrong with it.</summary>
     public static string? TryRead(JsonElement element, out StoredValue value)
     {
+        try
+        {
+            return TryReadTagged(element, out value);
+        }
+        catch (InvalidOperationException)
+        {
+            // The parser lets bytes that are not UTF-8 through inside strings; reading them as text throws.
+            value = default;
+            return "holds text that is not valid UTF-8";
+        }
+    }
+
+    private static string? TryReadTagged(JsonElement element, out StoredValue value)
+    {
         value = default;
         if (element.ValueKind != JsonValueKind.Object) return $"is {Describe(element)}, not an object such as {{\"int\": 3}}";
         var count = 0;

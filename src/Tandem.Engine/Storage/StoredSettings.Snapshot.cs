@@ -58,6 +58,12 @@ public sealed partial class StoredSettings
             problem = $"the stored settings are not valid JSON ({e.Message})";
             return null;
         }
+        catch (InvalidOperationException)
+        {
+            // The parser lets through escapes that are no character; they fail when a key is read as text.
+            problem = "the stored settings hold text that is not valid Unicode";
+            return null;
+        }
         problem = null;
         return store;
     }

@@ -4,9 +4,11 @@ namespace Tandem.Engine.Storage;
 
 /// <summary>
 /// The player's persistent key-value store of typed ints, floats and strings.
-/// A store opened on a folder reads <c>settings.json</c> there once and writes the whole file again on every
-/// change, through a temporary file flushed to disk and renamed over the old one, so a crash leaves either the
-/// old or the new state. The file is one JSON object with a property per key holding its typed value:
+/// A store opened on a folder reads <c>settings.json</c> there once. Changes are kept in memory and the whole file is
+/// written again at most once per frame: at the end of a frame in which a change asked for it (see
+/// <see cref="SaveTiming"/>), every <see cref="AutosaveSeconds"/> while changes are waiting, and on <see cref="Save"/>.
+/// Each write goes through a fresh temporary file flushed to disk and renamed over the old one, and the folder is
+/// synced, so a crash leaves either the old or the new state. The file is one JSON object with a property per key holding its typed value:
 /// <c>{"Level": {"int": 3}, "HeightPrice": {"float": 250}, "Name": {"string": "Ada"}}</c>.
 /// Reads are typed: asking for an int under a key that holds a float gives the default.
 /// </summary>
@@ -19,6 +21,9 @@ public sealed partial class StoredSettings
     private readonly SettingsFile? file;
     private readonly List<string> pendingLines = [];
     private EngineLog? log;
+    private bool unsaved;
+    private bool saveRequested;
+    private float secondsSinceSave;
 
     private StoredSettings(SettingsFile? file) => this.file = file;
 
@@ -41,13 +46,34 @@ public sealed partial class StoredSettings
     /// <summary>Number of keys held.</summary>
     public int Count => values.Count;
 
+    /// <summary>Longest time, in unscaled game seconds, that changes made with <see cref="SaveTiming.Later"/> wait in memory.</summary>
+    public float AutosaveSeconds { get; set; } = 30f;
+
+    /// <summary>Whether some change is only in memory so far.</summary>
+    public bool HasUnsavedChanges => unsaved || file is { Dirty: true };
+
+    /// <summary>Writes of the file that reached the disk this run (each one flush and one rename).</summary>
+    public int WriteCount => file?.Writes ?? 0;
+
+    /// <summary>
+    /// What was wrong with the file when it was opened, and where the original was kept; null when it read cleanly.
+    /// The desktop shows it once, so a reset never goes unnoticed.
+    /// </summary>
+    public FileRecovery? Recovery => file?.Recovery;
+
+    /// <summary>
+    /// The last write's failure while it lasts (null once a write succeeds): changes are in memory only, and a run
+    /// that ends with one has lost progress.
+    /// </summary>
+    public SaveFailure? SaveFailure => file?.Failure;
+
     /// <summary>A store that keeps values for this run only (tests, tools).</summary>
     public static StoredSettings InMemory() => new(null);
 
     /// <summary>
     /// Opens the store kept in <paramref name="folder"/>, creating the folder when needed. A damaged file is set aside
-    /// next to it as <c>settings.json.damaged</c> (or <c>.damaged-1</c>, <c>-2</c>... when taken) and the store starts
-    /// empty; a single unreadable entry is skipped and the rest kept. Each problem is one log line naming the file.
+    /// next to it as <c>settings.json.damaged</c> (then <c>.damaged-1</c>, <c>-2</c>...; the newest three are kept) and
+    /// the store starts empty; a single unreadable entry is skipped and the rest kept. Each problem is one log line naming the file.
     /// </summary>
     public static StoredSettings Open(string folder, EngineLog? log)
     {
@@ -89,31 +115,56 @@ public sealed partial class StoredSettings
     public string GetString(string key, string defaultValue = "") =>
         TryGet(key, StoredValueKind.String, out var v) ? v.String! : defaultValue;
 
-    /// <summary>Stores an int (replacing a value of any type) and writes the file when something changed.</summary>
-    public void SetInt(string key, int value) => Set(key, StoredValue.FromInt(value));
+    /// <summary>Stores an int (replacing a value of any type); a change is saved as <paramref name="timing"/> says.</summary>
+    public void SetInt(string key, int value, SaveTiming timing = SaveTiming.EndOfFrame) => Set(key, StoredValue.FromInt(value), timing);
 
-    public void SetFloat(string key, float value) => Set(key, StoredValue.FromFloat(value));
+    public void SetFloat(string key, float value, SaveTiming timing = SaveTiming.EndOfFrame) => Set(key, StoredValue.FromFloat(value), timing);
 
     /// <summary>Stores a string; null is stored as the empty string.</summary>
-    public void SetString(string key, string value) => Set(key, StoredValue.FromString(value ?? string.Empty));
+    public void SetString(string key, string value, SaveTiming timing = SaveTiming.EndOfFrame) => Set(key, StoredValue.FromString(value ?? string.Empty), timing);
 
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (values.Remove(key)) Persist();
+        if (values.Remove(key)) Changed(SaveTiming.EndOfFrame);
     }
 
     public void DeleteAll()
     {
-        if (values.Count == 0 && file is not { Dirty: true }) return;
+        if (values.Count == 0) return;
         values.Clear();
-        Persist();
+        Changed(SaveTiming.EndOfFrame);
     }
 
-    /// <summary>Writes the file if an earlier write failed; changes are otherwise already on disk.</summary>
-    public void Save()
+    /// <summary>Asks for a save at the end of this frame (a level ends, the player quits to the menu) even if nothing asked yet.</summary>
+    public void RequestSave()
     {
-        if (file is { Dirty: true }) Persist();
+        if (HasUnsavedChanges) saveRequested = true;
+    }
+
+    /// <summary>
+    /// Writes every change now if any is waiting (or an earlier write failed); returns whether the file is up to date.
+    /// The desktop calls it on quit and when the window loses focus.
+    /// </summary>
+    public bool Save()
+    {
+        if (!HasUnsavedChanges) return true;
+        return Persist();
+    }
+
+    /// <summary>
+    /// The host's end-of-frame call: writes once if a change of this frame asked for it, or when changes have waited
+    /// <see cref="AutosaveSeconds"/> of unscaled time.
+    /// </summary>
+    public void EndFrame(float unscaledDeltaTime)
+    {
+        if (!HasUnsavedChanges)
+        {
+            secondsSinceSave = 0f;
+            return;
+        }
+        secondsSinceSave += unscaledDeltaTime;
+        if (saveRequested || secondsSinceSave >= AutosaveSeconds) Persist();
     }
 
     private bool TryGet(string key, StoredValueKind kind, out StoredValue value)
@@ -122,16 +173,31 @@ public sealed partial class StoredSettings
         return values.TryGetValue(key, out value) && value.Kind == kind;
     }
 
-    private void Set(string key, StoredValue value)
+    private void Set(string key, StoredValue value, SaveTiming timing)
     {
         ArgumentNullException.ThrowIfNull(key);
-        // Re-storing the same value is common (every frame in some screens), so it must not touch the disk.
+        // Re-storing the same value is common (every frame in some screens), so it must not even ask for a save.
         if (values.TryGetValue(key, out var old) && old.SameAs(value)) return;
         values[key] = value;
-        Persist();
+        Changed(timing);
     }
 
-    private void Persist() => file?.Write(values, Report);
+    private void Changed(SaveTiming timing)
+    {
+        if (file is null) return;
+        unsaved = true;
+        if (timing == SaveTiming.EndOfFrame) saveRequested = true;
+    }
+
+    private bool Persist()
+    {
+        if (file is null) return true;
+        // A failed write stays due: the next request, the periodic save or a flush tries again.
+        saveRequested = false;
+        secondsSinceSave = 0f;
+        unsaved = false;
+        return file.Write(values, Report);
+    }
 
     private void Report(string line)
     {

@@ -112,6 +112,19 @@ public abstract class Tween : ICompletable
         return this;
     }
 
+    /// <summary>Whether a forever loop sleeps while its target is outside the scene's <see cref="SimulationWindow"/>.</summary>
+    public bool IsWindowed { get; private set; }
+
+    /// <summary>
+    /// Lets a forever loop (a moving fixture's) keep its timing but move nothing while its target is outside the scene's
+    /// simulation window; back inside it stands exactly where it would have. For loops nobody watches from afar.
+    /// </summary>
+    public Tween SetWindowed(bool windowed = true)
+    {
+        IsWindowed = windowed;
+        return this;
+    }
+
     /// <summary>True: real time, unaffected by the time scale; false (the default): game time.</summary>
     public Tween SetUpdate(bool unscaledTime)
     {
@@ -222,6 +235,7 @@ public abstract class Tween : ICompletable
             completedLoops++;
             loopTime = Math.Max(0, loopTime - Duration);
         }
+        if (IsWindowed && loops < 0 && onUpdate is null && TargetObject is { } target && !target.Scene.Window.Contains(target.Transform.Position.Z)) return;
         var t = (float)(loopTime / Duration);
         Apply(IsBackward(completedLoops) ? 1f - t : t);
         onUpdate?.Invoke();

@@ -146,8 +146,12 @@ public sealed class TweenManager
         Sweep();
     }
 
+    /// <summary>Tweens made since the host started; measuring tools tell frames that make tweens from steady ones.</summary>
+    public long CreatedCount { get; private set; }
+
     private T Add<T>(T tween) where T : Tween
     {
+        CreatedCount++;
         tween.CreatedFrame = time.FrameCount;
         tweens.Add(tween);
         return tween;

@@ -120,6 +120,14 @@ public sealed class EventSystem : Component
         ReleasePressed();
     }
 
+    // Room for a level's canvases and their elements, made with the scene: the first pointer look-up of a level would
+    // otherwise grow the list in play.
+    protected internal override void Awake()
+    {
+        canvases.EnsureCapacity(16);
+        nodes.EnsureCapacity(2048);
+    }
+
     protected internal override void Update()
     {
         var ui = UiInput.For(Host);

@@ -142,7 +142,7 @@ public sealed class CustomTab : Component
     private static void AddDiamonds(int amount)
     {
         if (UiController.instance is { } ui) ui.AddDiamonds(amount);
-        else GameManager.Diamonds += amount;
+        else GameManager.Diamonds = SaturatingInt.Add(GameManager.Diamonds, amount);
     }
 
     private void CollectLockedSkates()

@@ -124,7 +124,7 @@ public abstract class ShopItemButton : Component
         if (btn is not null) btn.Interactable = true;
         if (!watched) return;
         AnalyticsExtension.LogRVWatched(Placement);
-        RewardedVideosWatched += 1;
+        RewardedVideosWatched = SaturatingInt.Add(RewardedVideosWatched, 1);
         if (RewardedVideosWatched < RequiredVideoAmount)
         {
             RWLock();

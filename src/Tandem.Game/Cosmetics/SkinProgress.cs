@@ -84,8 +84,8 @@ public sealed class SkinProgress : Component
             var all = AllSkinsArray;
             var unlocked = UnlockedSkins;
             var last = LastDisplayedSkinIndex;
-            // A negative stored index behaves like a fresh one: scan from the start.
-            var from = last + 1 >= all.Length || last < -1 ? 0 : last + 1;
+            // A stored index out of range (negative, or near the top of the int range where + 1 wraps) behaves like a fresh one.
+            var from = last < -1 || last >= all.Length - 1 ? 0 : last + 1;
             var found = FirstLocked(all, unlocked, from);
             return found >= 0 || from == 0 ? found : FirstLocked(all, unlocked, 0);
         }

@@ -9,7 +9,9 @@ internal static class CollectEffect
     public static void DetachAndPlay(ParticleEffect? effect)
     {
         if (effect is null) return;
+        effect.GameObject.GetComponent<BurstHome>()?.Leave();
         effect.Transform.SetParent(null, true);
+        effect.GameObject.SetActive(true);
         effect.Play();
     }
 }

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tandem.Engine.Core;
 using Tandem.Engine.Rendering;
-using Tandem.Engine.Sequences;
-using Tandem.Engine.Tweening;
+using Tandem.Game.Fx;
 
 namespace Tandem.Game.Course;
 
@@ -12,10 +11,11 @@ namespace Tandem.Game.Course;
 /// </summary>
 public sealed class CollectableFever : Component
 {
-    private Func<Color>? getColor;
-    private Action<Color>? setColor;
-    private bool started;
-    private bool switchPending;
+    private const float StepSeconds = 0.4f;
+
+    private ColorCycle cycle = new(StepSeconds);
+    private bool cycling;
+    private Color[] cycleColors = [];
 
     /// <summary>At least three colours; entry 0 is the resting colour.</summary>
     public Color[] colors = [];
@@ -31,45 +31,26 @@ public sealed class CollectableFever : Component
         outlineable = GameObject.GetComponent<MeshRenderer>();
         if (outlineable is not null) outlineable.Outline = false;
         mat = GameObject.GetComponentInChildren<MeshRenderer>()?.SharedMaterial;
-        if (colors.Length > 0) TweenColor(colors[0], 0f);
-        started = true;
-        if (switchPending) StartColorSwitch();
+        if (colors.Length > 0 && mat is not null) mat.Color = colors[0];
     }
 
     protected override void Update()
     {
-        Transform.Rotate(new Vector3(0f, 90f * Time.DeltaTime, 0f), true);
+        // Out of sight the spin rests (it moves the pick-up's trigger, which physics would refile every frame).
+        if (Scene.Window.Contains(Transform.Position.Z)) Transform.Rotate(new Vector3(0f, 90f * Time.DeltaTime, 0f), true);
+        if (cycling && mat is not null) mat.Color = cycle.Advance(cycleColors, 0, Time.DeltaTime);
     }
 
     /// <summary>
-    /// Starts the colour cycle; the pick-up never starts it by itself. Asked before the first frame, it waits until
-    /// the material has been taken and set to the resting colour, so the first cycle shows every colour.
+    /// Starts the colour cycle (colours 1, 2, then 0, each over 0.4 s, round again); the pick-up never starts it by
+    /// itself. Asked before the first frame, the cycle's clock only runs from the first step after the material was
+    /// taken and set to the resting colour, so the first cycle shows every colour.
     /// </summary>
     public void StartColorSwitch()
     {
-        switchPending = !started;
-        if (started) StartSequence(nameof(ColorSwitch), ColorSwitch());
-    }
-
-    /// <summary>Colours 1, 2, then 0, each over 0.4 s; then the cycle starts again.</summary>
-    public IEnumerator<Wait> ColorSwitch()
-    {
-        if (colors.Length < 3) yield break;
-        TweenColor(colors[1], 0.4f);
-        yield return Wait.ForSeconds(0.4f);
-        TweenColor(colors[2], 0.4f);
-        yield return Wait.ForSeconds(0.4f);
-        TweenColor(colors[0], 0.4f);
-        yield return Wait.ForSeconds(0.4f);
-        StartColorSwitch();
-    }
-
-    private void TweenColor(Color to, float duration)
-    {
-        if (mat is null) return;
-        var material = mat;
-        getColor ??= () => material.Color;
-        setColor ??= c => material.Color = c;
-        Host.Tweens.To(getColor, setColor, to, duration).SetEase(Ease.InOutSine).SetTarget(GameObject);
+        if (colors.Length < 3 || cycling) return;
+        cycleColors = colors[..3];
+        cycle.Restart();
+        cycling = true;
     }
 }

@@ -124,6 +124,11 @@ public sealed class CourseTemplates
         burst.Lifetime = 0.6f;
         burst.Gravity = 0.4f;
         burst.MaxParticles = count;
+        var home = holder.AddComponent<BurstHome>();
+        home.effect = burst;
+        home.Enabled = false;
+        // Off until its pick-up is taken: a course holds hundreds of bursts, and a live one is stepped every frame.
+        holder.SetActive(false);
         return burst;
     }
 }

@@ -48,6 +48,9 @@ public sealed class MovePath : Component
     {
         if (count < 2) return;
         elapsed += Time.DeltaTime;
+        // Out of the player's sight the prop keeps its timing but moves nothing (moving it refiles its collider);
+        // back in sight it stands exactly where it would have.
+        if (!Scene.Window.Contains(Transform.Position.Z)) return;
         Transform.LocalPosition = PositionAt(elapsed);
     }
 

@@ -101,7 +101,7 @@ public sealed class Obstacle : Component
     private void Swing(float by)
     {
         if (isHit) return;
-        Transform.TweenLocalMoveX(by, CrossingTime).SetRelative().SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        Transform.TweenLocalMoveX(by, CrossingTime).SetRelative().SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetWindowed();
     }
 
     // The timing divides by the free travel, so a block as wide as the lane cannot slide; it stays put instead.

@@ -8,7 +8,7 @@ namespace Tandem.Game.Course;
 /// Holds an opponent ragdoll together. The physics moves every bone as a free body, so before its first frame the
 /// bones are taken out of their hierarchy (world pose kept) and every bone–parent pair becomes a distance link;
 /// after each frame's physics the links are pulled back to length, the velocities follow the corrections, and each
-/// bone turns to keep pointing at its first child.
+/// bone turns to keep pointing at its first child. Out of the scene's simulation window the ragdoll rests.
 /// </summary>
 public sealed class RagdollLinks : Component
 {
@@ -45,6 +45,8 @@ public sealed class RagdollLinks : Component
     {
         var dt = Time.DeltaTime;
         if (bones.Count == 0 || dt <= 0f) return;
+        // A ragdoll left out of the player's sight rests as it lies; the physics holds its bones still there too.
+        if (!Scene.Window.Contains(bones[0].Position.Z)) return;
         for (var i = 0; i < bones.Count; i++) before[i] = bones[i].Position;
         for (var k = 0; k < iterations; k++)
         {

@@ -24,6 +24,6 @@ public sealed class BalanceLabel : Component
 
     private void Refresh()
     {
-        if (text is not null) text.Value = GameManager.Diamonds.ToString(CultureInfo.InvariantCulture);
+        if (text is not null) text.Value = Tandem.Game.Ui.CountText.Of(GameManager.Diamonds);
     }
 }

@@ -30,14 +30,14 @@ public sealed class HeightUpgradeButton : UpgradeButton
     public override void SetLayout()
     {
         var level = GameManager.HeightLevel;
-        var interactable = level + 1 < maxLevel;
+        var interactable = level < maxLevel - 1;
         if (btn is not null) btn.Interactable = interactable;
         if (!interactable) infoBubble?.SetActive(false);
         pricePanel?.SetActive(!IsRewardForAd || !interactable);
         freeAdPanel?.SetActive(IsRewardForAd && interactable);
         SetImageColor(interactable);
         if (txtLevel is not null) txtLevel.Value = "Lv." + Format(level + 1);
-        if (txtPrice is not null) txtPrice.Value = level + 1 >= maxLevel ? "Max Lv." : Format(UpgradePrice.Rounded(GameManager.HeightPrice));
+        if (txtPrice is not null) txtPrice.Value = level >= maxLevel - 1 ? "Max Lv." : Format(UpgradePrice.Rounded(GameManager.HeightPrice));
     }
 
     protected override void Announce()

@@ -116,7 +116,7 @@ public abstract class UpgradeButton : Component
         infoBubble?.SetActive(false);
         AudioManager.instance?.Upgrade();
         AudioManager.instance?.Tap();
-        UpgradeLevel += 1;
+        UpgradeLevel = SaturatingInt.Add(UpgradeLevel, 1);
         var price = Price;
         // A watched video pays for the upgrade even if the balance has grown to cover the price meanwhile.
         if (!paidByVideo && !IsRewardForAd) UiController.instance?.AddDiamonds(-UpgradePrice.Rounded(price));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tandem.Engine.Core;
 using Tandem.Engine.Rendering;
 using Tandem.Engine.Tweening;
@@ -7,11 +8,17 @@ namespace Tandem.Game.Fx;
 
 /// <summary>
 /// A short floating word that pops up, rises and fades out within a second: above the pair (3D label) after a
-/// catch or a miss, or on the HUD (screen label) when an opponent is knocked down. Creating an instance plays it;
-/// the faded instance stays in the scene until the scene closes.
+/// catch or a miss, or on the HUD (screen label) when an opponent is knocked down. Switching an instance on plays
+/// it; a pooled copy goes back to its pool when faded, any other stays in the scene, faded, until the scene closes.
+/// The motion runs on the component's own clock, so a replay allocates nothing.
 /// </summary>
 public sealed class CatchText : Component
 {
+    private const float RiseSeconds = 1f;
+    private const float FadeDelay = 0.5f;
+    private const float FadeSeconds = 0.5f;
+    private const float ScreenRise = 200f;
+
     /// <summary>The phrases one is picked from; at least one.</summary>
     public string[] lines = [];
 
@@ -21,30 +28,53 @@ public sealed class CatchText : Component
     /// <summary>The screen label.</summary>
     public Text? txtGUI;
 
+    private RectTransform? rect;
+    private float restAlpha = 1f;
+    private float age;
+    private bool placed;
+    private bool done;
+    private Vector3 startLocal;
+    private Vector2 startAnchored;
+
     protected override void Awake()
     {
+        rect = GameObject.GetComponent<RectTransform>();
+        restAlpha = txt is not null ? txt.Color.A : txtGUI?.Color.A ?? 1f;
+    }
+
+    protected override void OnEnable()
+    {
+        age = 0f;
+        placed = false;
+        done = false;
+        SetAlpha(restAlpha);
         if (lines.Length == 0) return;
         var line = lines[Host.Random.Range(0, lines.Length)];
         if (txt is not null) txt.Text = line;
         else if (txtGUI is not null) txtGUI.Value = line;
     }
 
-    protected override void Start()
+    protected override void Update()
     {
-        if (txt is not null)
+        if (done || (txt is null && txtGUI is null)) return;
+        // The spawner places the text after switching it on, so the rise starts from where it stands at its first step.
+        if (!placed)
         {
-            var label = txt;
-            Transform.TweenLocalMoveY(1f, 1f).SetRelative().SetEase(Ease.OutCubic);
-            Host.Tweens.To(() => label.Color.A, a => label.Color = label.Color with { A = a }, 0f, 0.5f)
-                .SetDelay(0.5f).SetEase(Ease.OutCubic).SetTarget(GameObject);
+            placed = true;
+            startLocal = Transform.LocalPosition;
+            if (rect is not null) startAnchored = rect.AnchoredPosition;
+            return;
         }
-        else if (txtGUI is not null)
-        {
-            var rect = GameObject.GetComponent<RectTransform>();
-            if (rect is not null) rect.TweenAnchorPosY(200f, 1f).SetRelative().SetEase(Ease.OutCubic);
-            else Transform.TweenLocalMoveY(200f, 1f).SetRelative().SetEase(Ease.OutCubic);
-            txtGUI.TweenFade(0f, 0.5f).SetDelay(0.5f).SetEase(Ease.OutCubic);
-        }
+        age += Time.DeltaTime;
+        var rise = Easing.Evaluate(Ease.OutCubic, Math.Clamp(age / RiseSeconds, 0f, 1f));
+        if (txt is not null) Transform.LocalPosition = startLocal + new Vector3(0f, rise, 0f);
+        else if (rect is not null) rect.AnchoredPosition = startAnchored + new Vector2(0f, ScreenRise * rise);
+        else Transform.LocalPosition = startLocal + new Vector3(0f, ScreenRise * rise, 0f);
+        var fade = Easing.Evaluate(Ease.OutCubic, Math.Clamp((age - FadeDelay) / FadeSeconds, 0f, 1f));
+        SetAlpha(restAlpha * (1f - fade));
+        if (age < RiseSeconds || age < FadeDelay + FadeSeconds) return;
+        done = true;
+        GameObject.GetComponent<PooledCopy>()?.Release();
     }
 
     protected override void LateUpdate()
@@ -54,5 +84,11 @@ public sealed class CatchText : Component
         if (camera is null) return;
         // Forward towards the camera, so the label reads from the player's side.
         Transform.LookAt(camera.Transform.Position);
+    }
+
+    private void SetAlpha(float alpha)
+    {
+        if (txt is not null) txt.Color = txt.Color with { A = alpha };
+        else if (txtGUI is not null) txtGUI.Color = txtGUI.Color with { A = alpha };
     }
 }

@@ -1,7 +1,5 @@
 using Tandem.Engine.Core;
 using Tandem.Engine.Rendering;
-using Tandem.Engine.Sequences;
-using Tandem.Engine.Tweening;
 
 namespace Tandem.Game.Fx;
 
@@ -12,7 +10,6 @@ namespace Tandem.Game.Fx;
 /// </summary>
 public sealed class RainbowTrail : Component
 {
-    private const string CycleName = "Cycle";
     private const float StepSeconds = 0.4f;
 
     /// <summary>The six colours of the cycle; a rainbow unless the scene gives others.</summary>
@@ -28,53 +25,44 @@ public sealed class RainbowTrail : Component
     /// <summary>The trail renderer on this object (its colour is the trail's own material colour).</summary>
     public TrailRenderer? trail;
 
-    private Func<Color>? getColor;
-    private Action<Color>? setColor;
-    private Tween? step;
+    private ColorCycle cycle = new(StepSeconds);
+    private bool cycling;
+    private bool stopping;
 
-    protected override void Awake()
-    {
-        trail ??= GameObject.GetComponent<TrailRenderer>();
-        // Cached once: a new tween every step must not allocate fresh delegates.
-        getColor = () => trail?.Color ?? Color.White;
-        setColor = c =>
-        {
-            if (trail is not null) trail.Color = c;
-        };
-    }
+    protected override void Awake() => trail ??= GameObject.GetComponent<TrailRenderer>();
 
     /// <summary>Switches emission on and restarts the cycle from the offset colour.</summary>
     public void StartEmitting()
     {
         if (trail is null) return;
         trail.Emitting = true;
-        StopSequence(CycleName);
         // A step still easing from the last cycle would paint over the fresh start colour.
-        step?.Kill();
-        step = null;
+        cycling = false;
+        stopping = false;
         if (colors.Length == 0) return;
         trail.Color = colors[Index(0)];
-        StartSequence(CycleName, Cycle());
+        cycle.Restart();
+        cycling = true;
     }
 
     /// <summary>Switches emission off and stops the cycle; a colour step already under way eases on to its colour.</summary>
     public void StopEmitting()
     {
         if (trail is not null) trail.Emitting = false;
-        StopSequence(CycleName);
+        stopping = cycling;
     }
 
-    private IEnumerator<Wait> Cycle()
+    protected override void Update()
     {
-        while (true)
+        if (!cycling || trail is null) return;
+        if (stopping && cycle.WouldFinishStep(Time.DeltaTime))
         {
-            for (var j = 1; j <= colors.Length; j++)
-            {
-                step = Host.Tweens.To(getColor!, setColor!, colors[Index(j)], StepSeconds)
-                    .SetEase(Ease.InOutSine).SetTarget(GameObject);
-                yield return Wait.ForSeconds(StepSeconds);
-            }
+            trail.Color = cycle.FinishStep(colors, Index(0));
+            cycling = false;
+            stopping = false;
+            return;
         }
+        trail.Color = cycle.Advance(colors, Index(0), Time.DeltaTime);
     }
 
     private int Index(int j)

@@ -20,11 +20,18 @@ public sealed class AutopilotCourse
 
     private static readonly string[] ThrowBlockingTags = ["NoJumpZone", "BalanceStart", "RunwayStart", "Finish"];
 
+    // Pick-ups and obstacles are kept in order of the z they were built at, so a look ahead reads only the ones near
+    // it and costs the same however long the course is. Obstacles may move this far along z (a move path's leg).
+    private const float ObstacleDrift = 8f;
+
     private readonly Scene scene;
     private readonly int platformMask;
     private readonly List<Pickup> pickups = [];
     private readonly List<(float Min, float Max)> throwBlocks = [];
     private readonly List<Obstacle> obstacles = [];
+    private readonly List<float> pickupZ = [];
+    private readonly List<float> obstacleZ = [];
+    private readonly float obstacleReach;
     private readonly List<Attachable> handles = [];
 
     public AutopilotCourse(Scene scene)
@@ -36,6 +43,20 @@ public sealed class AutopilotCourse
         foreach (var f in scene.FindObjectsOfType<CollectableFever>()) pickups.Add(new Pickup(f.Transform, 6f, false));
         foreach (var s in scene.FindObjectsOfType<CollectableSkate>()) pickups.Add(new Pickup(s.Transform, 4f, true));
         foreach (var o in scene.FindObjectsOfType<Obstacle>()) obstacles.Add(o);
+        // Stable orders: of two equally good pick-ups the one found first still wins.
+        var byZ = pickups.OrderBy(p => p.Transform.Position.Z).ToList();
+        pickups.Clear();
+        pickups.AddRange(byZ);
+        foreach (var p in pickups) pickupZ.Add(p.Transform.Position.Z);
+        var obstaclesByZ = obstacles.OrderBy(o => o.Transform.Position.Z).ToList();
+        obstacles.Clear();
+        obstacles.AddRange(obstaclesByZ);
+        foreach (var o in obstacles)
+        {
+            obstacleZ.Add(o.Transform.Position.Z);
+            if (o.GameObject.GetComponent<Collider>() is { } c) obstacleReach = MathF.Max(obstacleReach, c.Bounds.Extents.Z);
+        }
+        obstacleReach += ObstacleDrift + 1f;
         foreach (var a in scene.FindObjectsOfType<Attachable>())
         {
             if (a.ropeController is not null) handles.Add(a);
@@ -68,7 +89,7 @@ public sealed class AutopilotCourse
     /// <summary>Whether a block not yet hit stands where the pair would be with its centre at (x, z), with a little room to spare.</summary>
     public bool ObstacleAt(float x, float z)
     {
-        for (var i = 0; i < obstacles.Count; i++)
+        for (var i = FirstAtOrAfter(obstacleZ, z - obstacleReach); i < obstacles.Count && obstacleZ[i] <= z + obstacleReach; i++)
         {
             var o = obstacles[i];
             if (o.isHit || !o.GameObject.ActiveInHierarchy || o.GameObject.GetComponent<Collider>() is not { } collider) continue;
@@ -128,7 +149,7 @@ public sealed class AutopilotCourse
     {
         float? bestX = null;
         var bestScore = 0f;
-        for (var i = 0; i < pickups.Count; i++)
+        for (var i = FirstAtOrAfter(pickupZ, from.Z + near - 1f); i < pickups.Count && pickupZ[i] <= from.Z + far + 1f; i++)
         {
             var p = pickups[i];
             if (!p.Transform.GameObject.ActiveInHierarchy) continue;
@@ -185,18 +206,32 @@ public sealed class AutopilotCourse
     {
         first = float.MaxValue;
         last = float.MinValue;
-        for (var i = 0; i < pickups.Count; i++)
+        var start = FirstAtOrAfter(pickupZ, from.Z - 1f);
+        for (var i = start; i < pickups.Count && pickupZ[i] <= from.Z + far + 1f; i++)
         {
             if (!IsAirborneInLine(pickups[i], from, x, far, groundY, out var z)) continue;
             first = MathF.Min(first, z);
         }
         if (first == float.MaxValue) return false;
-        for (var i = 0; i < pickups.Count; i++)
+        for (var i = start; i < pickups.Count && pickupZ[i] <= from.Z + far + span + 1f; i++)
         {
             if (!IsAirborneInLine(pickups[i], from, x, far + span, groundY, out var z) || z > first + span) continue;
             last = MathF.Max(last, z);
         }
         return true;
+    }
+
+    /// <summary>Index of the first entry of the ascending <paramref name="sorted"/> at or after <paramref name="z"/>.</summary>
+    private static int FirstAtOrAfter(List<float> sorted, float z)
+    {
+        int low = 0, high = sorted.Count;
+        while (low < high)
+        {
+            var mid = (low + high) >>> 1;
+            if (sorted[mid] < z) low = mid + 1;
+            else high = mid;
+        }
+        return low;
     }
 
     private static bool IsAirborneInLine(Pickup p, Vector3 from, float x, float far, float groundY, out float z)

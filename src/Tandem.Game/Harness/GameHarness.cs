@@ -35,6 +35,8 @@ public sealed class GameHarness
         Shell.ShellRequests.QuitRequested = false;
         Shell.ShellRequests.FullscreenToggleRequested = false;
         Shell.ShellRequests.StartNotice = null;
+        Shell.ShellRequests.ProfileNoticePending = false;
+        Shell.ShellRequests.SaveFailureTold = false;
         TandemGame.Register(Host, new GameOptions
         {
             ProfileFolder = options.ProfileFolder,

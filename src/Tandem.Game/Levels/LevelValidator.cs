@@ -34,7 +34,15 @@ public static class LevelValidator
         }
         using (document)
         {
-            return Validate(fileName, document.RootElement, buildIndex);
+            try
+            {
+                return Validate(fileName, document.RootElement, buildIndex);
+            }
+            catch (InvalidOperationException)
+            {
+                // The parser lets through bytes that are not UTF-8 and escapes that are no character; they fail when read as text.
+                return LevelLoadResult.Failure($"{fileName}: holds text that is not valid Unicode");
+            }
         }
     }
 

@@ -101,7 +101,7 @@ public sealed class RopeController : Component
             _ => 0f,
         };
         if (by == 0f) return;
-        slide = Transform.TweenLocalMoveX(by, TimeToMove).SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        slide = Transform.TweenLocalMoveX(by, TimeToMove).SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetWindowed();
     }
 
     /// <summary>The first grab pins the rope to <paramref name="obj"/> and, when both exist, its second group to <paramref name="under"/>; later grabs do nothing.</summary>

@@ -143,7 +143,7 @@ public sealed class StrandSolver : Component
                 if (!collider.IsActiveAndEnabled) continue;
                 for (var i = 0; i < n; i++)
                 {
-                    if (!pinned[i]) positions[i] = collider.PushOut(positions[i]);
+                    if (!pinned[i]) positions[i] = collider.PushOutHeld(positions[i]);
                 }
             }
         }

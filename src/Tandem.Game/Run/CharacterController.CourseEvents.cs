@@ -140,7 +140,7 @@ public sealed partial class CharacterController
     public void Finish()
     {
         AnalyticsExtension.LogLevelCompleted(GameManager.Level + 1);
-        GameManager.Level += 1;
+        GameManager.Level = SaturatingInt.Add(GameManager.Level, 1);
         Host.Haptics.Play(HapticPattern.Success);
         state = State.ending;
         movementController?.Stop(false);
@@ -153,7 +153,7 @@ public sealed partial class CharacterController
     public void Skip()
     {
         AnalyticsExtension.LogLevelCompleted(GameManager.Level + 1);
-        GameManager.Level += 1;
+        GameManager.Level = SaturatingInt.Add(GameManager.Level, 1);
         LevelCompleted?.Invoke();
     }
 

@@ -79,6 +79,9 @@ public sealed partial class CharacterController : Component
 
     protected override void Start()
     {
+        // Floating texts come from pools filled now, so a catch or a miss allocates nothing.
+        if (catchTxtFab is not null) Scene.Pool(catchTxtFab, null, 2);
+        if (failTxtFab is not null) Scene.Pool(failTxtFab, null, 2);
         GameManager.GameStarted += GameManager_GameStarted;
         InputMovement.TouchReleased += InputMovement_TouchReleased;
         Skater.OnObstacleHit += Skater_OnObstacleHit;
@@ -126,6 +129,7 @@ public sealed partial class CharacterController : Component
 
     protected override void Update()
     {
+        Scene.Window.Follow(Transform.Position.Z);
         GroundCheck();
         SteerAndCrouch();
     }
@@ -275,7 +279,7 @@ public sealed partial class CharacterController : Component
     public void ShowText(ObjectTemplate txt)
     {
         if (movementController is null) return;
-        var copy = txt.Instantiate(Scene);
+        var copy = Scene.Pool(txt, null, 2).Take();
         copy.Transform.SetParent(movementController.Transform, true);
         copy.Transform.LocalPosition = new Vector3(0, 3, 0);
     }

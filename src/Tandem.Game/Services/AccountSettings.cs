@@ -111,6 +111,12 @@ public sealed class AccountSettings
             log?.Error($"Account settings file '{source}' cannot be used: it is not valid JSON (line {e.LineNumber + 1}); ads and analytics run without an account.");
             return None;
         }
+        catch (InvalidOperationException)
+        {
+            // The parser lets through escapes that are no character; they fail when read as text.
+            log?.Error($"Account settings file '{source}' cannot be used: it holds text that is not valid Unicode; ads and analytics run without an account.");
+            return None;
+        }
     }
 
     /// <summary>Never shows a value: account values stay out of logs and traces.</summary>

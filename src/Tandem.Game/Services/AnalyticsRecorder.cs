@@ -17,9 +17,13 @@ public sealed class AnalyticsRecorder
     /// <summary>Events kept in memory at most; older ones are dropped first.</summary>
     public const int MaxEvents = 4096;
 
+    // JSON-lines readers take the file as plain UTF-8: a byte-order mark would spoil its first line.
+    private static readonly UTF8Encoding Utf8NoMark = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly List<AnalyticsEvent> events = [];
     private readonly EngineLog? log;
     private bool fileFailed;
+    private bool filePrepared;
 
     /// <summary>A recorder that appends to <c>analytics.jsonl</c> in <paramref name="folder"/>, or keeps events in memory only when it is null.</summary>
     public AnalyticsRecorder(string? folder = null, EngineLog? log = null)
@@ -54,13 +58,40 @@ public sealed class AnalyticsRecorder
         {
             var folder = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            File.AppendAllText(FilePath, ToJsonLine(e) + "\n", Encoding.UTF8);
+            var line = ToJsonLine(e) + "\n";
+            if (!filePrepared) line = PrepareFile(FilePath) + line;
+            filePrepared = true;
+            File.AppendAllText(FilePath, line, Utf8NoMark);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             fileFailed = true;
             log?.Error($"Analytics log '{FilePath}' cannot be written ({ex.GetType().Name}); events are kept in memory only.");
         }
+    }
+
+    /// <summary>
+    /// Mends what earlier runs may have left, before the first line of this run: a byte-order mark written by older
+    /// versions is removed, and a line torn by a crash is ended so the new lines start on their own.
+    /// Returns the text to write before the first line.
+    /// </summary>
+    private static string PrepareFile(string path)
+    {
+        if (!File.Exists(path)) return "";
+        bool marked;
+        int last;
+        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+        {
+            if (stream.Length == 0) return "";
+            var head = new byte[3];
+            marked = stream.Read(head, 0, 3) == 3 && head[0] == 0xEF && head[1] == 0xBB && head[2] == 0xBF;
+            stream.Seek(-1, SeekOrigin.End);
+            last = stream.ReadByte();
+        }
+        // Only files from before this fix carry the mark; they are rewritten once.
+        if (marked) File.WriteAllBytes(path, File.ReadAllBytes(path)[3..]);
+        var empty = marked && new FileInfo(path).Length == 0;
+        return empty || last == '\n' ? "" : "\n";
     }
 
     /// <summary>Forgets the events kept in memory (the file is left as it is).</summary>
@@ -86,8 +117,9 @@ public sealed class AnalyticsRecorder
                     {
                         case int i: writer.WriteNumber(key, i); break;
                         case long l: writer.WriteNumber(key, l); break;
-                        case float f: writer.WriteNumber(key, f); break;
-                        case double d: writer.WriteNumber(key, d); break;
+                        // JSON has no NaN or infinity; such a value is written as its text rather than thrown over.
+                        case float f when float.IsFinite(f): writer.WriteNumber(key, f); break;
+                        case double d when double.IsFinite(d): writer.WriteNumber(key, d); break;
                         case bool b: writer.WriteBoolean(key, b); break;
                         default: writer.WriteString(key, value?.ToString()); break;
                     }

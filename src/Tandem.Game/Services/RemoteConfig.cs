@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Tandem.Engine.Core;
+using Tandem.Engine.Storage;
 
 namespace Tandem.Game.Services;
 
@@ -38,6 +39,12 @@ public sealed class RemoteConfig
 
     /// <summary>The file the values came from, or null.</summary>
     public string? Source { get; }
+
+    /// <summary>
+    /// Set when the whole file was refused (missing, unreadable, not JSON, not an object): every remote setting takes
+    /// its default. The file itself is never moved or changed, so it is its own kept copy.
+    /// </summary>
+    public FileRecovery? Recovery { get; private init; }
 
     /// <summary>Number of keys configured with a usable value.</summary>
     public int Count => values.Count;
@@ -91,8 +98,19 @@ public sealed class RemoteConfig
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 return Refuse(source, log, $"it holds {Article(document.RootElement.ValueKind)} instead of an object of keys");
             var config = new RemoteConfig(source, new Dictionary<string, RemoteValue>(StringComparer.Ordinal), log);
+            var unreadable = 0;
             foreach (var property in document.RootElement.EnumerateObject())
-                config.Add(property.Name, property.Value);
+            {
+                try
+                {
+                    config.Add(property.Name, property.Value);
+                }
+                catch (InvalidOperationException)
+                {
+                    // A text escape that is no character (a lone surrogate) passes the parser and fails when read.
+                    config.Report($"#unreadable{unreadable++}", "an entry holds text that is not valid Unicode and is skipped");
+                }
+            }
             return config;
         }
     }
@@ -151,6 +169,13 @@ public sealed class RemoteConfig
             values.Remove(key);
             return;
         }
+        if (known is not null && value.Kind is RemoteSettingKind.Int or RemoteSettingKind.Float && !known.InRange(value.Number))
+        {
+            var number = value.Number.ToString(CultureInfo.InvariantCulture);
+            Report(key, $"key \"{key}\" is {number}, outside its range {known.RangeText}; its default {known.DefaultText} is used");
+            values.Remove(key);
+            return;
+        }
         values[key] = value;
     }
 
@@ -186,7 +211,10 @@ public sealed class RemoteConfig
     private static RemoteConfig Refuse(string source, EngineLog? log, string problem)
     {
         log?.Error($"Remote settings file '{source}' cannot be used: {problem}; every remote setting takes its default.");
-        return new RemoteConfig(source, new Dictionary<string, RemoteValue>(StringComparer.Ordinal), log);
+        return new RemoteConfig(source, new Dictionary<string, RemoteValue>(StringComparer.Ordinal), log)
+        {
+            Recovery = new FileRecovery(source, problem, source, WasReset: true),
+        };
     }
 
     private static string Name(RemoteSettingKind kind) => kind switch

@@ -1,25 +1,29 @@
 namespace Tandem.Game.Services;
 
-/// <summary>The remote settings the game reads, with their types and defaults; a configuration file is checked against it.</summary>
+/// <summary>
+/// The remote settings the game reads, with their types, defaults and playable ranges; a configuration file is
+/// checked against it. The ranges keep a run finite: a speed of 0 never reaches the finish, a huge boost or
+/// smoothing factor sends the pair to infinity, a negative duration ends a fever before it starts.
+/// </summary>
 public static class RemoteConfigKeys
 {
     /// <summary>Every known remote setting.</summary>
     public static IReadOnlyList<RemoteSetting> All { get; } =
     [
-        new("active_mechanic", RemoteSettingKind.Int, "1"),
+        new("active_mechanic", RemoteSettingKind.Int, "1", 0, 1000),
         new("ads_enabled", RemoteSettingKind.Bool, "false"),
-        new("interstitial_freq", RemoteSettingKind.Int, "30"),
-        new("first_inter_level", RemoteSettingKind.Int, "3"),
-        new("interstitial_placement", RemoteSettingKind.Int, "0"),
-        new("default_speed", RemoteSettingKind.Float, "9"),
-        new("catch_boost", RemoteSettingKind.Float, "5"),
-        new("fever_boost", RemoteSettingKind.Float, "8"),
-        new("multiplier_boost", RemoteSettingKind.Float, "0.5"),
-        new("fever_duration", RemoteSettingKind.Float, "6"),
-        new("movement_smooth_multiplier", RemoteSettingKind.Float, "0.1"),
+        new("interstitial_freq", RemoteSettingKind.Int, "30", 0, 86400),
+        new("first_inter_level", RemoteSettingKind.Int, "3", 0, 100000),
+        new("interstitial_placement", RemoteSettingKind.Int, "0", 0, 1),
+        new("default_speed", RemoteSettingKind.Float, "9", 1, 40),
+        new("catch_boost", RemoteSettingKind.Float, "5", 0, 30),
+        new("fever_boost", RemoteSettingKind.Float, "8", 0, 30),
+        new("multiplier_boost", RemoteSettingKind.Float, "0.5", 0, 2),
+        new("fever_duration", RemoteSettingKind.Float, "6", 0, 60),
+        new("movement_smooth_multiplier", RemoteSettingKind.Float, "0.1", 0.01, 1),
         new("hand_collision_active", RemoteSettingKind.Bool, "true"),
         new("dynamic_hair", RemoteSettingKind.Bool, "true"),
-        new("height_max_level", RemoteSettingKind.Int, "20"),
+        new("height_max_level", RemoteSettingKind.Int, "20", 1, 1000),
     ];
 
     /// <summary>The known setting named <paramref name="key"/>, or null.</summary>

@@ -14,4 +14,13 @@ public static class ShellRequests
     /// the start screen shows it once and clears it.
     /// </summary>
     public static string? StartNotice { get; set; }
+
+    /// <summary>
+    /// Whether the start screen should tell the player, once, what <see cref="Services.ProfileHealth"/> reports about the
+    /// stored files (a damaged profile or remote settings file, a failed save). The desktop sets it at start.
+    /// </summary>
+    public static bool ProfileNoticePending { get; set; }
+
+    /// <summary>Whether the player has been told that progress could not be saved (told once a process).</summary>
+    public static bool SaveFailureTold { get; set; }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tandem.Engine.Core;
+using Tandem.Engine.Storage;
 using Tandem.Game.Services;
 namespace Tandem.Game.State;
 
@@ -46,6 +47,12 @@ public sealed class GameManager : Component
         set => Settings.SetInt("Keys", value);
     }
 
+    /// <summary>Stores the diamond balance, saved as <paramref name="timing"/> says (pick-ups wait for the level end).</summary>
+    public static void SetDiamonds(int value, SaveTiming timing) => Settings.SetInt("Diamonds", value, timing);
+
+    /// <summary>Stores the key count, saved as <paramref name="timing"/> says.</summary>
+    public static void SetKeys(int value, SaveTiming timing) => Settings.SetInt("Keys", value, timing);
+
     public static int HeightLevel
     {
         get => Settings.GetInt("HeightLevel", 0);
@@ -88,7 +95,7 @@ public sealed class GameManager : Component
         }
     }
 
-    private static Engine.Storage.StoredSettings Settings => GameHost.Current.Settings;
+    private static StoredSettings Settings => GameHost.Current.Settings;
 
     /// <summary>
     /// The build index of the level scene for stored level index <paramref name="level"/>: levels 0 to 17 play scenes

@@ -32,5 +32,6 @@ public sealed class HudIconTemplates
             image.Sprite = kind;
             image.Color = color;
             image.RaycastTarget = false;
+            go.AddComponent<FlyInIcon>();
         });
 }

@@ -82,7 +82,7 @@ public sealed class LevelEndScreen : Component
         SetText(txtMultiplier, string.Format(CultureInfo.InvariantCulture, "x{0:0.0}", multiplier));
         totalCoins = TotalFor(baseCoins, multiplier, BaseFreeCoins);
         SetText(txtTotalCoins1, string.Format(CultureInfo.InvariantCulture, "+{0}", totalCoins));
-        var rewarded = multi * totalCoins;
+        var rewarded = SaturatingInt.FromDouble((double)multi * totalCoins);
         var plain = totalCoins;
         btnCollect3?.OnClick.AddListener(() => WatchAndCollect(rewarded));
         btnCollect1?.OnClick.AddListener(() => Collect(plain));
@@ -96,7 +96,7 @@ public sealed class LevelEndScreen : Component
     /// the nearest integer (halves to the even neighbour), plus <paramref name="baseFreeCoins"/>.
     /// </summary>
     public static int TotalFor(int baseCoins, float multiplier, int baseFreeCoins) =>
-        (int)MathF.Round(baseCoins * multiplier, MidpointRounding.ToEven) + baseFreeCoins;
+        SaturatingInt.Add(SaturatingInt.FromDouble(Math.Round((double)baseCoins * multiplier, MidpointRounding.ToEven)), baseFreeCoins);
 
     private IEnumerator<Wait> C_Show()
     {

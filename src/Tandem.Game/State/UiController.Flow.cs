@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tandem.Engine.Core;
 using Tandem.Engine.Sequences;
 using Tandem.Engine.Tweening;
 using Tandem.Engine.UI;
@@ -44,6 +45,8 @@ public sealed partial class UiController
         if (showingLevelEnd) return;
         AnalyticsExtension.LogLevelFailed(GameManager.Level + 1);
         showingLevelEnd = true;
+        // The pick-ups of a failed level are kept: the end of the level is a moment to save them.
+        Host.Settings.RequestSave();
         if (GameManager.interstitial_placement == 0) AdsManager.instance?.ShowInterstitial();
         levelFailedScreen?.Show();
     }
@@ -52,7 +55,7 @@ public sealed partial class UiController
     public void SkipLevel()
     {
         AnalyticsExtension.LogLevelCompleted(GameManager.Level + 1);
-        GameManager.Level = GameManager.Level + 1;
+        GameManager.Level = SaturatingInt.Add(GameManager.Level, 1);
         LoadLevel(0f);
     }
 

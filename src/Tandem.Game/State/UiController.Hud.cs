@@ -2,12 +2,14 @@ using System.Globalization;
 using System.Numerics;
 using Tandem.Engine.Core;
 using Tandem.Engine.Rendering;
+using Tandem.Engine.Storage;
 using Tandem.Engine.Tweening;
 using Tandem.Engine.UI;
 using Tandem.Game.Cosmetics;
 using Tandem.Game.Course;
 using Tandem.Game.Economy;
 using Tandem.Game.Fx;
+using Tandem.Game.Ui;
 namespace Tandem.Game.State;
 
 public sealed partial class UiController
@@ -41,24 +43,26 @@ public sealed partial class UiController
     /// <summary>Diamonds picked up in this level.</summary>
     public int sessionDiamonds;
 
-    /// <summary>Changes the stored balance by <paramref name="amount"/> (negative to spend), shows it and raises <see cref="OnDiamondsChanged"/>.</summary>
-    public void AddDiamonds(int amount)
+    /// <summary>
+    /// Changes the stored balance by <paramref name="amount"/> (negative to spend; it saturates, never wraps), shows it
+    /// and raises <see cref="OnDiamondsChanged"/>. Pick-ups pass <see cref="SaveTiming.Later"/>: they reach the disk
+    /// with the level end, whereas payouts and purchases are saved with their frame.
+    /// </summary>
+    public void AddDiamonds(int amount, SaveTiming timing = SaveTiming.EndOfFrame)
     {
-        GameManager.Diamonds = GameManager.Diamonds + amount;
-        if (txtDiamonds is not null) txtDiamonds.Value = GameManager.Diamonds.ToString(CultureInfo.InvariantCulture);
+        GameManager.SetDiamonds(SaturatingInt.Add(GameManager.Diamonds, amount), timing);
+        if (txtDiamonds is not null) txtDiamonds.Value = CountText.Of(GameManager.Diamonds);
         OnDiamondsChanged?.Invoke();
     }
 
     /// <summary>Counts a picked-up diamond and flies its icon to the counter.</summary>
     public void Collect(CollectableDiamond diamond)
     {
-        sessionDiamonds += 1;
-        AddDiamonds(1);
+        sessionDiamonds = SaturatingInt.Add(sessionDiamonds, 1);
+        AddDiamonds(1, SaveTiming.Later);
         var icon = SpawnIcon(diamondImg, diamond.Transform.Position);
         if (icon is null || diamondsTarget is null) return;
-        var go = icon.GameObject;
-        go.Transform.TweenScale(0.9f, 1f).SetEase(Ease.Linear);
-        icon.TweenAnchorPos(LayerPosition(diamondsTarget), 1f).SetEase(Ease.InOutSine).OnComplete(go.Destroy);
+        icon.Fly(icon.GameObject.GetComponent<RectTransform>()!.AnchoredPosition, LayerPosition(diamondsTarget), 0.9f, fadeAfter: false, null);
     }
 
     /// <summary>Stores one more key and flies its icon into the next free slot.</summary>
@@ -67,20 +71,21 @@ public sealed partial class UiController
         var k = GameManager.Keys;
         keyTargets?.Show();
         var slot = keyTargets?.GetTarget(k);
-        GameManager.Keys = k + 1;
+        GameManager.SetKeys(SaturatingInt.Add(k, 1), SaveTiming.Later);
         var icon = SpawnIcon(keyImg, key.Transform.Position);
         if (icon is null) return;
-        var go = icon.GameObject;
-        go.Transform.TweenScale(1.1f, 1f).SetEase(Ease.Linear);
-        var to = slot?.RectTransform is { } slotRect ? LayerPosition(slotRect) : icon.AnchoredPosition;
-        icon.TweenAnchorPos(to, 1f).SetEase(Ease.InOutSine).OnComplete(() =>
-        {
-            keyTargets?.Hide();
-            if (slot is not null) slot.Color = Color.White;
-            var image = go.GetComponent<Image>();
-            if (image is null) go.Destroy();
-            else image.TweenFade(0f, 0.2f).OnComplete(go.Destroy);
-        });
+        var from = icon.GameObject.GetComponent<RectTransform>()!.AnchoredPosition;
+        var to = slot?.RectTransform is { } slotRect ? LayerPosition(slotRect) : from;
+        icon.payload = slot;
+        icon.Fly(from, to, 1.1f, fadeAfter: true, keyArrived ??= KeyArrived);
+    }
+
+    private Action<FlyInIcon>? keyArrived;
+
+    private void KeyArrived(FlyInIcon icon)
+    {
+        keyTargets?.Hide();
+        if (icon.payload is Image slot) slot.Color = Color.White;
     }
 
     /// <summary>The canvas position of a world point relative to the canvas's pivot, in canvas units.</summary>
@@ -104,7 +109,7 @@ public sealed partial class UiController
     public void ShowCatchTextUI()
     {
         if (catchTxtUI is null || dynamicCanvas is null) return;
-        var copy = catchTxtUI.Instantiate(Scene, dynamicCanvas.Transform, true);
+        var copy = Scene.Pool(catchTxtUI, dynamicCanvas.Transform, 2).Take();
         var rect = copy.GetComponent<RectTransform>();
         if (rect is not null) rect.AnchoredPosition = new Vector2(0f, 500f);
         else copy.Transform.LocalPosition = new Vector3(0f, 500f, 0f);
@@ -121,14 +126,25 @@ public sealed partial class UiController
 
     public void ShowSkinUnlockedScreen() => skinUnlockedScreen?.Show();
 
-    private RectTransform? SpawnIcon(ObjectTemplate? template, Vector3 worldPosition)
+    // Icons and knockdown texts come from pools filled when the controller starts, so a pick-up allocates nothing.
+    private const int IconPoolSize = 16;
+
+    private void FillPools()
+    {
+        if (dynamicCanvas is null) return;
+        if (diamondImg is not null) Scene.Pool(diamondImg, dynamicCanvas.Transform, IconPoolSize);
+        if (keyImg is not null) Scene.Pool(keyImg, dynamicCanvas.Transform, 4);
+        if (catchTxtUI is not null) Scene.Pool(catchTxtUI, dynamicCanvas.Transform, 2);
+    }
+
+    private FlyInIcon? SpawnIcon(ObjectTemplate? template, Vector3 worldPosition)
     {
         if (template is null || dynamicCanvas is null) return null;
-        var copy = template.Instantiate(Scene, dynamicCanvas.Transform, true);
+        var copy = Scene.Pool(template, dynamicCanvas.Transform, IconPoolSize).Take();
         var rect = copy.GetComponent<RectTransform>() ?? copy.AddComponent<RectTransform>();
         rect.SetAnchor(new Vector2(0.5f, 0.5f));
         rect.AnchoredPosition = WorldToCanvasPosition(worldPosition);
-        return rect;
+        return copy.GetComponent<FlyInIcon>() ?? copy.AddComponent<FlyInIcon>();
     }
 
     // Icons sit at the centre anchor of the dynamic layer, so a target is expressed relative to that centre.

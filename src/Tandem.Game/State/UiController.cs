@@ -3,6 +3,7 @@ using Tandem.Engine.Tweening;
 using Tandem.Engine.UI;
 using Tandem.Game.Cosmetics;
 using Tandem.Game.Economy;
+using Tandem.Game.Ui;
 namespace Tandem.Game.State;
 
 /// <summary>
@@ -86,6 +87,9 @@ public sealed partial class UiController : Component
 
     protected override void Start()
     {
+        FillPools();
+        // Room for every diamond a level can hold, a level's end bonus and ad rewards.
+        CountText.Reserve(GameManager.Diamonds, 3000);
         if (txtDiamonds is not null) txtDiamonds.Value = Format(GameManager.Diamonds);
         if (txtLevel is not null) txtLevel.Value = "LEVEL " + Format(GameManager.Level + 1);
         GameManager.GameStarted += InputMovement_TouchStarted;

@@ -53,6 +53,24 @@ public class SequenceTests
     }
 
     [Fact]
+    public void Stopping_a_name_on_one_owner_leaves_the_same_name_on_another_running()
+    {
+        var (host, first) = Setup();
+        var second = host.Scenes.Active.CreateObject("r2").AddComponent<Runner>();
+        host.Step(1f / 60);
+        first.StartSequence("Cycle", first.Forever());
+        second.StartSequence("Cycle", second.Forever());
+
+        first.StopSequence("Cycle");
+        Steps(host, 3);
+
+        Assert.Single(first.Marks);
+        Assert.Equal(4, second.Marks.Count);
+        Assert.False(host.Sequences.IsRunning(first, "Cycle"));
+        Assert.True(host.Sequences.IsRunning(second, "Cycle"));
+    }
+
+    [Fact]
     public void Stopping_by_name_stops_every_instance()
     {
         var (host, runner) = Setup();

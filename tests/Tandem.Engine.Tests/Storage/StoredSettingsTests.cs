@@ -27,6 +27,7 @@ public sealed class StoredSettingsTests : IDisposable
         s.SetString("Empty", "");
         s.SetInt("Gone", 1);
         s.DeleteKey("Gone");
+        Assert.True(s.Save());
 
         var back = StoredSettings.Open(folder.Path, log);
         Assert.Equal(3, back.GetInt("Level"));
@@ -49,6 +50,7 @@ public sealed class StoredSettingsTests : IDisposable
         s.SetInt("Level", 3);
         s.SetFloat("HeightPrice", 2.5f);
         s.SetString("LastInterstitialSeconds", "0");
+        s.Save();
 
         using var doc = JsonDocument.Parse(File.ReadAllText(SettingsPath));
         var root = doc.RootElement;
@@ -61,14 +63,19 @@ public sealed class StoredSettingsTests : IDisposable
     [Fact]
     public void Writes_go_through_a_temporary_file_that_never_stays_behind()
     {
+        // Left by crashes: the old fixed name, and a per-write name of a process that is gone.
         File.WriteAllText(SettingsPath + ".tmp", "{\"half\": {\"int\"");
+        File.WriteAllText(SettingsPath + $".{int.MaxValue}.1.tmp", "{\"half\": {\"int\"");
         File.WriteAllText(SettingsPath, "{\"Level\": {\"int\": 4}}");
 
         var s = StoredSettings.Open(folder.Path, null);
         Assert.Equal([StoredSettings.FileName], folder.Names());
         s.SetInt("Level", 5);
+        s.Save();
         s.DeleteAll();
+        s.Save();
         s.SetString("After", "x");
+        s.Save();
 
         Assert.Equal([StoredSettings.FileName], folder.Names());
         Assert.Equal("x", StoredSettings.Open(folder.Path, null).GetString("After"));
@@ -91,15 +98,18 @@ public sealed class StoredSettingsTests : IDisposable
         var s = StoredSettings.Open(folder.Path, null);
         s.SetInt("Level", 3);
         s.SetFloat("F", float.NaN);
+        s.Save();
         File.Delete(SettingsPath);
 
         s.SetInt("Level", 3);
         s.SetFloat("F", float.NaN);
         s.DeleteKey("Missing");
+        Assert.False(s.HasUnsavedChanges);
         s.Save();
         Assert.False(File.Exists(SettingsPath));
 
         s.SetInt("Level", 4);
+        s.Save();
         Assert.True(File.Exists(SettingsPath));
     }
 
@@ -125,6 +135,7 @@ public sealed class StoredSettingsTests : IDisposable
 
         // The fresh state is written over nothing, and the set-aside copy stays.
         s.SetInt("Level", 1);
+        s.Save();
         Assert.Equal(1, StoredSettings.Open(folder.Path, log).GetInt("Level"));
         Assert.Single(log.Lines);
     }
@@ -173,6 +184,7 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Contains("unknown type tag 'bool'", log.Lines[0]);
         // The original stays recoverable even after the next change rewrites the file.
         s.SetInt("Level", 4);
+        s.Save();
         Assert.Equal(content, File.ReadAllText(SettingsPath + ".damaged"));
     }
 
@@ -222,14 +234,19 @@ public sealed class StoredSettingsTests : IDisposable
         Directory.CreateDirectory(SettingsPath);
 
         s.SetInt("Level", 2);
+        Assert.False(s.Save());
         s.SetInt("Level", 3);
+        Assert.False(s.Save());
 
         Assert.Equal(3, s.GetInt("Level"));
         var line = Assert.Single(log.Lines);
         Assert.Contains("could not be written", line);
+        Assert.Equal(SettingsPath, s.SaveFailure?.FilePath);
+        Assert.Equal(["settings.json"], folder.Names());
 
         Directory.Delete(SettingsPath);
-        s.Save();
+        Assert.True(s.Save());
+        Assert.Null(s.SaveFailure);
         Assert.Equal(3, StoredSettings.Open(folder.Path, log).GetInt("Level"));
     }
 

@@ -82,5 +82,8 @@ internal sealed class ShopFixture : IDisposable
     {
         Video.Dispose();
         GameManager.ads_enabled = false;
+        // Closing the scene lets its components leave the game's static events, so a finished fixture can be collected.
+        Host.MakeCurrent();
+        Host.Scenes.OpenEmpty("Closed");
     }
 }

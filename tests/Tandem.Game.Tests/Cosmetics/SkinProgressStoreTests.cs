@@ -71,6 +71,8 @@ public class SkinProgressStoreTests
     [InlineData(new[] { 5, 4, 3, 2, 1, 0 }, 5, -1)]
     [InlineData(new[] { 0 }, -7, 1)] // a damaged negative index scans from the start
     [InlineData(new[] { 0 }, 99, 1)]
+    [InlineData(new[] { 0 }, int.MaxValue, 1)] // + 1 would wrap round to the most negative index
+    [InlineData(new[] { 0 }, int.MinValue, 1)]
     public void The_next_skin_offered_follows_the_order_and_wraps_round(int[] unlocked, int lastDisplayed, int expected)
     {
         SkinProgress.UnlockedSkins = unlocked;

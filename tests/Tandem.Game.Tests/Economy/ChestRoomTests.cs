@@ -54,6 +54,27 @@ public class ChestRoomTests
     }
 
     [Fact]
+    public void The_skate_is_never_in_the_first_three_chests_over_many_visits()
+    {
+        var skateAt = new List<int>();
+        for (var seed = 1; seed <= 60; seed++)
+        {
+            // A fresh room per visit, as each level end builds one; the seed decides the draws.
+            var (h, room, _) = OpenRoom(9);
+            h.Host.Random.Reseed(seed);
+            for (var chest = 0; chest < ChestRoomBuilder.ChestCount; chest++)
+            {
+                if (room.GetPrize() == ChestController.SkatePrize) skateAt.Add(chest);
+            }
+        }
+
+        Assert.Equal(60, skateAt.Count);
+        Assert.All(skateAt, at => Assert.True(at >= 3, $"skate in chest {at + 1}"));
+        // The rule holds back only the first three: the fourth chest does win it on some visits.
+        Assert.Contains(3, skateAt);
+    }
+
+    [Fact]
     public void ThreeKeys_GiveThreeDifferentDiamondPrizes_ThenOfferMoreKeysAndLaterClose()
     {
         var (h, room, continued) = OpenRoom(3);

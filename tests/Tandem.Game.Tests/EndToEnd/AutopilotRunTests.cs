@@ -11,13 +11,12 @@ public class AutopilotRunTests
 
     [Theory]
     [InlineData(null)]
-    [InlineData(12f)]
-    public void FreshProfile_CompletesLevelOne_WithCatchesAndDiamonds(float? defaultSpeed)
+    [InlineData("""{"default_speed": 12}""")]
+    // Values that once sent the pair to infinity or hung the autopilot's flight: each falls back to its default.
+    [InlineData("""{"default_speed": 3.4e38, "catch_boost": -2147483648, "fever_boost": 3.4e38, "multiplier_boost": 3.4e38, "movement_smooth_multiplier": 2147483647, "fever_duration": -5}""")]
+    public void FreshProfile_CompletesLevelOne_WithCatchesAndDiamonds(string? remote)
     {
-        if (defaultSpeed is { } speed)
-        {
-            RemoteConfig.Use(RemoteConfig.Parse($$"""{"default_speed": {{speed}}}""", "test", null));
-        }
+        if (remote is not null) RemoteConfig.Use(RemoteConfig.Parse(remote, "test", null));
         try
         {
             var h = new GameHarness(new GameHarnessOptions { Seed = 3 });

@@ -81,6 +81,52 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void TheFileIsUtf8WithoutAByteOrderMarkAndEveryLineIsAJsonObject()
+    {
+        var path = Path.Combine(folder, AnalyticsRecorder.FileName);
+        AnalyticsExtension.LogLevelStarted(1);
+        AnalyticsExtension.LogRVWatched("rv_ünïcode");
+        AnalyticsExtension.LogLevelFailed(1);
+
+        var bytes = File.ReadAllBytes(path);
+        Assert.NotEqual((byte)0xEF, bytes[0]);
+        AssertEveryLineIsAnObject(path, expected: 5);
+    }
+
+    [Fact]
+    public void AMarkAndATornLineLeftByEarlierRunsAreMendedBeforeTheFirstNewLine()
+    {
+        var path = Path.Combine(folder, AnalyticsRecorder.FileName);
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. "{\"receiver\":\"publisher\",\"event\":\"Old\"}\n{\"receiver\":\"pub"u8]);
+        var recorder = new AnalyticsRecorder(folder);
+
+        recorder.Record(new AnalyticsEvent(AnalyticsEvent.Publisher, "New", 1, new Dictionary<string, object> { ["nan"] = float.NaN }));
+        recorder.Record(new AnalyticsEvent(AnalyticsEvent.Publisher, "Newer", 2, new Dictionary<string, object>()));
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(4, lines.Length);
+        Assert.Equal((byte)'{', File.ReadAllBytes(path)[0]);
+        // The torn line stays as the crash left it; every line this run wrote parses.
+        foreach (var line in new[] { lines[0], lines[2], lines[3] })
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(line);
+            Assert.Equal(System.Text.Json.JsonValueKind.Object, doc.RootElement.ValueKind);
+        }
+        Assert.Contains("\"nan\":\"NaN\"", lines[2]);
+    }
+
+    private static void AssertEveryLineIsAnObject(string path, int expected)
+    {
+        var lines = File.ReadAllLines(path, new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true));
+        Assert.Equal(expected, lines.Length);
+        foreach (var line in lines)
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(line);
+            Assert.Equal(System.Text.Json.JsonValueKind.Object, doc.RootElement.ValueKind);
+        }
+    }
+
+    [Fact]
     public void BadAccountValuesAreNamedButNeverShown()
     {
         var log = new EngineLog();

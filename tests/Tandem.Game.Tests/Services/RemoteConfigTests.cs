@@ -72,6 +72,52 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Contains($"\"{key}\"", line);
     }
 
+    [Theory]
+    [InlineData("default_speed", "0")]
+    [InlineData("default_speed", "-20")]
+    [InlineData("default_speed", "3.4e38")]
+    [InlineData("catch_boost", "-2147483648")]
+    [InlineData("fever_boost", "3.4e38")]
+    [InlineData("multiplier_boost", "3.4e38")]
+    [InlineData("movement_smooth_multiplier", "2147483647")]
+    [InlineData("movement_smooth_multiplier", "-3.4e38")]
+    [InlineData("fever_duration", "-1")]
+    [InlineData("interstitial_freq", "-30")]
+    [InlineData("interstitial_placement", "5")]
+    [InlineData("height_max_level", "0")]
+    public void A_value_outside_the_playable_range_gives_the_default_with_one_line_naming_the_key(string key, string value)
+    {
+        var config = LoadText($"{{\"{key}\": {value}}}");
+        var setting = RemoteConfigKeys.Find(key)!;
+
+        if (setting.Kind == RemoteSettingKind.Int) Assert.Equal(setting.DefaultInt, config.ReadInt(key, setting.DefaultInt));
+        else Assert.Equal(setting.DefaultFloat, config.ReadFloat(key, setting.DefaultFloat));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains($"\"{key}\"", line);
+        Assert.Contains("outside its range", line);
+        Assert.Contains(Path.Combine(folder, "remote.json"), line);
+    }
+
+    [Fact]
+    public void Both_ends_of_a_range_are_playable()
+    {
+        var config = LoadText("""{"default_speed": 1, "fever_duration": 0, "movement_smooth_multiplier": 1, "multiplier_boost": 2, "interstitial_placement": 1}""");
+        Assert.Equal((1f, 0f, 1f, 2f, 1), (config.ReadFloat("default_speed", 9f), config.ReadFloat("fever_duration", 6f),
+            config.ReadFloat("movement_smooth_multiplier", 0.1f), config.ReadFloat("multiplier_boost", 0.5f), config.ReadInt("interstitial_placement", 0)));
+        Assert.Empty(log.Lines);
+        Assert.All(RemoteConfigKeys.All, k => Assert.True(k.Kind is RemoteSettingKind.Bool or RemoteSettingKind.String || k.InRange(double.Parse(k.DefaultText, System.Globalization.CultureInfo.InvariantCulture)), k.Key));
+    }
+
+    [Fact]
+    public void A_refused_file_is_reported_for_the_notice_and_a_usable_one_is_not()
+    {
+        var refused = LoadText("{ not json");
+        Assert.Equal(Path.Combine(folder, "remote.json"), refused.Recovery?.FilePath);
+        Assert.True(refused.Recovery?.WasReset);
+        Assert.Null(LoadText("""{"default_speed": 0}""").Recovery);
+        Assert.Null(RemoteConfig.Load(null, log).Recovery);
+    }
+
     [Fact]
     public void AWholeNumberReadsAsAFloatAndIntegralNumbersAsInts()
     {

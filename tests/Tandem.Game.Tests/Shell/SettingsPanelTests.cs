@@ -87,6 +87,22 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal(Tandem.Game.Run.CharacterController.State.idle, h.Pair!.state);
     }
 
+    [Fact]
+    public void A_damaged_profile_is_told_on_the_start_screen_with_the_kept_copy()
+    {
+        File.WriteAllText(Path.Combine(profile.FullName, "settings.json"), "{ not json");
+        var h = new GameHarness(new GameHarnessOptions { ColdStart = false, ProfileFolder = profile.FullName });
+        ShellRequests.ProfileNoticePending = true;
+        h.OpenScene(0);
+        h.Step(80);
+
+        Assert.True(h.IsShown(PauseController.NoticeName));
+        var caption = h.Find(PauseController.NoticeName)!.GetComponentInChildren<Text>(true)!.Value;
+        Assert.Contains("could not be read and was reset", caption);
+        Assert.Contains("settings.json.damaged", caption);
+        Assert.False(ShellRequests.ProfileNoticePending);
+    }
+
     private static string Caption(GameHarness h, string row) => h.Find(row)!.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Value;
 
     private GameHarness Open(bool keepNotice = false)

@@ -7,6 +7,17 @@ namespace Tandem.Game.Tests.State;
 
 public class UiControllerHudTests
 {
+    /// <summary>The switched-on objects under <paramref name="layer"/> (pooled icons and texts wait there switched off).</summary>
+    private static List<Tandem.Engine.Core.GameObject> Shown(Tandem.Engine.Core.Transform layer)
+    {
+        var shown = new List<Tandem.Engine.Core.GameObject>();
+        for (var i = 0; i < layer.ChildCount; i++)
+        {
+            if (layer.GetChild(i).GameObject.ActiveSelf) shown.Add(layer.GetChild(i).GameObject);
+        }
+        return shown;
+    }
+
     /// <summary>A cold start of the game with level 1 open and stepped once.</summary>
     private static GameHarness Level()
     {
@@ -40,7 +51,7 @@ public class UiControllerHudTests
     }
 
     [Fact]
-    public void CollectDiamond_CountsAtOnceAndDestroysTheIconWhenItArrives()
+    public void CollectDiamond_CountsAtOnceAndPutsTheIconAwayWhenItArrives()
     {
         var h = Level();
         var flow = h.Flow!;
@@ -52,14 +63,13 @@ public class UiControllerHudTests
         Assert.Equal(1, flow.sessionDiamonds);
         Assert.Equal(1, h.Diamonds);
         var layer = flow.dynamicCanvas!.Transform;
-        Assert.Equal(1, layer.ChildCount);
-        var icon = layer.GetChild(0).GameObject;
+        var icon = Assert.Single(Shown(layer));
 
         h.Step(58);
-        Assert.False(icon.IsDestroyed);
+        Assert.True(icon.ActiveSelf);
         h.Step(4);
-        Assert.True(icon.IsDestroyed);
-        Assert.Equal(0, layer.ChildCount);
+        Assert.False(icon.ActiveSelf);
+        Assert.Empty(Shown(layer));
     }
 
     [Fact]
@@ -76,12 +86,12 @@ public class UiControllerHudTests
         flow.Collect(pickup.AddComponent<CollectableKey>());
         Assert.Equal(3, h.Keys);
         Assert.True(flow.showChest);
-        var icon = flow.dynamicCanvas!.Transform.GetChild(0).GameObject;
+        var icon = Assert.Single(Shown(flow.dynamicCanvas!.Transform));
         h.Step(62);
         Assert.Equal(Color.White, slot.Color);
-        Assert.False(icon.IsDestroyed);
+        Assert.True(icon.ActiveSelf);
         h.Step(14);
-        Assert.True(icon.IsDestroyed);
+        Assert.False(icon.ActiveSelf);
     }
 
     [Fact]
@@ -96,16 +106,17 @@ public class UiControllerHudTests
     }
 
     [Fact]
-    public void KnockdownText_AppearsAboveTheCentreAndStays()
+    public void KnockdownText_AppearsAboveTheCentreAndRises()
     {
         var h = Level();
         var flow = h.Flow!;
         flow.ShowCatchTextUI();
-        var text = flow.dynamicCanvas!.Transform.GetChild(0).GameObject;
+        var text = Assert.Single(Shown(flow.dynamicCanvas!.Transform));
         var rect = text.GetComponent<Tandem.Engine.UI.RectTransform>()!;
         Assert.Equal(new Vector2(0f, 500f), rect.AnchoredPosition);
-        h.Step(70);
-        Assert.False(text.IsDestroyed);
+        h.Step(50);
+        Assert.True(text.ActiveSelf);
+        h.Step(20);
         Assert.Equal(700f, rect.AnchoredPosition.Y, 1);
     }
 }

@@ -3,13 +3,15 @@ using System.Numerics;
 namespace Tandem.Engine.Physics;
 
 /// <summary>
-/// Uniform hash grid of the colliders without a rigid body. Each cell is an intrusive list of pooled nodes, so moving
-/// a collider only touches the cells it leaves and enters, and nothing is allocated once the pools have grown.
-/// Colliders spanning more than <see cref="MaxCellsPerCollider"/> cells (long floors) go to a short list tested always.
+/// Uniform hash grid of colliders (the world keeps one for colliders without a rigid body and one for body colliders).
+/// Each cell is an intrusive list of pooled nodes, so moving a collider only touches the cells it leaves and enters,
+/// and nothing is allocated once the pools have grown. Colliders spanning more than <see cref="MaxCellsPerCollider"/>
+/// cells (the longest floors) go to a short list tested always; a course-long platform still goes in cells, so
+/// ray casts along the course meet only the floors near them. A collider is in at most one grid.
 /// </summary>
-internal sealed class StaticGrid
+internal sealed class ColliderGrid
 {
-    private const int MaxCellsPerCollider = 256;
+    private const int MaxCellsPerCollider = 4096;
     private const int NoNode = -1;
 
     private readonly Dictionary<long, int> heads = [];
@@ -20,7 +22,17 @@ internal sealed class StaticGrid
     private int freeNode = NoNode;
     private int stamp;
 
-    public StaticGrid(float cellSize) => InverseCellSize = 1f / cellSize;
+    // Cells ever occupied, so a ray of unbounded length walks only as far as something could be.
+    private Int3 occupiedMin = new(int.MaxValue, int.MaxValue, int.MaxValue);
+    private Int3 occupiedMax = new(int.MinValue, int.MinValue, int.MinValue);
+
+    public ColliderGrid(float cellSize)
+    {
+        CellSize = cellSize;
+        InverseCellSize = 1f / cellSize;
+    }
+
+    public float CellSize { get; }
 
     public float InverseCellSize { get; }
 
@@ -30,13 +42,13 @@ internal sealed class StaticGrid
         ref readonly var b = ref collider.CachedBounds;
         CellRange(b.Min, b.Max, out var min, out var max);
         var big = CellCount(min, max) > MaxCellsPerCollider;
-        if (collider.InGrid)
+        if (collider.Grid == this)
         {
             if (big && collider.Oversized) return;
             if (!big && !collider.Oversized && SameRange(collider, min, max)) return;
             Remove(collider);
         }
-        collider.InGrid = true;
+        collider.Grid = this;
         collider.Oversized = big;
         collider.CellMinX = min.X; collider.CellMinY = min.Y; collider.CellMinZ = min.Z;
         collider.CellMaxX = max.X; collider.CellMaxY = max.Y; collider.CellMaxZ = max.Z;
@@ -45,6 +57,8 @@ internal sealed class StaticGrid
             oversized.Add(collider);
             return;
         }
+        occupiedMin = new Int3(Math.Min(occupiedMin.X, min.X), Math.Min(occupiedMin.Y, min.Y), Math.Min(occupiedMin.Z, min.Z));
+        occupiedMax = new Int3(Math.Max(occupiedMax.X, max.X), Math.Max(occupiedMax.Y, max.Y), Math.Max(occupiedMax.Z, max.Z));
         for (var x = min.X; x <= max.X; x++)
         {
             for (var y = min.Y; y <= max.Y; y++)
@@ -56,8 +70,8 @@ internal sealed class StaticGrid
 
     public void Remove(Collider collider)
     {
-        if (!collider.InGrid) return;
-        collider.InGrid = false;
+        if (collider.Grid != this) return;
+        collider.Grid = null;
         if (collider.Oversized)
         {
             oversized.Remove(collider);
@@ -108,6 +122,94 @@ internal sealed class StaticGrid
         }
     }
 
+    /// <summary>
+    /// Adds every collider whose cells the ray passes through within <paramref name="maxDistance"/> (and every oversized
+    /// one) to <paramref name="results"/>, each once, roughly nearest cells first. <paramref name="direction"/> is unit length.
+    /// </summary>
+    public void QueryRay(Vector3 origin, Vector3 direction, float maxDistance, List<Collider> results)
+    {
+        var mark = ++stamp;
+        for (var i = 0; i < oversized.Count; i++) results.Add(oversized[i]);
+        if (occupiedMin.X > occupiedMax.X) return;
+        // Clip the ray to the box of occupied cells.
+        var boxMin = new Vector3(occupiedMin.X, occupiedMin.Y, occupiedMin.Z) * CellSize;
+        var boxMax = new Vector3(occupiedMax.X + 1, occupiedMax.Y + 1, occupiedMax.Z + 1) * CellSize;
+        var enter = 0f;
+        var exit = maxDistance;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var o = origin[axis];
+            var d = direction[axis];
+            if (MathF.Abs(d) < 1e-12f)
+            {
+                if (o < boxMin[axis] || o > boxMax[axis]) return;
+                continue;
+            }
+            var t0 = (boxMin[axis] - o) / d;
+            var t1 = (boxMax[axis] - o) / d;
+            if (t0 > t1) (t0, t1) = (t1, t0);
+            enter = MathF.Max(enter, t0);
+            exit = MathF.Min(exit, t1);
+            if (enter > exit) return;
+        }
+        var start = origin + direction * enter;
+        var cell = new Int3(Clamp(Cell(start.X), occupiedMin.X, occupiedMax.X), Clamp(Cell(start.Y), occupiedMin.Y, occupiedMax.Y), Clamp(Cell(start.Z), occupiedMin.Z, occupiedMax.Z));
+        var stepX = direction.X > 0 ? 1 : -1;
+        var stepY = direction.Y > 0 ? 1 : -1;
+        var stepZ = direction.Z > 0 ? 1 : -1;
+        var nextX = NextBoundary(origin.X, direction.X, cell.X, stepX);
+        var nextY = NextBoundary(origin.Y, direction.Y, cell.Y, stepY);
+        var nextZ = NextBoundary(origin.Z, direction.Z, cell.Z, stepZ);
+        var deltaX = MathF.Abs(direction.X) < 1e-12f ? float.PositiveInfinity : CellSize / MathF.Abs(direction.X);
+        var deltaY = MathF.Abs(direction.Y) < 1e-12f ? float.PositiveInfinity : CellSize / MathF.Abs(direction.Y);
+        var deltaZ = MathF.Abs(direction.Z) < 1e-12f ? float.PositiveInfinity : CellSize / MathF.Abs(direction.Z);
+        var (x, y, z) = (cell.X, cell.Y, cell.Z);
+        while (true)
+        {
+            if (heads.TryGetValue(Key(x, y, z), out var node))
+            {
+                for (; node != NoNode; node = next[node])
+                {
+                    var c = owners[node]!;
+                    if (c.QueryStamp == mark) continue;
+                    c.QueryStamp = mark;
+                    results.Add(c);
+                }
+            }
+            if (nextX <= nextY && nextX <= nextZ)
+            {
+                if (nextX > exit) return;
+                x += stepX;
+                nextX += deltaX;
+                if (x < occupiedMin.X || x > occupiedMax.X) return;
+            }
+            else if (nextY <= nextZ)
+            {
+                if (nextY > exit) return;
+                y += stepY;
+                nextY += deltaY;
+                if (y < occupiedMin.Y || y > occupiedMax.Y) return;
+            }
+            else
+            {
+                if (nextZ > exit) return;
+                z += stepZ;
+                nextZ += deltaZ;
+                if (z < occupiedMin.Z || z > occupiedMax.Z) return;
+            }
+        }
+    }
+
+    /// <summary>Distance along the ray to the first boundary of <paramref name="cell"/> it crosses on one axis.</summary>
+    private float NextBoundary(float origin, float direction, int cell, int step)
+    {
+        if (MathF.Abs(direction) < 1e-12f) return float.PositiveInfinity;
+        var boundary = (step > 0 ? cell + 1 : cell) * CellSize;
+        return MathF.Max(0f, (boundary - origin) / direction);
+    }
+
+    private static int Clamp(int v, int min, int max) => v < min ? min : v > max ? max : v;
+
     private void QueryAllCells(in Bounds bounds, List<Collider> results, int mark)
     {
         foreach (var pair in heads)
@@ -151,7 +253,12 @@ internal sealed class StaticGrid
         for (; node != NoNode; previous = node, node = next[node])
         {
             if (owners[node] != collider) continue;
-            if (previous == NoNode) heads[key] = next[node];
+            // An emptied cell leaves the table, so cells a moving body passes through do not pile up in it.
+            if (previous == NoNode)
+            {
+                if (next[node] == NoNode) heads.Remove(key);
+                else heads[key] = next[node];
+            }
             else next[previous] = next[node];
             owners[node] = null;
             next[node] = freeNode;

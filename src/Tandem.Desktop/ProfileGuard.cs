@@ -1,0 +1,28 @@
+using Tandem.Engine.Storage;
+namespace Tandem.Desktop;
+
+/// <summary>
+/// Holds the profile folder's lock for the whole run. A second game on the same profile is refused with one line and
+/// <see cref="InUseExitCode"/>: running it on a throw-away copy would let the player play a session that is then lost.
+/// </summary>
+public static class ProfileGuard
+{
+    /// <summary>Exit code when another running game holds the profile.</summary>
+    public const int InUseExitCode = 3;
+
+    /// <summary>
+    /// Takes the lock of the run's profile folder. Returns null and sets <paramref name="refusal"/> when the profile
+    /// is in use; a folder that cannot hold a lock file (read-only) runs unguarded with one warning.
+    /// </summary>
+    public static ProfileLock? Acquire(RunOptions options, out string? refusal)
+    {
+        refusal = null;
+        var folder = GameSession.ProfileFolder(options);
+        var held = ProfileLock.TryAcquire(folder, out var inUse, out var problem);
+        if (inUse)
+            refusal = $"the profile folder '{folder}' is in use by another running Tandem; close that one first, or start this one with --profile DIR";
+        else if (held is null)
+            Console.Error.WriteLine($"tandem: warning: {problem}; two games started on it could overwrite each other's progress");
+        return held;
+    }
+}

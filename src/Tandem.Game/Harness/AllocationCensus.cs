@@ -1,0 +1,56 @@
+using Tandem.Engine.Core;
+
+namespace Tandem.Game.Harness;
+
+/// <summary>
+/// Steps a harness frame by frame and adds up what each frame allocated on this thread, sorting frames in two:
+/// steady frames, in which the game only runs on (no tween made, no timed sequence started, no contact reported, no
+/// scene change), which must allocate nothing, and event frames (a throw, a catch, a pick-up's report, the level end),
+/// whose cost is counted apart.
+/// </summary>
+public sealed class AllocationCensus
+{
+    private readonly List<long> steadyAllocating = [];
+
+    public long Frames { get; private set; }
+    public long SteadyFrames { get; private set; }
+    public long SteadyBytes { get; private set; }
+    public long EventFrames { get; private set; }
+    public long EventBytes { get; private set; }
+
+    /// <summary>The first few steady frames (by index in this census) that allocated, with their bytes.</summary>
+    public IReadOnlyList<long> SteadyAllocatingFrames => steadyAllocating;
+
+    public long TotalBytes => SteadyBytes + EventBytes;
+
+    /// <summary>Steps one frame of 1/60 s and counts it.</summary>
+    public void Step(GameHost host)
+    {
+        host.MakeCurrent();
+        var scene = host.Scenes.Active;
+        var tweens = host.Tweens.CreatedCount;
+        var sequences = host.Sequences.StartedCount;
+        var reports = scene.Physics.ReportCount;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(GameHarness.FrameSeconds);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var steady = ReferenceEquals(scene, host.Scenes.Active) && tweens == host.Tweens.CreatedCount
+            && sequences == host.Sequences.StartedCount && reports == scene.Physics.ReportCount;
+        if (steady)
+        {
+            SteadyFrames++;
+            SteadyBytes += bytes;
+            if (bytes > 0 && steadyAllocating.Count < 16) steadyAllocating.Add(Frames);
+        }
+        else
+        {
+            EventFrames++;
+            EventBytes += bytes;
+        }
+        Frames++;
+    }
+
+    public string Describe() =>
+        $"{Frames} frames: {SteadyFrames} steady ({SteadyBytes} B), {EventFrames} with events ({EventBytes} B, {(EventFrames == 0 ? 0 : EventBytes / EventFrames)} B each); " +
+        $"{(Frames == 0 ? 0 : TotalBytes / (double)Frames):F1} B/frame in all";
+}
