@@ -29,10 +29,12 @@ public static class CommandLine
         var recordReplay = new Option<string?>("--record-replay") { Description = "Record the run's input to this replay file." };
         var replay = new Option<string?>("--replay") { Description = "Play a replay file: watch it in the window, or with --headless re-run it and print its level lines and state digest." };
 
+        var capture = new Option<string?>("--capture") { Description = "With --autoplay in the window: save each level's key moments to this folder (PNG and JSON)." };
+
         var root = new RootCommand("Tandem: a pair of skaters on a one-finger course. Drag sideways to steer, drag down to crouch, release to throw.")
         {
             profile, frames, screenshot, headless, recordAudio, level, autoplay, remoteConfig, seed, levels, demo, sceneIndex,
-            recordReplay, replay, checkLevels, map, uncapped,
+            recordReplay, replay, checkLevels, map, uncapped, capture,
         };
         root.SetAction(result =>
         {
@@ -62,6 +64,7 @@ public static class CommandLine
                 Uncapped = result.GetValue(uncapped),
                 RecordReplay = result.GetValue(recordReplay),
                 Replay = result.GetValue(replay),
+                Capture = result.GetValue(capture),
             };
             if (RunOptionsCheck.Problem(options) is { } problem) return Refuse(problem);
             if (Replays.ReplayOptions.Problem(options) is { } replayProblem) return Refuse(replayProblem.TrimEnd('.'));

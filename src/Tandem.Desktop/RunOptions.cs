@@ -22,4 +22,5 @@ public sealed class RunOptions
     public bool Uncapped { get; init; }
     public string? RecordReplay { get; init; }
     public string? Replay { get; init; }
+    public string? Capture { get; init; }
 }

@@ -9,6 +9,9 @@ public static class RunOptionsCheck
         ArgumentNullException.ThrowIfNull(options);
         if (options.Levels is not null && !options.Autoplay)
             return "--levels counts the autopilot's level ends; add --autoplay or leave --levels out";
+        if (options.Capture is not null && (options.Headless || !options.Autoplay))
+            return "--capture saves what the window shows while the autopilot plays; add --autoplay and leave --headless out";
+        if (options.Capture is { } captureFolder && CaptureFolderProblem(captureFolder) is { } captureProblem) return captureProblem;
         if (options.Screenshot is { } shot)
         {
             if (options.Headless) return "--screenshot needs a window; a --headless run draws nothing";
@@ -20,5 +23,20 @@ public static class RunOptionsCheck
         if (options.Profile is { Length: 0 }) return "--profile needs a folder";
         if (options.Profile is { } folder && File.Exists(folder)) return $"--profile: '{folder}' is a file, not a folder";
         return null;
+    }
+
+    private static string? CaptureFolderProblem(string folder)
+    {
+        if (folder.Length == 0) return "--capture needs a folder";
+        if (File.Exists(folder)) return $"--capture: '{folder}' is a file, not a folder";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"--capture: the folder '{folder}' cannot be made ({e.Message})";
+        }
     }
 }

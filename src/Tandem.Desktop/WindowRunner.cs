@@ -75,6 +75,7 @@ public static class WindowRunner
         var views = new OffscreenViews();
         var canvas = new CanvasRenderer { Views = views };
         scene.LabelFonts = canvas.Fonts;
+        var capture = options.Capture is { } folder ? new FrameCapture(folder) : null;
         var frame = 0;
         var levelEnds = 0;
         if (session is WindowPlay { Autopilot: { } pilot }) pilot.LevelEnded += _ => levelEnds++;
@@ -92,6 +93,7 @@ public static class WindowRunner
                 scene.Draw(session.Host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 canvas.Draw(session.Host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 HapticCueOverlay.Draw(session.Host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                capture?.AfterDraw(session.Host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 session.DrawOverlay(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 meter.EndWork();
                 Raylib.EndDrawing();

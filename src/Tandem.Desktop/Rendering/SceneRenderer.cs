@@ -22,8 +22,18 @@ public sealed class SceneRenderer : IDisposable
     private readonly ImmediateBatch batch = new();
     private readonly LabelDrawer labels = new();
     private readonly DistanceComparer byDistance = new();
+    private readonly ShadowDrawer shadows = new();
+    private readonly Vector3[] spotPositions = new Vector3[LitShader.MaxSpots];
+    private readonly Vector3[] spotDirections = new Vector3[LitShader.MaxSpots];
+    private readonly Vector3[] spotColors = new Vector3[LitShader.MaxSpots];
+    private readonly Vector3[] spotParams = new Vector3[LitShader.MaxSpots];
+    private readonly Light?[] spots = new Light?[LitShader.MaxSpots];
+    private EngineColor gradeMultiply = EngineColor.White;
+    private EngineColor gradeAdd = EngineColor.Black;
+    private Vector3? focus;
+    private Tandem.Engine.Core.Transform? focusRoot;
     private ViewFrustum frustum;
-    private (MeshRenderer Renderer, float Distance)[] blended = new (MeshRenderer, float)[64];
+    private (MeshRenderer Renderer, float Distance, float Fade)[] blended = new (MeshRenderer, float, float)[64];
     private int blendedCount;
     private int drawCalls;
     private int drawn;
@@ -72,9 +82,16 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         camera.SetViewport(width, height);
-        Raylib.ClearBackground(RaylibFrame.ToRaylib(view is not null ? view.BackgroundColor : settings.SkyColor ?? camera.BackgroundColor));
+        // A view into a texture (the wardrobe preview) shows its subject on its own background, ungraded and unfaded.
+        gradeMultiply = view is null ? settings.GradeMultiply : EngineColor.White;
+        gradeAdd = view is null ? settings.GradeAdd : EngineColor.Black;
+        focus = camera.FocusPoint;
+        focusRoot = camera.FocusRoot;
+        var horizon = Grade(view is not null ? view.BackgroundColor : settings.SkyColor ?? camera.BackgroundColor);
+        Raylib.ClearBackground(RaylibFrame.ToRaylib(horizon));
 
         var t = camera.Transform;
+        if (view is null && settings.SkyTopColor is { } top) DrawSky(Grade(top), horizon, t.Forward, camera.FieldOfView, width, height);
         var eye = t.Position;
         var forward = t.Forward;
         var up = t.Up;
@@ -143,6 +160,7 @@ public sealed class SceneRenderer : IDisposable
         var color = light is null ? new Vector3(0.8f) : RaylibFrame.Rgb(light.Color) * light.Intensity;
         shader.SetFrame(RaylibFrame.ToRaylib(direction), color, RaylibFrame.Rgb(settings.AmbientColor), RaylibFrame.ToRaylib(eye),
             RaylibFrame.Rgb(settings.FogColor), settings.FogStart, settings.FogEnd, settings.FogEnabled);
+        SetSpots(eye);
     }
 
     private void DrawMeshes(Vector3 eye, Vector3 forward)
@@ -150,20 +168,22 @@ public sealed class SceneRenderer : IDisposable
         if (!shader.IsValid) return;
         foreach (var renderer in list.MeshRenderers)
         {
-            if (!Visible(renderer, out var centre)) continue;
+            if (!Visible(renderer, out var centre, out var radius)) continue;
             var material = renderer.SharedMaterial;
-            if (material.IsTransparent)
+            var fade = FadeFor(renderer, centre, radius, eye);
+            if (material.IsTransparent || fade < 1f)
             {
                 if (blendedCount == blended.Length) Array.Resize(ref blended, blended.Length * 2);
-                blended[blendedCount++] = (renderer, Vector3.Dot(centre - eye, forward));
+                blended[blendedCount++] = (renderer, Vector3.Dot(centre - eye, forward), fade);
                 continue;
             }
-            DrawMesh(renderer, material);
+            DrawMesh(renderer, material, 1f);
         }
         foreach (var renderer in list.MeshRenderers)
         {
-            if (renderer.Outline && renderer.Mesh is not null && Visible(renderer, out _)) DrawOutline(renderer);
+            if (renderer.Outline && renderer.Mesh is not null && Visible(renderer, out var c, out var r) && FadeFor(renderer, c, r, eye) >= 1f) DrawOutline(renderer);
         }
+        shadows.Draw(list.Shadows);
         if (blendedCount == 0) return;
         Array.Sort(blended, 0, blendedCount, byDistance);
         Rlgl.DrawRenderBatchActive();
@@ -171,33 +191,36 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < blendedCount; i++)
         {
             var renderer = blended[i].Renderer;
-            DrawMesh(renderer, renderer.SharedMaterial);
+            DrawMesh(renderer, renderer.SharedMaterial, blended[i].Fade);
             blended[i] = default;
         }
         Rlgl.EnableDepthMask();
     }
 
-    private bool Visible(MeshRenderer renderer, out Vector3 centre)
+    private bool Visible(MeshRenderer renderer, out Vector3 centre, out float radius)
     {
         centre = default;
+        radius = 0;
         var mesh = renderer.Mesh;
         if (mesh is null || mesh.TriangleCount == 0) return false;
         var t = renderer.Transform;
         centre = t.TransformPoint(mesh.BoundsCenter);
         var s = t.LossyScale;
-        var radius = mesh.BoundsRadius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z))) + renderer.OutlineWidth;
+        radius = mesh.BoundsRadius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z))) + renderer.OutlineWidth;
         if (frustum.Intersects(centre, radius)) return true;
         culled++;
         return false;
     }
 
-    private void DrawMesh(MeshRenderer renderer, EngineMaterial material)
+    private void DrawMesh(MeshRenderer renderer, EngineMaterial material, float fade)
     {
         if (!meshes.TryGet(renderer.Mesh!, out var gpu)) return;
         var world = renderer.Transform.WorldMatrix;
         var flipped = world.GetDeterminant() < 0;
         if (flipped) Rlgl.SetCullFace(0);
-        shader.Draw(gpu, RaylibFrame.ToRaylibModel(world), RaylibFrame.ToRaylib(material.Color), RaylibFrame.Rgb(material.EffectiveEmission), material.Unlit ? 1 : 0, 0);
+        var color = fade < 1f ? material.Color.WithAlpha(material.Color.A * fade) : material.Color;
+        shader.Draw(gpu, RaylibFrame.ToRaylibModel(world), RaylibFrame.ToRaylib(color), RaylibFrame.Rgb(material.EffectiveEmission), material.Unlit ? 1 : 0, 0,
+            material.ReceivesFog);
         if (flipped) Rlgl.SetCullFace(1);
         drawCalls++;
         drawn++;
@@ -215,6 +238,88 @@ public sealed class SceneRenderer : IDisposable
         drawCalls++;
     }
 
+    /// <summary>
+    /// How opaque a renderer is drawn: small pieces right in front of the lens, or standing between the camera and
+    /// the shot's focus, are faded so they never hide the pair; everything else is drawn as it is.
+    /// </summary>
+    private float FadeFor(MeshRenderer renderer, Vector3 centre, float radius, Vector3 eye)
+    {
+        if (focus is not { } target || radius > MaxFadedRadius) return 1f;
+        var t = renderer.Transform;
+        if (focusRoot is { } root && (t == root || t.IsChildOf(root))) return 1f;
+        var toCentre = centre - eye;
+        var distance = toCentre.Length();
+        if (distance - radius < NearFadeDistance) return FadedAlpha;
+        var segment = target - eye;
+        var length = segment.Length();
+        if (length < 1e-3f) return 1f;
+        var along = Vector3.Dot(toCentre, segment) / length;
+        // Only what stands clearly before the focus; the pair's own surroundings stay solid.
+        if (along <= 0f || along > length - FocusClearance) return 1f;
+        var aside = (toCentre - segment * (along / length)).Length();
+        return aside < radius * 0.8f + SightRadius ? FadedAlpha : 1f;
+    }
+
+    private const float MaxFadedRadius = 9f;
+    private const float NearFadeDistance = 3f;
+    private const float FocusClearance = 1.5f;
+    private const float SightRadius = 0.5f;
+    private const float FadedAlpha = 0.22f;
+
+    private EngineColor Grade(EngineColor c) => new(
+        Math.Clamp(c.R * gradeMultiply.R + gradeAdd.R, 0f, 1f),
+        Math.Clamp(c.G * gradeMultiply.G + gradeAdd.G, 0f, 1f),
+        Math.Clamp(c.B * gradeMultiply.B + gradeAdd.B, 0f, 1f),
+        c.A);
+
+    /// <summary>The sky: the top colour at the top of the view, blending down to the horizon colour where the horizon lies.</summary>
+    private static void DrawSky(EngineColor top, EngineColor horizon, Vector3 forward, float fieldOfView, int width, int height)
+    {
+        var pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
+        var tan = MathF.Tan(fieldOfView * 0.5f * EulerMath.Deg2Rad);
+        var horizonNdc = -MathF.Tan(pitch) / tan;
+        var horizonY = (int)((1f - horizonNdc) * 0.5f * height);
+        if (horizonY <= 0) return;
+        // The blend reaches the top colour a view's height above the horizon, however far up the camera looks.
+        var topY = horizonY - height;
+        var topColor = topY >= 0 ? top : Mix(horizon, top, horizonY / (float)height);
+        Raylib.DrawRectangleGradientV(0, Math.Max(0, topY), width, Math.Min(horizonY, height) - Math.Max(0, topY), RaylibFrame.ToRaylib(topColor), RaylibFrame.ToRaylib(horizon));
+    }
+
+    private static EngineColor Mix(EngineColor a, EngineColor b, float t) => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, 1f);
+
+    private void SetSpots(Vector3 eye)
+    {
+        var count = 0;
+        Array.Clear(spots);
+        foreach (var light in list.Lights)
+        {
+            if (light.Type != LightType.Spot || light.Intensity <= 0) continue;
+            var d = Vector3.DistanceSquared(light.Transform.Position, eye);
+            if (count < spots.Length)
+            {
+                spots[count++] = light;
+                continue;
+            }
+            var worst = 0;
+            for (var k = 1; k < spots.Length; k++)
+            {
+                if (Vector3.DistanceSquared(spots[k]!.Transform.Position, eye) > Vector3.DistanceSquared(spots[worst]!.Transform.Position, eye)) worst = k;
+            }
+            if (d < Vector3.DistanceSquared(spots[worst]!.Transform.Position, eye)) spots[worst] = light;
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var s = spots[i]!;
+            spotPositions[i] = RaylibFrame.ToRaylib(s.Transform.Position);
+            spotDirections[i] = RaylibFrame.ToRaylib(Vector3.Normalize(s.Direction));
+            spotColors[i] = RaylibFrame.Rgb(s.Color) * s.Intensity;
+            var half = s.SpotAngle * 0.5f * EulerMath.Deg2Rad;
+            spotParams[i] = new Vector3(MathF.Cos(half), MathF.Cos(half * 0.6f), MathF.Max(0.1f, s.Range));
+        }
+        shader.SetSpotsAndGrade(spotPositions, spotDirections, spotColors, spotParams, count, RaylibFrame.Rgb(gradeMultiply), RaylibFrame.Rgb(gradeAdd));
+    }
+
     // Only the screen pass ends a frame: the mesh cache counts screen frames, and the stats describe the screen.
     private void Finish(int particles, bool screen)
     {
@@ -224,8 +329,8 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Far to near, so blended surfaces cover what lies behind them.</summary>
-    private sealed class DistanceComparer : IComparer<(MeshRenderer Renderer, float Distance)>
+    private sealed class DistanceComparer : IComparer<(MeshRenderer Renderer, float Distance, float Fade)>
     {
-        public int Compare((MeshRenderer Renderer, float Distance) x, (MeshRenderer Renderer, float Distance) y) => y.Distance.CompareTo(x.Distance);
+        public int Compare((MeshRenderer Renderer, float Distance, float Fade) x, (MeshRenderer Renderer, float Distance, float Fade) y) => y.Distance.CompareTo(x.Distance);
     }
 }

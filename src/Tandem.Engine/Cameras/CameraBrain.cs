@@ -37,6 +37,12 @@ public sealed class CameraBrain : Component
     /// <summary>The unshaken pose written in the latest frame.</summary>
     public CameraPose Output => output;
 
+    /// <summary>
+    /// Raised after the blended, shaken pose is written to this object's transform; a handler may still move it
+    /// (for instance out of a wall that a blend or a shake carried it into).
+    /// </summary>
+    public event Action<CameraBrain>? OutputWritten;
+
     /// <summary>Raised when another virtual camera becomes active (before its blend starts).</summary>
     public event Action<CameraBrain>? ActiveCameraChanged;
 
@@ -101,6 +107,7 @@ public sealed class CameraBrain : Component
         Transform.Position = pose.Position + Vector3.Transform(impulses.Sample(dt), pose.Rotation);
         Transform.Rotation = pose.Rotation;
         if (GameObject.GetComponent<Camera>() is { } camera) camera.FieldOfView = pose.FieldOfView;
+        OutputWritten?.Invoke(this);
     }
 
     private static float InOutSine(float t) => -(MathF.Cos(MathF.PI * t) - 1) / 2;

@@ -20,6 +20,14 @@ public sealed class Camera : Component
 
     public float NearClipPlane { get; set; } = 0.3f;
 
+    /// <summary>
+    /// What the shot is about, when set: the renderer fades small surfaces that stand between the camera and this
+    /// point, or very close to the camera, unless they belong to <see cref="FocusRoot"/>.
+    /// </summary>
+    public Vector3? FocusPoint { get; set; }
+
+    public Transform? FocusRoot { get; set; }
+
     public float FarClipPlane { get; set; } = 1000f;
 
     /// <summary>

@@ -15,6 +15,9 @@ public sealed class Light : Component
     /// <summary>Reach of a point light in world units.</summary>
     public float Range { get; set; } = 10f;
 
+    /// <summary>Full opening angle of a spot light's cone in degrees.</summary>
+    public float SpotAngle { get; set; } = 40f;
+
     /// <summary>World direction the light travels in (towards the lit surfaces).</summary>
     public Vector3 Direction => Transform.Forward;
 }

@@ -8,4 +8,7 @@ public enum LightType
 
     /// <summary>Rays from the object's position, fading to nothing at the range.</summary>
     Point,
+
+    /// <summary>A cone along the object's forward axis from its position, fading at the range and towards the cone's edge.</summary>
+    Spot,
 }

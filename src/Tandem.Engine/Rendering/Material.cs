@@ -27,6 +27,9 @@ public sealed class Material
     /// <summary>Whether the surface is drawn without lighting (colour × vertex colour, fog still applied).</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>Whether distance fog covers this surface; distant scenery that carries its own haze turns it off.</summary>
+    public bool ReceivesFog { get; set; } = true;
+
     /// <summary>True when the surface needs blending (alpha below 1).</summary>
     public bool IsTransparent => Color.A < 0.999f;
 
@@ -42,7 +45,7 @@ public sealed class Material
     /// <summary>An independent copy with the same settings and keywords.</summary>
     public Material Clone()
     {
-        var copy = new Material(Name) { Color = Color, EmissionColor = EmissionColor, Unlit = Unlit };
+        var copy = new Material(Name) { Color = Color, EmissionColor = EmissionColor, Unlit = Unlit, ReceivesFog = ReceivesFog };
         foreach (var k in keywords) copy.keywords.Add(k);
         return copy;
     }

@@ -15,6 +15,7 @@ public sealed class RenderList
     public List<TrailRenderer> Trails { get; } = [];
     public List<Light> Lights { get; } = [];
     public List<Camera> Cameras { get; } = [];
+    public List<ShadowDiscs> Shadows { get; } = [];
 
     public void Clear()
     {
@@ -25,6 +26,7 @@ public sealed class RenderList
         Trails.Clear();
         Lights.Clear();
         Cameras.Clear();
+        Shadows.Clear();
     }
 
     /// <summary>Adds the live components of <paramref name="scene"/> to the lists (call <see cref="Clear"/> first each frame).</summary>
@@ -43,6 +45,7 @@ public sealed class RenderList
                 case TrailRenderer r: Trails.Add(r); break;
                 case Light l: Lights.Add(l); break;
                 case Camera c: Cameras.Add(c); break;
+                case ShadowDiscs d: Shadows.Add(d); break;
             }
         }
     }

@@ -25,8 +25,19 @@ public sealed class RenderSettings
     /// <summary>Light every surface receives regardless of direction.</summary>
     public Color AmbientColor { get; set; } = new(0.4f, 0.42f, 0.48f);
 
-    /// <summary>Background colour used instead of the camera's when set.</summary>
+    /// <summary>Background colour used instead of the camera's when set; with <see cref="SkyTopColor"/>, the colour at the horizon.</summary>
     public Color? SkyColor { get; set; }
+
+    /// <summary>When set, the sky is a gradient from <see cref="SkyColor"/> at the horizon up to this colour at the top of the view.</summary>
+    public Color? SkyTopColor { get; set; }
+
+    /// <summary>
+    /// Colour grade of the whole world: every drawn colour is multiplied by <see cref="GradeMultiply"/> and then
+    /// <see cref="GradeAdd"/> is added; white and black leave the picture as it is.
+    /// </summary>
+    public Color GradeMultiply { get; set; } = Color.White;
+
+    public Color GradeAdd { get; set; } = Color.Black;
 
     /// <summary>The settings of <paramref name="scene"/>.</summary>
     public static RenderSettings For(Scene scene)

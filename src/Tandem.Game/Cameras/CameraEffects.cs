@@ -35,6 +35,9 @@ public sealed class CameraEffects : Component
     public ParticleEffect? confettis;
     public Transform? light;
 
+    /// <summary>Frames every shot of the rig (scene content, not one of the five cameras).</summary>
+    public CameraDirector? director;
+
     /// <summary>
     /// Builds the camera rig: this component with five virtual cameras under one object, the main one (following
     /// <paramref name="pairNode"/>) active; the balance and runway cameras are aimed at the female before the first frame.
@@ -44,11 +47,13 @@ public sealed class CameraEffects : Component
         var root = scene.CreateObject("CameraEffects");
         root.SetActive(false);
         var effects = root.AddComponent<CameraEffects>();
-        effects.camMain = VirtualCameraObject(scene, root.Transform, "CamMain", pairNode, new Vector3(0, 4.2f, -6.5f), OffsetSpace.World, 60f, new Vector3(0.3f, 0.4f, 0f));
-        effects.camJumper = VirtualCameraObject(scene, root.Transform, "CamJumper", pairNode, new Vector3(0, 6f, -8f), OffsetSpace.World, 65f, new Vector3(0.4f, 0.6f, 0f));
-        effects.camSpeed = VirtualCameraObject(scene, root.Transform, "CamSpeed", pairNode, new Vector3(0, 3.2f, -5f), OffsetSpace.World, 72f, new Vector3(0.2f, 0.3f, 0f));
-        effects.camBalance = VirtualCameraObject(scene, root.Transform, "CamBalance", pairNode, new Vector3(0, 2.5f, -5.5f), OffsetSpace.World, 58f, new Vector3(0.3f, 0.3f, 0f));
-        effects.camRunway = VirtualCameraObject(scene, root.Transform, "CamRunway", pairNode, new Vector3(0, 1.5f, -4.5f), OffsetSpace.Target, 60f, Vector3.Zero);
+        var director = root.AddComponent<CameraDirector>();
+        effects.director = director;
+        effects.camMain = VirtualCameraObject(scene, root.Transform, "CamMain", pairNode, director, MainShot);
+        effects.camJumper = VirtualCameraObject(scene, root.Transform, "CamJumper", pairNode, director, JumperShot);
+        effects.camSpeed = VirtualCameraObject(scene, root.Transform, "CamSpeed", pairNode, director, SpeedShot);
+        effects.camBalance = VirtualCameraObject(scene, root.Transform, "CamBalance", pairNode, director, BalanceShot);
+        effects.camRunway = VirtualCameraObject(scene, root.Transform, "CamRunway", pairNode, director, RunwayShot);
         effects.impulse = root.AddComponent<CameraImpulseSource>();
         var confetti = scene.CreateObject("Confettis", root.Transform);
         var particles = confetti.AddComponent<ParticleEffect>();
@@ -72,19 +77,40 @@ public sealed class CameraEffects : Component
         return effects;
     }
 
-    private static GameObject VirtualCameraObject(Scene scene, Transform parent, string name, Transform follow, Vector3 offset, OffsetSpace space, float fov, Vector3 damping)
+    private static GameObject VirtualCameraObject(Scene scene, Transform parent, string name, Transform follow, CameraDirector director, ShotRule rule)
     {
         var obj = scene.CreateObject(name, parent);
         var cam = obj.AddComponent<VirtualCamera>();
         cam.Follow = follow;
         cam.LookAt = follow;
-        cam.FollowOffset = offset;
-        cam.FollowOffsetSpace = space;
-        cam.FieldOfView = fov;
-        cam.Damping = damping;
-        cam.LookAtOffset = new Vector3(0, 1.2f, 2f);
+        cam.FollowOffset = rule.Offset;
+        cam.FollowOffsetSpace = OffsetSpace.World;
+        director.Direct(cam, rule);
         return obj;
     }
+
+    /// <summary>The chase view: high enough behind the pair to see the course ahead and her throws.</summary>
+    public static ShotRule MainShot => new() { Offset = new Vector3(0f, 4.6f, -7.4f), FieldOfView = 58f };
+
+    /// <summary>Riding a moving rope she hangs far above him: higher and further back.</summary>
+    public static ShotRule JumperShot => new() { Offset = new Vector3(0f, 5.6f, -9f), FieldOfView = 62f };
+
+    /// <summary>The catch and ladder rush: low, close and wide.</summary>
+    public static ShotRule SpeedShot => new() { Offset = new Vector3(0f, 3.4f, -5.8f), FieldOfView = 68f, Smoothing = 0.3f };
+
+    /// <summary>Balancing on his hands, from just behind and a little to the side, level with her.</summary>
+    public static ShotRule BalanceShot => new() { Offset = new Vector3(1.2f, 1.2f, -6.2f), FieldOfView = 56f };
+
+    /// <summary>The runway hold: the orbiting node swings the shot round to the front on his right, so the rivals coming in on her left stand clear of the pair.</summary>
+    public static ShotRule RunwayShot => new()
+    {
+        Offset = new Vector3(0f, 0.8f, -6.5f),
+        FieldOfView = 60f,
+        FollowsOrbit = true,
+        OrbitFullTurn = -160f,
+        OrbitAzimuth = -120f,
+        TurnSmoothing = 0.6f,
+    };
 
     protected override void Awake() => instance = this;
 

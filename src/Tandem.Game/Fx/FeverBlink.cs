@@ -33,14 +33,16 @@ public sealed class FeverBlink : Component
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
         group.Interactable = false;
+        // The world's warm grade (World/FeverGrade) colours the picture; a veil over it would only grey the sky.
         var glow = go.AddComponent<Image>();
-        glow.Color = new Color(1f, 0.42f, 0.08f, 0.45f);
+        glow.Color = new Color(1f, 0.42f, 0.08f, 0f);
         glow.RaycastTarget = false;
 
         var caption = scene.CreateObject("Fever Caption", go.Transform);
         var captionRect = caption.AddComponent<RectTransform>();
-        captionRect.SetAnchor(new Vector2(0.5f, 1f));
-        captionRect.AnchoredPosition = new Vector2(0f, -300f);
+        // Low on the screen, clear of the progress bar and below the pair.
+        captionRect.SetAnchor(new Vector2(0.5f, 0f));
+        captionRect.AnchoredPosition = new Vector2(0f, 330f);
         captionRect.SizeDelta = new Vector2(900f, 180f);
         var textGroup = caption.AddComponent<CanvasGroup>();
         textGroup.Alpha = 0f;

@@ -25,6 +25,7 @@ public static class SceneCanvasBuilder
             Engine.UI.ImageShape.Rectangle, UiPalette.Pill);
         banner.RaycastTarget = false;
         ui.bannerBg = banner.GameObject;
+        root.AddComponent<BannerBackdrop>().ui = ui;
 
         HudBuilder.Build(scene, parent, ui);
         ui.dynamicCanvas = UiBuilder.Stretched(scene, parent, "Dynamic Canvas");

@@ -10,11 +10,12 @@ using Tandem.Game.Run;
 using Tandem.Game.Services;
 using Tandem.Game.Skaters;
 using Tandem.Game.State;
+using Tandem.Game.World;
 namespace Tandem.Game.Scenes;
 
 /// <summary>
 /// The part every level scene shares: the scene-wide managers, the runner with the pair, the camera rig, the light,
-/// the sky and fog, the event system and the canvas with every screen. The course is added afterwards.
+/// the world of the level's time of day (sky, fog, scenery), the event system and the canvas with every screen. The course is added afterwards.
 /// </summary>
 public static class SharedSceneTemplate
 {
@@ -38,9 +39,9 @@ public static class SharedSceneTemplate
         events.AddComponent<EventSystem>();
 
         var light = BuildLight(scene);
-        ApplyEnvironment(scene);
         var runner = BuildRunner(scene, level, input);
-        BuildCameras(scene, runner.Transform, light);
+        var palette = WorldBuilder.Build(scene, level, light.GetComponent<Light>()!, runner.Transform);
+        BuildCameras(scene, runner.Transform, light.Transform, palette.SkyHorizon);
         PairCuesBuilder.Build(scene, runner, scene.FindWithTag(Camera.MainCameraTag)?.Transform);
         WardrobeStage.Build(scene);
         SceneCanvasBuilder.Build(scene);
@@ -65,7 +66,7 @@ public static class SharedSceneTemplate
         return runner;
     }
 
-    private static void BuildCameras(Scene scene, Transform pair, Transform light)
+    private static void BuildCameras(Scene scene, Transform pair, Transform light, Color sky)
     {
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
@@ -73,14 +74,14 @@ public static class SharedSceneTemplate
         cameraObject.Transform.LookAt(pair.Position + new Vector3(0f, 1.2f, 2f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 60f;
-        camera.BackgroundColor = SkyColor;
+        camera.BackgroundColor = sky;
         camera.FarClipPlane = 400f;
         var brain = cameraObject.AddComponent<CameraBrain>();
         brain.BlendTime = 0.8f;
         CameraEffects.Create(scene, pair, light);
     }
 
-    private static Transform BuildLight(Scene scene)
+    private static GameObject BuildLight(Scene scene)
     {
         var lightObject = scene.CreateObject("Directional Light");
         lightObject.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
@@ -88,19 +89,6 @@ public static class SharedSceneTemplate
         light.Type = LightType.Directional;
         light.Color = new Color(1f, 0.96f, 0.9f);
         light.Intensity = 1.1f;
-        return lightObject.Transform;
+        return lightObject;
     }
-
-    private static void ApplyEnvironment(Scene scene)
-    {
-        var settings = RenderSettings.For(scene);
-        settings.SkyColor = SkyColor;
-        settings.FogEnabled = true;
-        settings.FogColor = new Color(0.78f, 0.86f, 0.98f);
-        settings.FogStart = 40f;
-        settings.FogEnd = 140f;
-        settings.AmbientColor = new Color(0.52f, 0.55f, 0.66f);
-    }
-
-    private static Color SkyColor => new(0.55f, 0.75f, 0.98f);
 }

@@ -96,7 +96,8 @@ public static class HudBuilder
 
     private static CanvasGroup BuildThrowHint(Scene scene, Transform hud)
     {
-        var hint = UiBuilder.Element(scene, hud, "Throw Hint", Center, new Vector2(0f, -260f), new Vector2(900f, 520f));
+        // Below the pair's feet, so the hand never covers the skaters it teaches to throw.
+        var hint = UiBuilder.Element(scene, hud, "Throw Hint", Center, new Vector2(0f, -600f), new Vector2(800f, 420f));
         var group = UiBuilder.Group(hint.GameObject, 0f);
         group.BlocksRaycasts = false;
         var hand = UiBuilder.Shape(scene, hint.Transform, "Hand", Center, new Vector2(0f, 90f), new Vector2(240f, 240f),
@@ -104,8 +105,8 @@ public static class HudBuilder
         hand.RaycastTarget = false;
         UiBuilder.Shape(scene, hint.Transform, "Down Arrow", Center, new Vector2(190f, 90f), new Vector2(110f, 110f),
             ImageShape.Icon, UiPalette.Key, IconKind.Arrow).Transform.LocalEulerAngles = new Vector3(0f, 0f, 270f);
-        UiBuilder.Label(scene, hint.Transform, "Hint Caption", Center, new Vector2(0f, -130f), new Vector2(900f, 110f),
-            "PULL DOWN, RELEASE TO THROW", 66f);
+        UiBuilder.Label(scene, hint.Transform, "Hint Caption", Center, new Vector2(0f, -120f), new Vector2(800f, 90f),
+            "PULL DOWN, RELEASE TO THROW", 50f);
         return group;
     }
 }

@@ -23,11 +23,12 @@ public static class StartScreenBuilder
         press.PressedScale = 1f;
         press.PressedTint = Color.White;
         press.pressed = ui.StartGame;
-        var hand = UiBuilder.Shape(scene, overlay.Transform, "Hand", Center, new Vector2(0f, -380f), new Vector2(220f, 220f),
+        // Caption above the pair inside the band below the HUD, hand below its feet between the buttons: the skaters stay in full view.
+        var hand = UiBuilder.Shape(scene, overlay.Transform, "Hand", Center, new Vector2(0f, -690f), new Vector2(200f, 200f),
             ImageShape.Icon, Color.White, IconKind.Hand);
         hand.Transform.LocalEulerAngles = new Vector3(0f, 0f, 10f);
-        UiBuilder.Label(scene, overlay.Transform, "Start Caption", Center, new Vector2(0f, -560f), new Vector2(1000f, 120f),
-            "HOLD & SWIPE TO PLAY", 72f);
+        UiBuilder.Label(scene, overlay.Transform, "Start Caption", Center, new Vector2(0f, 500f), new Vector2(860f, 110f),
+            "HOLD & SWIPE TO PLAY", 64f);
 
         var shopButton = UiBuilder.Button(scene, start, "Characters Button", new Vector2(0f, 0f), new Vector2(200f, 300f),
             new Vector2(300f, 130f), UiPalette.Action, "SKINS", IconKind.Shop, 54f);

@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Tandem.Engine.Core;
+using Tandem.Engine.Rendering;
+namespace Tandem.Game.Cameras;
+
+/// <summary>
+/// Where the shot's subjects land on screen: for each, the pixel rectangle its meshes cover (top-left origin) and
+/// whether that lies wholly inside the picture and wholly inside the safe band below the HUD.
+/// </summary>
+public sealed class ShotReport
+{
+    private readonly List<MeshRenderer> renderers = [];
+    private readonly List<SubjectRect> rects = [];
+
+    /// <summary>One subject on screen; an empty rectangle when none of it is in front of the camera.</summary>
+    public readonly record struct SubjectRect(string Name, float X, float Y, float Width, float Height, bool Inside, bool BelowHud);
+
+    public IReadOnlyList<SubjectRect> Rects => rects;
+
+    /// <summary>Whether both skaters are wholly in the picture and below the HUD (rivals are reported, not required).</summary>
+    public bool AllFramed => Framed(rivals: false);
+
+    /// <summary>Whether every rival in the shot is wholly in the picture and below the HUD.</summary>
+    public bool RivalsFramed => Framed(rivals: true);
+
+    private bool Framed(bool rivals)
+    {
+        foreach (var r in rects)
+        {
+            if ((r.Name == RivalName) == rivals && (!r.Inside || !r.BelowHud)) return false;
+        }
+        return true;
+    }
+
+    private const string RivalName = "rival";
+
+    /// <summary>Measures <paramref name="subjects"/> through <paramref name="camera"/> against <paramref name="frame"/>.</summary>
+    public void Measure(Camera camera, ShotSubjects subjects, SafeFrame frame)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        ArgumentNullException.ThrowIfNull(subjects);
+        rects.Clear();
+        float w = camera.PixelWidth, h = camera.PixelHeight;
+        for (var i = 0; i < subjects.Count; i++)
+        {
+            var s = subjects[i];
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            var behind = false;
+            renderers.Clear();
+            s.Root.GameObject.GetComponentsInChildren(renderers);
+            foreach (var r in renderers)
+            {
+                if (r.Mesh is not { TriangleCount: > 0 } mesh || !r.IsActiveAndEnabled) continue;
+                for (var corner = 0; corner < 8; corner++)
+                {
+                    var local = new Vector3((corner & 1) == 0 ? mesh.BoundsMin.X : mesh.BoundsMax.X,
+                        (corner & 2) == 0 ? mesh.BoundsMin.Y : mesh.BoundsMax.Y, (corner & 4) == 0 ? mesh.BoundsMin.Z : mesh.BoundsMax.Z);
+                    var p = camera.WorldToScreenPoint(r.Transform.TransformPoint(local));
+                    if (p.Z <= camera.NearClipPlane) behind = true;
+                    var screen = new Vector2(p.X, h - p.Y);
+                    min = Vector2.Min(min, screen);
+                    max = Vector2.Max(max, screen);
+                }
+            }
+            if (min.X > max.X)
+            {
+                rects.Add(new SubjectRect(s.Name, 0, 0, 0, 0, false, false));
+                continue;
+            }
+            var inside = !behind && min.X >= 0 && min.Y >= 0 && max.X <= w && max.Y <= h;
+            var belowHud = !behind && min.Y >= frame.Top * h && max.Y <= frame.Bottom * h;
+            rects.Add(new SubjectRect(s.Name, min.X, min.Y, max.X - min.X, max.Y - min.Y, inside, belowHud));
+        }
+    }
+
+    /// <summary>The report as one JSON object for the moment <paramref name="moment"/> of level <paramref name="level"/>.</summary>
+    public string ToJson(int level, string moment, long frame, int width, int height, SafeFrame safe)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        sb.Append(c, $"{{\"level\":{level},\"moment\":\"{moment}\",\"frame\":{frame},\"width\":{width},\"height\":{height},");
+        sb.Append(c, $"\"hudBottom\":{MathF.Round(safe.Top * height)},\"safeBottom\":{MathF.Round(safe.Bottom * height)},\"allFramed\":{(AllFramed ? "true" : "false")},\"rivalsFramed\":{(RivalsFramed ? "true" : "false")},\"subjects\":[");
+        for (var i = 0; i < rects.Count; i++)
+        {
+            var r = rects[i];
+            if (i > 0) sb.Append(',');
+            sb.Append(c, $"{{\"name\":\"{r.Name}\",\"rect\":{{\"x\":{MathF.Round(r.X)},\"y\":{MathF.Round(r.Y)},\"width\":{MathF.Round(r.Width)},\"height\":{MathF.Round(r.Height)}}},");
+            sb.Append(c, $"\"inside\":{(r.Inside ? "true" : "false")},\"belowHud\":{(r.BelowHud ? "true" : "false")}}}");
+        }
+        sb.Append("]}");
+        return sb.ToString();
+    }
+}

@@ -1,0 +1,204 @@
+using System.Numerics;
+using Tandem.Engine.Core;
+using Tandem.Engine.Rendering;
+namespace Tandem.Game.World;
+
+/// <summary>
+/// Builds the world around a course in code, as a few merged meshes: a backdrop that travels with the camera
+/// (ground far below, a ring of mountains or a city skyline with lit windows, hazed towards the horizon) and,
+/// along the course, pine woods, a rink's stands and, at night, lamp masts with spot lights. Everything is drawn
+/// unlit, with the sun of the palette baked into its colours.
+/// </summary>
+public static class SceneryBuilder
+{
+    /// <summary>Height of the ground far below the ice.</summary>
+    public const float GroundY = -6f;
+
+    /// <summary>Length of course each merged chunk of roadside scenery covers, so far chunks are culled.</summary>
+    public const float ChunkLength = 80f;
+
+    /// <summary>Builds the scenery for a course from <paramref name="fromZ"/> to <paramref name="toZ"/>, varied by <paramref name="seed"/>.</summary>
+    public static GameObject Build(Scene scene, WorldPalette palette, float fromZ, float toZ, int seed, bool city)
+    {
+        var root = scene.CreateObject("Scenery");
+        var random = new SceneryRandom(seed);
+        var sunDirection = Vector3.Transform(Vector3.UnitZ, EulerMath.FromEuler(palette.SunEuler));
+        var backdrop = scene.CreateObject("Backdrop", root.Transform);
+        backdrop.AddComponent<FollowCameraFlat>();
+        AddRenderer(scene, backdrop.Transform, "Ground", Ground(palette), lit: false, fog: true);
+        AddRenderer(scene, backdrop.Transform, "Horizon", city ? Skyline(palette, random) : Mountains(palette, random), lit: false, fog: false);
+
+        for (var z = fromZ; z < toZ; z += ChunkLength)
+        {
+            var chunk = new SceneryMesh();
+            if (city || palette.SpotLights) Stands(chunk, palette, z, random);
+            else Woods(chunk, palette, z, random);
+            if (chunk.TriangleCount == 0) continue;
+            chunk.BakeLight(sunDirection, palette.Sun, palette.SunIntensity, palette.Ambient);
+            AddRenderer(scene, root.Transform, $"Roadside {z:0}", chunk.ToMesh("Roadside"), lit: false, fog: true);
+        }
+        if (palette.SpotLights) LampMasts(scene, root.Transform, palette, fromZ, toZ);
+        return root;
+    }
+
+    private static Mesh Ground(WorldPalette palette)
+    {
+        var m = new SceneryMesh();
+        const int sides = 24;
+        const float radius = 240f;
+        var centre = new Vector3(0f, GroundY, 0f);
+        for (var i = 0; i < sides; i++)
+        {
+            var a0 = MathF.Tau * i / sides;
+            var a1 = MathF.Tau * (i + 1) / sides;
+            m.Triangle(centre, centre + new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0)) * radius, centre + new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1)) * radius, palette.Ground, Vector3.UnitY);
+        }
+        return m.ToMesh("Ground");
+    }
+
+    private static Mesh Mountains(WorldPalette palette, SceneryRandom random)
+    {
+        var m = new SceneryMesh();
+        // One ring of peaks that barely overlap: on software GL every layer of sky-high triangles costs its full area again.
+        Range(m, palette.FarRange, palette.SkyHorizon, palette.Snow, 185f, 22, 24f, 48f, random, snowy: true);
+        return m.ToMesh("Mountains");
+    }
+
+    /// <summary>One ring of peaks, each a cone whose foot melts into the horizon haze and whose top may carry snow.</summary>
+    private static void Range(SceneryMesh m, Color rock, Color haze, Color snow, float radius, int peaks, float minHeight, float maxHeight, SceneryRandom random, bool snowy)
+    {
+        for (var i = 0; i < peaks; i++)
+        {
+            var angle = MathF.Tau * (i + random.Next(-0.3f, 0.3f)) / peaks;
+            var r = radius + random.Next(-12f, 12f);
+            var height = random.Next(minHeight, maxHeight);
+            var width = height * random.Next(1.1f, 1.6f);
+            var foot = new Vector3(MathF.Cos(angle) * r, GroundY - 4f, MathF.Sin(angle) * r);
+            var foothill = Color.Lerp(haze, rock, 0.35f);
+            var tip = snowy && height > (minHeight + maxHeight) * 0.5f ? snow : Color.Lerp(rock, snow, 0.15f);
+            m.Cone(foot, width, height, 5, foothill, tip, random.Next(0f, 1f));
+        }
+    }
+
+    private static Mesh Skyline(WorldPalette palette, SceneryRandom random)
+    {
+        var m = new SceneryMesh();
+        const int blocks = 70;
+        for (var i = 0; i < blocks; i++)
+        {
+            var angle = MathF.Tau * (i + random.Next(-0.3f, 0.3f)) / blocks;
+            var r = 150f + random.Next(-10f, 25f);
+            var height = random.Next(14f, 48f);
+            var width = random.Next(8f, 15f);
+            var inward = -new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+            var side = new Vector3(-inward.Z, 0f, inward.X);
+            var foot = -inward * r + new Vector3(0f, GroundY - 2f, 0f);
+            var c0 = foot - side * width * 0.5f;
+            var c1 = foot + side * width * 0.5f;
+            var up = new Vector3(0f, height, 0f);
+            var back = -inward * width * 0.6f;
+            m.Quad(c0, c1, c1 + up, c0 + up, palette.FarRange, inward);
+            m.Quad(c0 + up, c1 + up, c1 + up + back, c0 + up + back, palette.NearRange, Vector3.UnitY);
+            // Lit windows on the face towards the course, in a loose grid.
+            var columns = (int)(width / 2.2f);
+            var rows = (int)(height / 3f);
+            for (var row = 1; row < rows; row++)
+            {
+                for (var col = 0; col < columns; col++)
+                {
+                    if (random.Next(0f, 1f) > 0.42f) continue;
+                    var at = c0 + side * (1.1f + col * 2.2f) + new Vector3(0f, row * 3f, 0f) + inward * 0.2f;
+                    var glow = Color.Lerp(palette.Windows, palette.Seats, random.Next(0f, 0.3f));
+                    m.Quad(at, at + side * 1.1f, at + side * 1.1f + new Vector3(0f, 1.4f, 0f), at + new Vector3(0f, 1.4f, 0f), glow, inward);
+                }
+            }
+        }
+        return m.ToMesh("Skyline");
+    }
+
+    private static void Woods(SceneryMesh m, WorldPalette palette, float z0, SceneryRandom random)
+    {
+        for (var z = z0; z < z0 + ChunkLength; z += 6f)
+        {
+            foreach (var sideSign in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                var x = sideSign * random.Next(15f, 45f);
+                var height = random.Next(6f, 11f);
+                var basePoint = new Vector3(x, GroundY, z + random.Next(-1.5f, 1.5f));
+                m.Box(basePoint + new Vector3(0f, 1.5f, 0f), new Vector3(0.6f, 3f, 0.6f), palette.Trunk);
+                var dark = palette.Foliage * 0.8f;
+                m.Cone(basePoint + new Vector3(0f, 2.2f, 0f), height * 0.32f, height * 0.65f, 6, dark.WithAlpha(1f), palette.Foliage, random.Next(0f, 1f));
+                m.Cone(basePoint + new Vector3(0f, 2.2f + height * 0.35f, 0f), height * 0.22f, height * 0.55f, 6, palette.Foliage, Color.Lerp(palette.Foliage, palette.Snow, 0.25f), random.Next(0f, 1f));
+            }
+        }
+    }
+
+    /// <summary>Tiered stands along both sides, the seats in rows of colour, broken into blocks with gaps.</summary>
+    private static void Stands(SceneryMesh m, WorldPalette palette, float z0, SceneryRandom random)
+    {
+        const float blockLength = 30f;
+        for (var z = z0 + 5f; z + blockLength <= z0 + ChunkLength + 0.1f; z += blockLength + 10f)
+        {
+            foreach (var sideSign in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                var near = 13f + random.Next(0f, 2f);
+                for (var tier = 0; tier < 6; tier++)
+                {
+                    var x = sideSign * (near + tier * 1.6f);
+                    var top = GroundY + 4f + tier * 1.3f;
+                    var seat = tier % 2 == 0 ? palette.Seats : Color.Lerp(palette.Seats, palette.Stands, 0.5f);
+                    m.Box(new Vector3(x, (top + GroundY) * 0.5f, z + blockLength * 0.5f), new Vector3(1.6f, top - GroundY, blockLength), palette.Stands, seat);
+                }
+            }
+        }
+    }
+
+    private static void LampMasts(Scene scene, Transform parent, WorldPalette palette, float fromZ, float toZ)
+    {
+        var side = 1f;
+        for (var z = fromZ + 10f; z < toZ; z += ChunkLength)
+        {
+            var masts = new SceneryMesh();
+            for (var k = z; k < z + ChunkLength && k < toZ; k += 26f)
+            {
+                var x = side * 8f;
+                masts.Box(new Vector3(x, (GroundY + 10f) * 0.5f, k), new Vector3(0.4f, 10f - GroundY, 0.4f), palette.Stands);
+                masts.Box(new Vector3(x - side * 0.6f, 10.2f, k), new Vector3(1.6f, 0.6f, 1f), palette.Windows);
+                var lamp = scene.CreateObject("Lamp Spot", parent);
+                lamp.Transform.Position = new Vector3(x - side * 0.8f, 10f, k);
+                lamp.Transform.LookAt(new Vector3(-side * 1f, 0f, k + 5f));
+                var light = lamp.AddComponent<Light>();
+                light.Type = LightType.Spot;
+                light.Color = new Color(1f, 0.9f, 0.75f);
+                light.Intensity = 1.3f;
+                light.Range = 24f;
+                light.SpotAngle = 62f;
+                side = -side;
+            }
+            AddRenderer(scene, parent, $"Lamp Masts {z:0}", masts.ToMesh("Lamp Masts"), lit: false, fog: true);
+        }
+    }
+
+    private static void AddRenderer(Scene scene, Transform parent, string name, Mesh mesh, bool lit, bool fog)
+    {
+        var obj = scene.CreateObject(name, parent);
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = new Material(Color.White, name) { Unlit = !lit, ReceivesFog = fog };
+        renderer.CastShadows = false;
+    }
+
+    /// <summary>A small repeatable random source for laying out scenery (not the game's: scenery must not shift the run's draws).</summary>
+    private sealed class SceneryRandom(int seed)
+    {
+        private uint state = (uint)seed * 2654435761u + 12345u;
+
+        public float Next(float min, float max)
+        {
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            return min + (max - min) * (state & 0xFFFFFF) / 16777216f;
+        }
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Tandem.Engine.Rendering;
+namespace Tandem.Game.World;
+
+/// <summary>
+/// Collects flat-shaded triangles for scenery made in code and turns them into one mesh. Each face is wound to
+/// face the side it is told is outside, so back faces are culled and a merged piece costs no more than it shows.
+/// </summary>
+internal sealed class SceneryMesh
+{
+    private readonly List<Vector3> positions = [];
+    private readonly List<Vector3> normals = [];
+    private readonly List<Color> colors = [];
+
+    public int TriangleCount => positions.Count / 3;
+
+    /// <summary>One triangle with a colour per corner, facing the side <paramref name="outward"/> points to.</summary>
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color ca, Color cb, Color cc, Vector3 outward)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        if (n.LengthSquared() < 1e-12f) return;
+        n = Vector3.Normalize(n);
+        if (Vector3.Dot(n, outward) < 0)
+        {
+            (b, c) = (c, b);
+            (cb, cc) = (cc, cb);
+            n = -n;
+        }
+        Add(a, n, ca);
+        Add(b, n, cb);
+        Add(c, n, cc);
+    }
+
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color, Vector3 outward) => Triangle(a, b, c, color, color, color, outward);
+
+    /// <summary>A four-cornered face, corners in order round its edge.</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color, Vector3 outward)
+    {
+        Triangle(a, b, c, color, outward);
+        Triangle(a, c, d, color, outward);
+    }
+
+    /// <summary>An axis-aligned box from its centre and size (bottom face left out: nobody sees it).</summary>
+    public void Box(Vector3 centre, Vector3 size, Color color) => Box(centre, size, color, color);
+
+    /// <summary>An axis-aligned box whose top face has its own colour.</summary>
+    public void Box(Vector3 centre, Vector3 size, Color sides, Color top)
+    {
+        var h = size * 0.5f;
+        Vector3 P(float x, float y, float z) => centre + new Vector3(x * h.X, y * h.Y, z * h.Z);
+        Quad(P(-1, 1, -1), P(1, 1, -1), P(1, 1, 1), P(-1, 1, 1), top, Vector3.UnitY);
+        Quad(P(-1, -1, -1), P(1, -1, -1), P(1, 1, -1), P(-1, 1, -1), sides, -Vector3.UnitZ);
+        Quad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), sides, Vector3.UnitZ);
+        Quad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), sides, -Vector3.UnitX);
+        Quad(P(1, -1, -1), P(1, -1, 1), P(1, 1, 1), P(1, 1, -1), sides, Vector3.UnitX);
+    }
+
+    /// <summary>A cone of <paramref name="sides"/> faces standing on <paramref name="baseCentre"/>.</summary>
+    public void Cone(Vector3 baseCentre, float radius, float height, int sides, Color bottom, Color tip, float turn = 0f)
+    {
+        var apex = baseCentre + new Vector3(0f, height, 0f);
+        for (var i = 0; i < sides; i++)
+        {
+            var a0 = turn + MathF.Tau * i / sides;
+            var a1 = turn + MathF.Tau * (i + 1) / sides;
+            var p0 = baseCentre + new Vector3(MathF.Cos(a0) * radius, 0f, MathF.Sin(a0) * radius);
+            var p1 = baseCentre + new Vector3(MathF.Cos(a1) * radius, 0f, MathF.Sin(a1) * radius);
+            Triangle(p0, p1, apex, bottom, bottom, tip, (p0 + p1) * 0.5f - baseCentre);
+        }
+    }
+
+    /// <summary>
+    /// Bakes a sun and ambient light into the vertex colours, so the piece can be drawn unlit: on software GL the
+    /// cheaper pixels matter more than a light that never moves.
+    /// </summary>
+    public void BakeLight(Vector3 sunDirection, Color sun, float intensity, Color ambient)
+    {
+        var towardsSun = -Vector3.Normalize(sunDirection);
+        for (var i = 0; i < colors.Count; i++)
+        {
+            var lambert = MathF.Max(0f, Vector3.Dot(normals[i], towardsSun)) * intensity;
+            var c = colors[i];
+            colors[i] = new Color(c.R * (ambient.R + sun.R * lambert), c.G * (ambient.G + sun.G * lambert), c.B * (ambient.B + sun.B * lambert), c.A);
+        }
+    }
+
+    public Mesh ToMesh(string name)
+    {
+        var count = positions.Count;
+        var indices = new int[count];
+        for (var i = 0; i < count; i++) indices[i] = i;
+        var mesh = new Mesh(name);
+        mesh.SetData([.. positions], [.. normals], [.. colors], indices);
+        return mesh;
+    }
+
+    private void Add(Vector3 p, Vector3 n, Color c)
+    {
+        positions.Add(p);
+        normals.Add(n);
+        colors.Add(c);
+    }
+}

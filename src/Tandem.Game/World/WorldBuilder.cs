@@ -1,0 +1,61 @@
+using System.Numerics;
+using Tandem.Engine.Core;
+using Tandem.Engine.Rendering;
+using Tandem.Game.Levels;
+namespace Tandem.Game.World;
+
+/// <summary>
+/// Dresses a level scene for its time of day: sky gradient, fog, ambient and sun from the level's theme, the
+/// scenery around the course, a follow spot over the pair at night, blob shadows and the fever grade.
+/// </summary>
+public static class WorldBuilder
+{
+    /// <summary>How far past the run's end the scenery goes: a ladder runs on for a few hundred units.</summary>
+    public const float SceneryBeyondEnd = 320f;
+
+    /// <summary>Builds the world of <paramref name="level"/>; <paramref name="sun"/> is the scene's directional light.</summary>
+    public static WorldPalette Build(Scene scene, LevelData level, Light sun, Transform pair)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(sun);
+        var palette = WorldPalette.For(level.Theme);
+        var settings = RenderSettings.For(scene);
+        settings.SkyColor = palette.SkyHorizon;
+        settings.SkyTopColor = palette.SkyTop;
+        settings.FogEnabled = true;
+        settings.FogColor = palette.Fog;
+        settings.FogStart = 40f;
+        settings.FogEnd = 140f;
+        settings.AmbientColor = palette.Ambient;
+        sun.Color = palette.Sun;
+        sun.Intensity = palette.SunIntensity;
+        sun.Transform.LocalEulerAngles = palette.SunEuler;
+
+        if (palette.SpotLights) AddFollowSpot(scene, pair);
+
+        var effects = scene.CreateObject("World Effects");
+        effects.AddComponent<BlobShadows>();
+        effects.AddComponent<FeverGrade>();
+        var dresser = effects.AddComponent<SceneryDresser>();
+        dresser.palette = palette;
+        dresser.fromZ = level.Start.Z - 40f;
+        dresser.toZ = level.EndZ + SceneryBeyondEnd;
+        dresser.seed = level.BuildIndex;
+        dresser.city = level.Theme == LevelTheme.Night;
+        return palette;
+    }
+
+    /// <summary>A spot riding above and behind the pair, so the skaters are always the brightest thing at night.</summary>
+    private static void AddFollowSpot(Scene scene, Transform pair)
+    {
+        var spot = scene.CreateObject("Follow Spot", pair);
+        spot.Transform.LocalPosition = new Vector3(0f, 9f, -4f);
+        spot.Transform.LookAt(pair.Position + new Vector3(0f, 0.5f, 2f));
+        var light = spot.AddComponent<Light>();
+        light.Type = LightType.Spot;
+        light.Color = new Color(0.95f, 0.9f, 1f);
+        light.Intensity = 1.1f;
+        light.Range = 18f;
+        light.SpotAngle = 50f;
+    }
+}
