@@ -72,9 +72,25 @@ public sealed class FontLibrary : IDisposable
                 return [];
             }
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            DropGlyphImages(font);
             fonts.Add(font);
         }
         return [.. fonts];
+    }
+
+    /// <summary>
+    /// Frees the per-glyph images Raylib keeps beside the atlas texture: drawing and measuring read only the atlas,
+    /// the glyph rectangles and advances, and unloading the font later frees a null image harmlessly.
+    /// </summary>
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            ref var image = ref font.Glyphs[i].Image;
+            if (image.Data is null) continue;
+            Raylib.MemFree(image.Data);
+            image.Data = null;
+        }
     }
 
     /// <summary>ASCII, Latin-1, Latin Extended-A and the punctuation and symbols the screens use.</summary>
