@@ -18,6 +18,9 @@ public static class WindowRunner
 {
     public static int Run(RunOptions options)
     {
+        // A replay that cannot be played is refused first: that is the file's fault, whatever the machine.
+        var playback = options.Replay is { } replayPath ? HeadlessReplay.Load(replayPath) : null;
+        if (options.Replay is not null && playback is null) return CommandLine.UsageExit;
         if (DisplayCheck.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine("tandem: " + noDisplay);
@@ -25,9 +28,6 @@ public static class WindowRunner
         }
         // Raylib speaks from the first call on (the sound device opens with the session): its lines go to the log.
         RaylibTrace.Install();
-        // A replay that cannot be played is refused before a window opens.
-        var playback = options.Replay is { } replayPath ? HeadlessReplay.Load(replayPath) : null;
-        if (options.Replay is not null && playback is null) return CommandLine.UsageExit;
         using var log = GameSession.OpenLog(options);
         using var pump = new InputPump(RaylibInput.RaylibKeys());
         AudioRecorder? recorder = null;
