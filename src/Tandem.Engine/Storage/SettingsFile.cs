@@ -117,14 +117,8 @@ internal sealed class SettingsFile
             Serialize(values);
             Directory.CreateDirectory(Folder);
             temp = tempPrefix + (++tempSerial).ToString(CultureInfo.InvariantCulture) + TempSuffix;
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.None))
-            {
-                stream.Write(buffer.WrittenSpan);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, Path, overwrite: true);
+            AtomicFile.Write(Path, buffer.WrittenSpan, temp);
             temp = null;
-            DirectorySync.Flush(Folder);
             Writes++;
             Dirty = false;
             Failure = null;

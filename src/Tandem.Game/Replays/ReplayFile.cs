@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Tandem.Engine.Storage;
 
 namespace Tandem.Game.Replays;
 
@@ -48,13 +49,7 @@ public static class ReplayFile
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var temp = full + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, full, overwrite: true);
+        AtomicFile.Write(full, bytes);
     }
 
     public static byte[] Encode(ReplayHeader header, IReadOnlyList<InputFrame> frames, int steps)
