@@ -17,11 +17,13 @@ public sealed class FrameMeter
     /// <summary>Ends the measured part of the frame: stepping and drawing, before the buffer swap and frame wait.</summary>
     public void EndWork() => work.Stop();
 
-    public string Summary(int frames)
+    /// <summary>The exit line; <paramref name="missed"/> is the frames the pacing missed, null when the pump does not pace.</summary>
+    public string Summary(int frames, long? missed)
     {
         if (frames == 0) return "window: no frames drawn";
         var seconds = total.Elapsed.TotalSeconds;
         var workMs = work.Elapsed.TotalMilliseconds / frames;
-        return FormattableString.Invariant($"window: {frames} frames, {frames / seconds:0.0} fps, {workMs:0.00} ms of step and draw per frame");
+        var pacing = missed is long m ? FormattableString.Invariant($", {m} missed") : "";
+        return FormattableString.Invariant($"window: {frames} frames, {frames / seconds:0.0} fps, {workMs:0.00} ms of step and draw per frame{pacing}");
     }
 }
