@@ -139,6 +139,7 @@ public sealed class Scene
 
     internal void RunStarts()
     {
+        var observer = Host.PhaseObserver;
         while (pendingStart.Count > 0)
         {
             var count = CopyTo(pendingStart, ref startBuffer);
@@ -150,6 +151,7 @@ public sealed class Scene
                 if (!c.IsLive || c.Started) continue;
                 c.Started = true;
                 c.Start();
+                observer?.ComponentStepped(c);
             }
         }
     }

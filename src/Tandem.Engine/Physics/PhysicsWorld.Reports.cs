@@ -5,6 +5,7 @@ namespace Tandem.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<ContactEvent> events = [];
+    private readonly Collision report = new();
 
     /// <summary>
     /// Delivers the reports queued by the step. Handlers may deactivate or destroy objects, so an event is skipped when
@@ -33,13 +34,8 @@ public sealed partial class PhysicsWorld
                     break;
                 default:
                     var point = e.Point;
-                    var forA = new Collision(e.A, e.B, [new ContactPoint(point, e.Normal, -e.Depth)], e.RelativeVelocity);
-                    NotifyCollision(e.A, forA);
-                    if (e.B.IsPhysicsLive)
-                    {
-                        var forB = new Collision(e.B, e.A, [new ContactPoint(point, -e.Normal, -e.Depth)], -e.RelativeVelocity);
-                        NotifyCollision(e.B, forB);
-                    }
+                    NotifyCollision(e.A, report.Fill(e.A, e.B, new ContactPoint(point, e.Normal, -e.Depth), e.RelativeVelocity));
+                    if (e.B.IsPhysicsLive) NotifyCollision(e.B, report.Fill(e.B, e.A, new ContactPoint(point, -e.Normal, -e.Depth), -e.RelativeVelocity));
                     break;
             }
         }
