@@ -7,7 +7,7 @@ namespace Tandem.Bench.Levels;
 /// Adds up the time and the bytes allocated on this thread in each phase of the frames it observes, and within the
 /// update phases by component type: each component is charged from the end of the step before it in the same
 /// phase (or the phase's start), so what a phase does outside components (tweens, sequences, delayed calls) is never
-/// charged to the first component of the next.
+/// charged to the first component of the next. Its own tables are made roomy up front, so it adds nothing it counts.
 /// </summary>
 public sealed class PhaseMeter : IFramePhaseObserver
 {
@@ -49,12 +49,12 @@ public sealed class PhaseMeter : IFramePhaseObserver
     private long componentMark;
 
     /// <summary>Bytes allocated in components' steps in the frame last observed, by component type.</summary>
-    public Dictionary<string, long> LastFrameComponentBytes { get; } = [];
+    public Dictionary<string, long> LastFrameComponentBytes { get; } = new(256);
 
     private long componentTicksMark;
 
     /// <summary>Time spent in components' steps over all observed frames, by component type.</summary>
-    public Dictionary<string, long> ComponentTicks { get; } = [];
+    public Dictionary<string, long> ComponentTicks { get; } = new(256);
 
     public void ComponentStepped(Component component)
     {

@@ -137,6 +137,19 @@ public sealed class Scene
         pendingDestroy.Add(obj);
     }
 
+    /// <summary>
+    /// Ends a scene load: what the components set up before their first frame belongs to the build, and so do the
+    /// physics tables and the step buffers, so the scene's first frame costs what any frame costs.
+    /// </summary>
+    internal void FinishBuild()
+    {
+        RunStarts();
+        FlushDestroyed();
+        Physics.Prepare();
+        var steppers = Math.Max(updaters.Count, lateUpdaters.Count);
+        if (stepBuffer.Length < steppers) stepBuffer = new Component[steppers * 2];
+    }
+
     internal void RunStarts()
     {
         var observer = Host.PhaseObserver;

@@ -76,13 +76,9 @@ public sealed class SceneManager
         host.Tweens.KillOrphans();
         Active = new Scene(host, entry.Name, index);
         entry.Build(Active);
-        // What the scene's components set up before their first frame belongs to the build, so the scene's first
-        // frame costs what any frame costs.
         Persistent.RunStarts();
-        Active.RunStarts();
         Persistent.FlushDestroyed();
-        Active.FlushDestroyed();
-        Active.Physics.Prepare();
+        Active.FinishBuild();
         SceneLoaded?.Invoke(Active);
         return true;
     }
