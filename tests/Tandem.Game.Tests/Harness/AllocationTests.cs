@@ -15,7 +15,7 @@ public class AllocationTests
     private const long SteadyBudget = 16 * 1024;
 
     // What a frame with events allocates on average (timed sequences and tweens of the throw, catch and ending).
-    private const long EventBudget = 2 * 1024;
+    private const long EventBudget = 1024;
 
     public static TheoryData<int> Levels() => [.. Enumerable.Range(1, 18)];
 
