@@ -7,6 +7,7 @@ public sealed class FrameMeter
 {
     private readonly Stopwatch total = new();
     private readonly Stopwatch work = new();
+    private long draws;
 
     public void BeginFrame()
     {
@@ -17,6 +18,9 @@ public sealed class FrameMeter
     /// <summary>Ends the measured part of the frame: stepping and drawing, before the buffer swap and frame wait.</summary>
     public void EndWork() => work.Stop();
 
+    /// <summary>Counts the frame's GPU draw calls, for the average in the summary.</summary>
+    public void CountDraws(int calls) => draws += calls;
+
     /// <summary>The exit line; <paramref name="missed"/> is the frames the pacing missed, null when the pump does not pace.</summary>
     public string Summary(int frames, long? missed)
     {
@@ -24,6 +28,6 @@ public sealed class FrameMeter
         var seconds = total.Elapsed.TotalSeconds;
         var workMs = work.Elapsed.TotalMilliseconds / frames;
         var pacing = missed is long m ? FormattableString.Invariant($", {m} missed") : "";
-        return FormattableString.Invariant($"window: {frames} frames, {frames / seconds:0.0} fps, {workMs:0.00} ms of step and draw per frame{pacing}");
+        return FormattableString.Invariant($"window: {frames} frames, {frames / seconds:0.0} fps, {workMs:0.00} ms of step and draw per frame, {draws / (double)frames:0} draws per frame{pacing}");
     }
 }

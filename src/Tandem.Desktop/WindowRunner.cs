@@ -96,6 +96,7 @@ public static class WindowRunner
                 capture?.AfterDraw(session.Host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 session.DrawOverlay(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 meter.EndWork();
+                meter.CountDraws(scene.LastFrame.DrawCalls);
                 Raylib.EndDrawing();
                 pump.AfterFrame();
                 frame++;
