@@ -54,7 +54,7 @@ public static class WindowRunner
                 ShellScreensBuilder.Ensure(play.Host);
                 // Measuring runs (--uncapped) draw as fast as they can: no frame pacing, no vsync.
                 if (options.Uncapped) pump.TargetFps = 0;
-                if (!OpenWindow(WindowPlacement.InitialSize(), "Tandem", ShellSettings.AntiAliasing, options.Uncapped, log))
+                if (!OpenWindow(WindowPlacement.InitialSize(), $"Tandem {Game.Replays.GameBuild.DisplayVersion}", ShellSettings.AntiAliasing, options.Uncapped, log))
                 {
                     play.Dispose();
                     return CommandLine.UsageExit;
