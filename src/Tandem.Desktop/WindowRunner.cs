@@ -48,7 +48,7 @@ public static class WindowRunner
             }
             else
             {
-                var play = new WindowPlay(options, options.RecordAudio, new KeyboardFinger(new RaylibInput(pump)), log);
+                var play = new WindowPlay(options, options.RecordAudio, new GamepadFinger(new KeyboardFinger(new RaylibInput(pump))), log);
                 session = play;
                 play.Host.MakeCurrent();
                 ShellScreensBuilder.Ensure(play.Host);
