@@ -43,6 +43,30 @@ public class ReplayDeterminismTests
     }
 
     [Fact]
+    public void ControllerRun_ReplaysToTheSameDigest()
+    {
+        var run = RecordedRun.Start(autoplay: false, screen: new Vector2(600, 1000), progress: TutorialDone, devices: true);
+        var pad = run.Finger;
+        for (var step = 0; step < 16 * 60; step++)
+        {
+            var seconds = step / 60.0;
+            var phase = (seconds - 3.0) % 3.0;
+            // A to start, then the stick weaving while every three seconds the trigger crouches and lets go; Start
+            // pauses and resumes once on the way.
+            pad.SetKey(Engine.Input.Key.GamepadA, seconds is >= 2.0 and < 2.1);
+            pad.SetKey(Engine.Input.Key.GamepadStart, seconds is >= 9.0 and < 9.05 or >= 10.0 and < 10.05);
+            pad.Stick = seconds < 3.0 ? Vector2.Zero : new Vector2((float)Math.Sin(seconds * 2.1), 0f);
+            pad.Trigger = seconds >= 3.0 && phase is >= 1.6 and < 2.3 ? 1f : 0f;
+            run.Step();
+        }
+        var recorded = run.Finish();
+        var snapshot = RunReport.FromJson(recorded[^2])!;
+        Assert.True(snapshot.Throws >= 2, "the controller never threw: " + recorded[^2]);
+
+        Assert.Equal(recorded, RecordedRun.Replay(ThroughFile(run.Recording)));
+    }
+
+    [Fact]
     public void AutopilotRun_ReplaysToTheSameLevelLines()
     {
         var levels = Environment.GetEnvironmentVariable(AllLevelsSwitch) == "1" ? 18 : 6;
