@@ -42,7 +42,7 @@ public sealed partial class PhysicsWorld
         events.Clear();
     }
 
-    private static void NotifyTrigger(Collider receiver, Collider other, bool entered)
+    private void NotifyTrigger(Collider receiver, Collider other, bool entered)
     {
         var own = receiver.GameObject;
         NotifyTrigger(own, other, entered);
@@ -50,8 +50,10 @@ public sealed partial class PhysicsWorld
         if (bodyObject is not null && bodyObject != own) NotifyTrigger(bodyObject, other, entered);
     }
 
-    private static void NotifyTrigger(GameObject target, Collider other, bool entered)
+    // A measuring tool is told after each handler, so what a report's handlers cost is charged to them.
+    private void NotifyTrigger(GameObject target, Collider other, bool entered)
     {
+        var observer = Scene.Host.PhaseObserver;
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -59,10 +61,11 @@ public sealed partial class PhysicsWorld
             if (!c.IsLive) continue;
             if (entered) c.OnTriggerEnter(other);
             else c.OnTriggerExit(other);
+            observer?.ComponentStepped(c);
         }
     }
 
-    private static void NotifyCollision(Collider receiver, Collision collision)
+    private void NotifyCollision(Collider receiver, Collision collision)
     {
         var own = receiver.GameObject;
         NotifyCollision(own, collision);
@@ -70,13 +73,16 @@ public sealed partial class PhysicsWorld
         if (bodyObject is not null && bodyObject != own) NotifyCollision(bodyObject, collision);
     }
 
-    private static void NotifyCollision(GameObject target, Collision collision)
+    private void NotifyCollision(GameObject target, Collision collision)
     {
+        var observer = Scene.Host.PhaseObserver;
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.IsLive) c.OnCollisionEnter(collision);
+            if (!c.IsLive) continue;
+            c.OnCollisionEnter(collision);
+            observer?.ComponentStepped(c);
         }
     }
 }
