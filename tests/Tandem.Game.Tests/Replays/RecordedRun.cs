@@ -18,13 +18,13 @@ internal sealed class RecordedRun
     private readonly ManualClock clock;
     private readonly LevelWatch watch = new();
 
-    private RecordedRun(bool autoplay, int startLevel, int seed, Vector2? screen, Action<StoredSettings>? progress)
+    private RecordedRun(bool autoplay, int startLevel, int seed, Vector2? screen, Action<StoredSettings>? progress, string? remoteConfigPath)
     {
         // A harness left open by another test would still hear the game's static events; a new one closes it.
         new GameHarness().Close();
         ReplaySession.ResetProcessState();
         clock = new ManualClock(ClockStart);
-        var options = new GameOptions { Seed = seed, StartLevel = startLevel, Autoplay = autoplay, SimulatedAds = true };
+        var options = new GameOptions { Seed = seed, StartLevel = startLevel, Autoplay = autoplay, SimulatedAds = true, RemoteConfigPath = remoteConfigPath };
         var settings = StoredSettings.InMemory();
         progress?.Invoke(settings);
         Host = new GameHost(new GameHostOptions { Seed = seed, Clock = clock, InputSource = Finger, Settings = settings });
@@ -55,8 +55,9 @@ internal sealed class RecordedRun
 
     public ReplayRecording Recording => Recorder.Recording;
 
-    public static RecordedRun Start(bool autoplay, int startLevel = 1, int seed = 5, Vector2? screen = null, Action<StoredSettings>? progress = null) =>
-        new(autoplay, startLevel, seed, screen, progress);
+    public static RecordedRun Start(bool autoplay, int startLevel = 1, int seed = 5, Vector2? screen = null, Action<StoredSettings>? progress = null,
+        string? remoteConfigPath = null) =>
+        new(autoplay, startLevel, seed, screen, progress, remoteConfigPath);
 
     public void Step()
     {
