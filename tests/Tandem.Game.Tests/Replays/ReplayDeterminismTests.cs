@@ -82,6 +82,38 @@ public class ReplayDeterminismTests
         Assert.Contains(recorded, line => line.Contains("\"result\":\"completed\"", StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// The remote settings are part of what a run started from: a replay plays with the text it recorded, not with
+    /// the file as it stands when the replay is watched.
+    /// </summary>
+    [Fact]
+    public void Replay_UsesTheRecordedRemoteSettings_NotTheFileAsItIsNow()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"tandem-remote-{Guid.NewGuid():N}.json");
+        try
+        {
+            File.WriteAllText(file, """{"default_speed": 14}""");
+            var slow = Record(file);
+            File.WriteAllText(file, """{"default_speed": 24}""");
+            var fast = Record(file);
+            Assert.NotEqual(slow.Lines[^1], fast.Lines[^1]);
+
+            // The file now says 24; the first run's replay must still play at 14.
+            Assert.Equal(slow.Lines, RecordedRun.Replay(ThroughFile(slow.Recording)));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+
+        static (List<string> Lines, ReplayRecording Recording) Record(string remote)
+        {
+            var run = RecordedRun.Start(autoplay: true, remoteConfigPath: remote);
+            for (var step = 0; step < 20 * 60; step++) run.Step();
+            return (run.Finish(), run.Recording);
+        }
+    }
+
     [Fact]
     public void ChangedInput_GivesAnotherDigest()
     {
