@@ -32,7 +32,7 @@ public static class CrashReport
             written.Add(logPath);
             if (recording is not null)
             {
-                ReplayFile.Write(replayPath, recording.Header, recording.Frames);
+                ReplayFile.Write(replayPath, recording);
                 written.Add(replayPath);
             }
         }

@@ -55,7 +55,7 @@ public sealed class RunRecorder : IDisposable
         if (outputPath is null) return;
         try
         {
-            ReplayFile.Write(outputPath, Input.Recording.Header, Input.Recording.Frames);
+            ReplayFile.Write(outputPath, Input.Recording);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -17,6 +17,7 @@ public sealed class InputRecorder : IInputSource
 {
     private readonly GameHost host;
     private readonly List<Canvas> canvases = [];
+    private bool fullReported;
 
     private InputRecorder(GameHost host, IInputSource? inner, ReplayRecording recording)
     {
@@ -50,7 +51,12 @@ public sealed class InputRecorder : IInputSource
         Inner?.Sample(ref snapshot, keysHeld);
         var size = ScreenSize?.Invoke() ?? Vector2.Zero;
         if (size != Vector2.Zero) ScreenSizes.Apply(host, size, canvases);
-        Recording.Frames.Add(InputFrame.From(snapshot, keysHeld, size));
+        // A full track (a quarter of a gigabyte, days of play) keeps what it has: the run goes on unrecorded.
+        if (!Recording.Frames.Add(InputFrame.From(snapshot, keysHeld, size)) && !fullReported)
+        {
+            fullReported = true;
+            host.Log.Error("the run's input recording is full; replays and crash reports hold its first steps only");
+        }
     }
 }
 
