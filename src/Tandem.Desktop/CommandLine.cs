@@ -71,7 +71,7 @@ public static class CommandLine
             using var profileLock = ProfileGuard.Acquire(options, out var refusal);
             if (refusal is not null)
             {
-                Console.Error.WriteLine($"tandem: {refusal}");
+                Talk.Say($"{refusal}");
                 return ProfileGuard.InUseExitCode;
             }
             return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
@@ -84,7 +84,7 @@ public static class CommandLine
 
     private static int Refuse(string problem)
     {
-        Console.Error.WriteLine($"tandem: {problem} (see --help)");
+        Talk.Say($"{problem} (see --help)");
         return UsageExit;
     }
 }

@@ -45,7 +45,7 @@ public static class HeadlessRunner
             pilot.LevelEnded += report =>
             {
                 levelEnds++;
-                Console.WriteLine(report.ToJson());
+                Talk.Report(report.ToJson());
             };
         }
         var folder = GameSession.ProfileFolder(options);
@@ -73,8 +73,8 @@ public static class HeadlessRunner
             return CrashReport.Write(folder, run.Input.Recording, tail, e);
         }
         if (run.PrintsRunLines) run.Finish();
-        else if (pilot is not null) Console.WriteLine(pilot.Snapshot().ToJson());
-        else Console.WriteLine($"{{\"frames\":{frames}}}");
+        else if (pilot is not null) Talk.Report(pilot.Snapshot().ToJson());
+        else Talk.Report($"{{\"frames\":{frames}}}");
         string? failure = null;
         if (recorder is not null)
         {
@@ -93,7 +93,7 @@ public static class HeadlessRunner
 
     private static int Fail(string problem)
     {
-        Console.Error.WriteLine("tandem: " + problem);
+        Talk.Say(problem);
         return 1;
     }
 }

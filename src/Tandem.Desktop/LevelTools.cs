@@ -10,13 +10,13 @@ public static class LevelTools
     public static int CheckLevels(string? folder)
     {
         var outcome = LevelFolderCheck.Check(folder ?? LevelLoader.DefaultFolder);
-        foreach (var problem in outcome.Problems) Console.Error.WriteLine(problem);
+        foreach (var problem in outcome.Problems) Talk.Say(problem);
         if (outcome.Problems.Count > 0)
         {
-            Console.Error.WriteLine($"{outcome.Problems.Count} problem(s) in {outcome.Files} level file(s).");
+            Talk.Say($"{outcome.Problems.Count} problem(s) in {outcome.Files} level file(s)");
             return 1;
         }
-        Console.WriteLine($"{outcome.Files} level file(s) checked: no problems.");
+        Talk.Say($"{outcome.Files} level file(s) checked: no problems");
         return 0;
     }
 
@@ -26,7 +26,7 @@ public static class LevelTools
         var result = LevelLoader.Load(buildIndex);
         if (result.Level is not { } level)
         {
-            foreach (var error in result.Errors) Console.Error.WriteLine(error);
+            foreach (var error in result.Errors) Talk.Say(error);
             return 1;
         }
         try
@@ -35,10 +35,10 @@ public static class LevelTools
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"{path}: cannot be written ({ex.Message})");
+            Talk.Say($"--map: '{path}' cannot be written ({OutputPaths.Reason(ex)})");
             return 1;
         }
-        Console.WriteLine($"{path}: map of level {buildIndex} written.");
+        Talk.Say($"map of level {buildIndex} written to '{path}'");
         return 0;
     }
 }

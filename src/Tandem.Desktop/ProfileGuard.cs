@@ -22,7 +22,7 @@ public static class ProfileGuard
         if (inUse)
             refusal = $"the profile folder '{folder}' is in use by another running Tandem; close that one first, or start this one with --profile DIR";
         else if (held is null)
-            Console.Error.WriteLine($"tandem: warning: {problem}; two games started on it could overwrite each other's progress");
+            Talk.Say($"warning: {problem}; two games started on it could overwrite each other's progress");
         return held;
     }
 }

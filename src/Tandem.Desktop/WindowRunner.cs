@@ -23,7 +23,7 @@ public static class WindowRunner
         if (options.Replay is not null && playback is null) return CommandLine.UsageExit;
         if (DisplayCheck.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine("tandem: " + noDisplay);
+            Talk.Say(noDisplay);
             return CommandLine.UsageExit;
         }
         // Raylib speaks from the first call on (the sound device opens with the session): its lines go to the log.
@@ -142,7 +142,7 @@ public static class WindowRunner
         if (!Raylib.IsWindowReady())
         {
             log.Quiet("window: InitWindow failed");
-            Console.Error.WriteLine("tandem: " + DisplayCheck.NotOpened());
+            Talk.Say(DisplayCheck.NotOpened());
             return false;
         }
         // The input pump paces the frames itself, reading the devices while it waits.
@@ -167,7 +167,7 @@ public static class WindowRunner
 
     private static int Fail(string problem)
     {
-        Console.Error.WriteLine("tandem: " + problem);
+        Talk.Say(problem);
         DesktopLog.Current?.Quiet("exit: " + problem);
         return 1;
     }

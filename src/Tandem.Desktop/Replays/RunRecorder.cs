@@ -61,8 +61,8 @@ public sealed class RunRecorder : IDisposable
         {
             host.Log.Error($"replay '{outputPath}' could not be written ({e.Message})");
         }
-        Console.WriteLine((pilot?.Snapshot() ?? watch.Snapshot(host)).ToJson());
-        Console.WriteLine(StateDigest.ToJson(host));
+        Talk.Report((pilot?.Snapshot() ?? watch.Snapshot(host)).ToJson());
+        Talk.Report(StateDigest.ToJson(host));
     }
 
     public void Dispose() => watch.Dispose();
@@ -70,7 +70,7 @@ public sealed class RunRecorder : IDisposable
     private void OnAttemptEnded(LevelAttempt attempt)
     {
         // The autopilot prints its own level lines; a player's run prints the watch's.
-        if (pilot is null && PrintsRunLines) Console.WriteLine(attempt.Report.ToJson());
+        if (pilot is null && PrintsRunLines) Talk.Report(attempt.Report.ToJson());
         library?.Keep(Input.Recording, attempt, host.Log);
     }
 }

@@ -43,7 +43,7 @@ public sealed class WindowPlay : IWindowSession
         if (autopilotInput is not null)
         {
             pilot = Autopilot.Attach(Host, autopilotInput);
-            pilot.LevelEnded += report => Console.WriteLine(report.ToJson());
+            pilot.LevelEnded += report => Talk.Report(report.ToJson());
         }
         Autopilot = pilot;
         profileFolder = GameSession.ProfileFolder(options);

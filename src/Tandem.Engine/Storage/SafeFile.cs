@@ -25,7 +25,7 @@ public static class SafeFile
         int read;
         while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
         {
-            if (buffer.Length + read > maxBytes) throw new IOException($"it is larger than {maxBytes} bytes");
+            if (buffer.Length + read > maxBytes) throw new FileTooLargeException(maxBytes);
             buffer.Write(chunk, 0, read);
         }
         return buffer.ToArray();
@@ -86,7 +86,7 @@ public static class SafeFile
     {
         var info = new FileInfo(path);
         if (!followLinks && info.LinkTarget is not null) throw new IOException("it is a symbolic link");
-        return new FileStream(path, mode, access, share);
+        return new FileStream(path, mode, access, share, bufferSize: 0);
     }
 
     /// <summary>open(2) with O_NOFOLLOW and O_NONBLOCK, then statx(2) on the open file, so the check and the use see one file.</summary>
@@ -126,7 +126,7 @@ public static class SafeFile
                     throw new IOException("it is not a regular file (a pipe, a device or a socket)");
                 // Regular files never block; clearing the flag anyway keeps later calls ordinary.
                 _ = fcntl(fd, SetStatusFlags, flags & AppendFlag);
-                return new FileStream(handle, access, 4096);
+                return new FileStream(handle, access, bufferSize: 0);
             }
             catch
             {
@@ -166,4 +166,10 @@ public static class SafeFile
         [DllImport("libc", SetLastError = true)]
         private static extern int fcntl(int fd, int command, int argument);
     }
+}
+
+/// <summary>A read stopped at its size cap: the file holds more than a file of its kind can.</summary>
+public sealed class FileTooLargeException(long maxBytes) : IOException($"it is larger than {maxBytes} bytes")
+{
+    public long MaxBytes { get; } = maxBytes;
 }
