@@ -58,7 +58,7 @@ public static class HeadlessRunner
         try
         {
             GameSession.Open(host, options);
-            while (frames < limit && (pilot is null || levelEnds < levels))
+            while (frames < limit && (pilot is null || levelEnds < levels) && !QuitSignals.Requested)
             {
                 host.Step(FrameTime);
                 run.AfterStep();

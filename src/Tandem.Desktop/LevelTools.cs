@@ -20,14 +20,22 @@ public static class LevelTools
         return 0;
     }
 
-    /// <summary>Draws level <paramref name="buildIndex"/> (from the game's level folder) as a PNG at <paramref name="path"/>; 1 when it cannot.</summary>
-    public static int DrawMap(int buildIndex, string path)
+    /// <summary>
+    /// Draws level <paramref name="levelText"/> (from the game's level folder) as a PNG at <paramref name="path"/>:
+    /// 2 for a level that does not exist or a path that cannot take a PNG, 1 when the level cannot be read or drawn.
+    /// </summary>
+    public static int DrawMap(string levelText, string path)
     {
+        if (OptionParsers.CheckInt("--map", levelText, 1, OptionParsers.MaxLevel, out var buildIndex) is { } numberProblem)
+            return Refuse(numberProblem);
+        if (!File.Exists(Path.Combine(LevelLoader.DefaultFolder, LevelLoader.FileNameFor(buildIndex))))
+            return Refuse($"--map: there is no level {buildIndex}");
+        if (OutputPaths.Check("--map", path, ".png") is { } pathProblem) return Refuse(pathProblem);
         var result = LevelLoader.Load(buildIndex);
         if (result.Level is not { } level)
         {
             foreach (var error in result.Errors) Talk.Say(error);
-            return 1;
+            return ExitCodes.NotWritten;
         }
         try
         {
@@ -40,5 +48,11 @@ public static class LevelTools
         }
         Talk.Say($"map of level {buildIndex} written to '{path}'");
         return 0;
+    }
+
+    private static int Refuse(string problem)
+    {
+        Talk.Say($"{problem} (see --help)");
+        return ExitCodes.Refused;
     }
 }

@@ -8,7 +8,7 @@ namespace Tandem.Desktop;
 public static class ProfileGuard
 {
     /// <summary>Exit code when another running game holds the profile.</summary>
-    public const int InUseExitCode = 3;
+    public const int InUseExitCode = ExitCodes.ProfileInUse;
 
     /// <summary>
     /// Takes the lock of the run's profile folder. Returns null and sets <paramref name="refusal"/> when the profile

@@ -83,7 +83,7 @@ public static class WindowRunner
         string? failure = null;
         try
         {
-            while (!(shell?.Update() ?? Raylib.WindowShouldClose()))
+            while (!(shell?.Update() ?? Raylib.WindowShouldClose()) && !QuitSignals.Requested)
             {
                 meter.BeginFrame();
                 // The simulation runs in fixed steps whatever the drawing rate; the frame shows the last step.

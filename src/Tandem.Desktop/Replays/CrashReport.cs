@@ -15,7 +15,7 @@ public static class CrashReport
     public const string FolderName = "crashes";
 
     /// <summary>Exit code of a run that stopped on an unexpected error.</summary>
-    public const int ExitCode = 70;
+    public const int ExitCode = ExitCodes.Unexpected;
 
     /// <summary>Writes the report and prints where it is; returns <see cref="ExitCode"/>.</summary>
     public static int Write(string profileFolder, ReplayRecording? recording, LogTail? log, Exception error)

@@ -1,3 +1,4 @@
+using Tandem.Desktop.Platform;
 using Tandem.Engine.Audio;
 using Tandem.Game.Replays;
 
@@ -26,7 +27,7 @@ public static class HeadlessReplay
         playback.Open();
         try
         {
-            while (playback.Step())
+            while (!QuitSignals.Requested && playback.Step())
             {
                 watch.AfterStep(host);
                 if (sound is not null) sound.RenderFrame(ReplaySession.StepSeconds);

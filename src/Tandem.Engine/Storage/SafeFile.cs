@@ -123,7 +123,7 @@ public static class SafeFile
                 var status = new byte[256];
                 if (statx(fd, "", EmptyPath, TypeAndMode, status) != 0) throw Failure(Marshal.GetLastPInvokeError(), path);
                 if ((BitConverter.ToUInt16(status, 28) & FileTypeMask) != RegularFile)
-                    throw new IOException("it is not a regular file (a pipe, a device or a socket)");
+                    throw new IOException("it is a pipe, a device or a socket, not a regular file");
                 // Regular files never block; clearing the flag anyway keeps later calls ordinary.
                 _ = fcntl(fd, SetStatusFlags, flags & AppendFlag);
                 return new FileStream(handle, access, bufferSize: 0);
@@ -148,7 +148,7 @@ public static class SafeFile
             NoSuchFile => new FileNotFoundException("it does not exist", path),
             Denied => new UnauthorizedAccessException("permission denied"),
             LinkLoop => new IOException("it is a symbolic link"),
-            NoDevice => new IOException("it is not a regular file (a pipe, a device or a socket)"),
+            NoDevice => new IOException("it is a pipe, a device or a socket, not a regular file"),
             IsFolder => new IOException("it is a folder, not a file"),
             ReadOnlyFs => new UnauthorizedAccessException("the file system is read-only"),
             _ => new IOException(Marshal.GetPInvokeErrorMessage(errno)),
