@@ -20,8 +20,12 @@ public sealed class ToolProfile : IDisposable
         if (options.Profile is not null || !(options.Headless || options.Replay is not null || options.Autoplay)) return null;
         var folder = Directory.CreateTempSubdirectory("tandem-profile-").FullName;
         options.Profile = folder;
-        var kind = options.Replay is not null ? "--replay" : options.Headless ? "--headless" : "--autoplay";
-        Talk.Say($"{kind} without --profile plays on a fresh temporary profile ('{folder}', deleted at exit); the player's progress is left alone");
+        // A replay plays on the progress it holds and keeps only its log here: nothing a person need hear about.
+        if (options.Replay is null)
+        {
+            var kind = options.Headless ? "--headless" : "--autoplay";
+            Talk.Say($"{kind} without --profile plays on a fresh temporary profile ('{folder}', deleted at exit); the player's progress is left alone");
+        }
         return new ToolProfile(folder);
     }
 

@@ -12,6 +12,14 @@ public static class ProgramRunner
 
     public static Result Run(TimeSpan timeout, params string[] args) => Run(timeout, new Dictionary<string, string?>(), args);
 
+    /// <summary>Makes a named pipe at <paramref name="path"/>, the file that blocks a reader that opens it plainly.</summary>
+    public static void MakeFifo(string path)
+    {
+        using var process = Process.Start("mkfifo", path);
+        process.WaitForExit();
+        if (process.ExitCode != 0) throw new IOException($"mkfifo {path} failed");
+    }
+
     /// <summary>Runs with changes to the environment: a null value removes the variable.</summary>
     public static Result Run(TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {

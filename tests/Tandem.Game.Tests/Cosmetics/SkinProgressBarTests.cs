@@ -37,6 +37,19 @@ public class SkinProgressBarTests
     }
 
     [Fact]
+    public void A_stored_fill_at_the_largest_number_stays_full_instead_of_wrapping_negative()
+    {
+        CreateFlow();
+        var bar = CreateBar();
+        SkinProgress.CurrentProgress = int.MaxValue;
+
+        StepUntilDone(bar.Progress()!);
+
+        Assert.Equal(int.MaxValue, SkinProgress.CurrentProgress);
+        Assert.True(bar.progressBar!.FillAmount >= 1f);
+    }
+
+    [Fact]
     public void Each_level_fills_one_step_over_a_second_and_the_fifth_opens_the_skin_screen()
     {
         var screen = CreateFlow();
