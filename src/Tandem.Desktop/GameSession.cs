@@ -37,7 +37,7 @@ public static class GameSession
     public static DesktopLog OpenLog(RunOptions options)
     {
         var log = new DesktopLog(fileLevel: options.LogLevel);
-        log.OpenFile(ProfileFolder(options));
+        log.OpenFile(ProfileFolder(options), quiet: ProfileGuard.Unwritable);
         return log;
     }
 

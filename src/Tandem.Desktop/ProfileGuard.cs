@@ -22,7 +22,14 @@ public static class ProfileGuard
         if (inUse)
             refusal = $"the profile folder '{folder}' is in use by another running Tandem; close that one first, or start this one with --profile DIR";
         else if (held is null)
-            Talk.Say($"warning: {problem}; two games started on it could overwrite each other's progress");
+        {
+            // One warning covers the folder: the log file that cannot be opened there either says nothing more.
+            Unwritable = true;
+            Talk.Say($"warning: {problem}; this run keeps no log there and has no guard against a second game on it");
+        }
         return held;
     }
+
+    /// <summary>True once the profile folder was found unable to take its lock file, and said so.</summary>
+    public static bool Unwritable { get; private set; }
 }

@@ -28,12 +28,15 @@ public sealed class DesktopLog : IDisposable
     /// <summary>The log file, or null before <see cref="OpenFile"/>.</summary>
     public string? FilePath => file?.Path;
 
-    /// <summary>Starts writing the file in <paramref name="folder"/>; a folder that cannot take it is reported once.</summary>
-    public void OpenFile(string folder)
+    /// <summary>
+    /// Starts writing the file in <paramref name="folder"/>; a folder that cannot take it is reported once, unless
+    /// <paramref name="quiet"/> (the folder's trouble was already told).
+    /// </summary>
+    public void OpenFile(string folder, bool quiet = false)
     {
         file?.Dispose();
         file = LogFile.Open(folder, notices: console);
-        if (file.Problem is { } problem) Warn($"log: '{file.Path}' cannot be written ({problem}); logging to standard error only");
+        if (file.Problem is { } problem && !quiet) Warn($"log: '{file.Path}' cannot be written ({problem}); logging to standard error only");
     }
 
     public void Info(string message) => Write(LogLevel.Info, message, toConsole: true);

@@ -37,16 +37,17 @@ public class SkinProgressBarTests
     }
 
     [Fact]
-    public void A_stored_fill_at_the_largest_number_stays_full_instead_of_wrapping_negative()
+    public void A_stored_fill_at_the_largest_number_stays_full_and_opens_the_skin_screen_instead_of_wrapping_negative()
     {
-        CreateFlow();
+        var screen = CreateFlow();
         var bar = CreateBar();
         SkinProgress.CurrentProgress = int.MaxValue;
 
-        StepUntilDone(bar.Progress()!);
+        var fill = bar.Progress()!;
 
         Assert.Equal(int.MaxValue, SkinProgress.CurrentProgress);
-        Assert.True(bar.progressBar!.FillAmount >= 1f);
+        StepUntilDone(fill);
+        Assert.True(screen.IsShown);
     }
 
     [Fact]

@@ -155,6 +155,26 @@ public class ReplayFileTests
     }
 
     [Fact]
+    public void Header_KeepsTheRemoteSettingsText_AndOnlyTheFileNameOfItsPath()
+    {
+        var dir = Directory.CreateTempSubdirectory("tandem-remote-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "remote.json");
+            File.WriteAllText(path, """{"default_speed": 12}""");
+            var options = new GameOptions { RemoteConfigPath = path };
+
+            var header = ReplaySession.Describe(options, Engine.Storage.StoredSettings.InMemory(), 0, 0);
+
+            Assert.Equal(("""{"default_speed": 12}""", "remote.json"), (header.RemoteConfig, header.RemoteConfigName));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
     public void UnknownSections_AreKeptAndSkipped()
     {
         var recording = new ReplayRecording(Header(), Frames());
