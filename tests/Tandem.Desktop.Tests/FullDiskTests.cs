@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tandem.Desktop.Logging;
 
 namespace Tandem.Desktop.Tests;
@@ -17,12 +16,12 @@ public sealed class FullDiskTests : IDisposable
         disk = Path.Combine(dir.FullName, "disk");
         Directory.CreateDirectory(disk);
         if (!RootFactAttribute.IsRoot) return;
-        Run("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", disk);
+        ProgramRunner.Command("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", disk);
     }
 
     public void Dispose()
     {
-        if (RootFactAttribute.IsRoot) Run("umount", "-l", disk);
+        if (RootFactAttribute.IsRoot) ProgramRunner.Command("umount", "-l", disk);
         dir.Delete(true);
     }
 
@@ -70,13 +69,6 @@ public sealed class FullDiskTests : IDisposable
         {
             // Full.
         }
-    }
-
-    private static void Run(string command, params string[] args)
-    {
-        using var process = Process.Start(command, args);
-        process.WaitForExit();
-        if (process.ExitCode != 0) throw new InvalidOperationException($"{command} {string.Join(' ', args)} failed");
     }
 }
 

@@ -136,22 +136,15 @@ public sealed class HostileProfileTests : IDisposable
                 File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
                 return new ReadOnlyFolder(path, mounted: false);
             }
-            Run("mount", "--bind", path, path);
-            Run("mount", "-o", "remount,ro,bind", path);
+            ProgramRunner.Command("mount", "--bind", path, path);
+            ProgramRunner.Command("mount", "-o", "remount,ro,bind", path);
             return new ReadOnlyFolder(path, mounted: true);
         }
 
         public void Dispose()
         {
-            if (mounted) Run("umount", path);
+            if (mounted) ProgramRunner.Command("umount", path);
             else File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        }
-
-        public static void Run(string command, params string[] args)
-        {
-            using var process = Process.Start(command, args);
-            process.WaitForExit();
-            if (process.ExitCode != 0) throw new InvalidOperationException($"{command} {string.Join(' ', args)} failed");
         }
     }
 }

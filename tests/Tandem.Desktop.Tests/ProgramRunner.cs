@@ -13,11 +13,14 @@ public static class ProgramRunner
     public static Result Run(TimeSpan timeout, params string[] args) => Run(timeout, new Dictionary<string, string?>(), args);
 
     /// <summary>Makes a named pipe at <paramref name="path"/>, the file that blocks a reader that opens it plainly.</summary>
-    public static void MakeFifo(string path)
+    public static void MakeFifo(string path) => Command("mkfifo", path);
+
+    /// <summary>Runs a system command to its end; a failure throws.</summary>
+    public static void Command(string command, params string[] args)
     {
-        using var process = Process.Start("mkfifo", path);
+        using var process = Process.Start(command, args);
         process.WaitForExit();
-        if (process.ExitCode != 0) throw new IOException($"mkfifo {path} failed");
+        if (process.ExitCode != 0) throw new InvalidOperationException($"{command} {string.Join(' ', args)} failed");
     }
 
     /// <summary>Runs with changes to the environment: a null value removes the variable.</summary>
