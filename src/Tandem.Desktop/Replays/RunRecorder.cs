@@ -42,7 +42,7 @@ public sealed class RunRecorder : IDisposable
     {
         ArgumentNullException.ThrowIfNull(host);
         var header = ReplaySession.Describe(GameSession.GameOptions(options, profileFolder), host.Settings, clockStart, clockStep);
-        var input = InputRecorder.Install(host, header);
+        var input = InputRecorder.Install(host, header, profileFolder);
         input.ScreenSize = screenSize;
         return new RunRecorder(host, input, pilot, library, outputPath);
     }
@@ -65,7 +65,11 @@ public sealed class RunRecorder : IDisposable
         Talk.Report(StateDigest.ToJson(host));
     }
 
-    public void Dispose() => watch.Dispose();
+    public void Dispose()
+    {
+        watch.Dispose();
+        Input.Recording.Frames.Dispose();
+    }
 
     private void OnAttemptEnded(LevelAttempt attempt)
     {

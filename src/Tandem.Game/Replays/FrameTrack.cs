@@ -4,33 +4,34 @@ namespace Tandem.Game.Replays;
 
 /// <summary>
 /// The input frames of a run, kept in the replay file's own record coding (<see cref="FrameRecords"/>): a few bytes
-/// a step, one record for any run of equal steps. A recording of hours of play stays a few megabytes, where one
-/// struct a step cost about a hundred bytes each. Appending copies into fixed-size chunks, so a long run never moves
-/// what it already holds; reading is in order, from the first step (<see cref="Cursor"/>).
+/// a step, one record for any run of equal steps. Given a spool folder, full chunks of records go to a hidden
+/// temporary file there, so a recording of any length holds one 64 KiB chunk in memory; without one (or when the
+/// folder takes no file) they stay in memory, some 28 MB for a thousand levels. Reading is in order, from the first
+/// step (<see cref="Cursor"/>).
 /// </summary>
-public sealed class FrameTrack : IEnumerable<InputFrame>
+public sealed class FrameTrack : IEnumerable<InputFrame>, IDisposable
 {
     /// <summary>Most record bytes a track holds: what <see cref="ReplayFile"/> reads, less room for the header.</summary>
     public const long MaxRecordBytes = ReplayFile.MaxFileBytes - (1024 * 1024);
 
-    private const int ChunkBytes = 64 * 1024;
-
-    private readonly List<byte[]> chunks = [];
-    private readonly List<int> chunkUsed = [];
+    private readonly ChunkStore chunks;
     private InputFrame closed;
     private InputFrame pending;
     private int pendingSteps;
     private long recordBytes;
 
-    public FrameTrack()
-    {
-    }
+    /// <summary>A track in memory, or spooled to a hidden file in <paramref name="spoolFolder"/> when given.</summary>
+    public FrameTrack(string? spoolFolder = null) => chunks = new ChunkStore(spoolFolder);
 
     public FrameTrack(IEnumerable<InputFrame> frames)
+        : this()
     {
         ArgumentNullException.ThrowIfNull(frames);
         foreach (var frame in frames) Add(frame);
     }
+
+    /// <summary>True while the coded records go to a spool file.</summary>
+    public bool Spooling => chunks.Spooling;
 
     /// <summary>Steps held.</summary>
     public int Count { get; private set; }
@@ -70,7 +71,7 @@ public sealed class FrameTrack : IEnumerable<InputFrame>
             new FrameTrack(this.Take(steps)).WriteRecords(output, steps);
             return;
         }
-        for (var c = 0; c < chunks.Count; c++) output.Write(chunks[c], 0, chunkUsed[c]);
+        chunks.CopyTo(output);
         var tail = steps - (Count - pendingSteps);
         if (tail == 0) return;
         Span<byte> record = stackalloc byte[FrameRecords.MaxRecordBytes];
@@ -79,6 +80,8 @@ public sealed class FrameTrack : IEnumerable<InputFrame>
 
     /// <summary>The steps in order.</summary>
     public Cursor Read() => new(this);
+
+    public void Dispose() => chunks.Dispose();
 
     public IEnumerator<InputFrame> GetEnumerator()
     {
@@ -97,13 +100,7 @@ public sealed class FrameTrack : IEnumerable<InputFrame>
             Full = true;
             return false;
         }
-        if (chunks.Count == 0 || chunkUsed[^1] + length > ChunkBytes)
-        {
-            chunks.Add(new byte[ChunkBytes]);
-            chunkUsed.Add(0);
-        }
-        record[..length].CopyTo(chunks[^1].AsSpan(chunkUsed[^1]));
-        chunkUsed[^1] += length;
+        chunks.Append(record[..length]);
         recordBytes += length;
         closed = pending;
         pendingSteps = 0;
@@ -114,7 +111,10 @@ public sealed class FrameTrack : IEnumerable<InputFrame>
     public sealed class Cursor
     {
         private readonly FrameTrack track;
-        private int chunk;
+        private readonly byte[] scratch = new byte[ChunkStore.ChunkBytes];
+        private int chunk = -1;
+        private int chunkLength;
+        private bool chunkInScratch;
         private int offset;
         private InputFrame frame;
         private int repeatsLeft;
@@ -137,12 +137,17 @@ public sealed class FrameTrack : IEnumerable<InputFrame>
             }
             else if (Position < track.Count - track.pendingSteps)
             {
-                while (offset >= track.chunkUsed[chunk])
+                // A spooled chunk is read once into the cursor's buffer; the chunk being filled is read in place.
+                var bytes = chunk < 0 ? default : chunkInScratch ? scratch.AsSpan(0, chunkLength) : track.chunks.Get(chunk, scratch);
+                while (offset >= chunkLength)
                 {
                     chunk++;
                     offset = 0;
+                    bytes = track.chunks.Get(chunk, scratch);
+                    chunkInScratch = track.chunks.IsSpooled(chunk);
+                    chunkLength = bytes.Length;
                 }
-                var reader = new FrameRecords.Reader(track.chunks[chunk].AsSpan(0, track.chunkUsed[chunk]), offset);
+                var reader = new FrameRecords.Reader(bytes, offset);
                 frame = FrameRecords.Decode(ref reader, frame, out repeatsLeft);
                 offset = reader.Position;
             }

@@ -37,11 +37,14 @@ public sealed class InputRecorder : IInputSource
     /// <summary>Steps recorded so far.</summary>
     public int Steps => Recording.Frames.Count;
 
-    /// <summary>Wraps the host's current input source and makes the recorder its source.</summary>
-    public static InputRecorder Install(GameHost host, ReplayHeader header)
+    /// <summary>
+    /// Wraps the host's current input source and makes the recorder its source. With <paramref name="spoolFolder"/>
+    /// (the profile folder) the recorded input goes to a hidden temporary file there rather than into memory.
+    /// </summary>
+    public static InputRecorder Install(GameHost host, ReplayHeader header, string? spoolFolder = null)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var recorder = new InputRecorder(host, host.Input.Source, new ReplayRecording(header));
+        var recorder = new InputRecorder(host, host.Input.Source, new ReplayRecording(header, new FrameTrack(spoolFolder)));
         host.Input.Source = recorder;
         return recorder;
     }

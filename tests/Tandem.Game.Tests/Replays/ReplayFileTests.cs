@@ -127,11 +127,31 @@ public class ReplayFileTests
         }
     }
 
-    [Fact]
-    public void LongRecording_StaysAFewBytesAStep_AndReadsBackWhole_CutAnywhere()
+    [Theory]
+    [InlineData("memory")]
+    [InlineData("spool")]
+    [InlineData("spool refused")]
+    public void LongRecording_StaysAFewBytesAStep_AndReadsBackWhole_CutAnywhere(string store)
+    {
+        var dir = Directory.CreateTempSubdirectory("tandem-spool-");
+        // A plain file where the spool's folder should be: the track keeps its chunks in memory instead.
+        if (store == "spool refused") File.WriteAllText(Path.Combine(dir.FullName, "taken"), "");
+        var spool = store switch { "spool" => dir.FullName, "spool refused" => Path.Combine(dir.FullName, "taken"), _ => null };
+        try
+        {
+            RecordAndReadBack(spool);
+            Assert.Equal(store == "spool refused" ? ["taken"] : [], Directory.GetFileSystemEntries(dir.FullName).Select(Path.GetFileName));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    private static void RecordAndReadBack(string? spool)
     {
         // More steps than the thousand-level autopilot run that the old step limit refused, with a change every few steps.
-        var track = new FrameTrack();
+        using var track = new FrameTrack(spool);
         var frame = new InputFrame { PointerHeld = true, PointerPosition = new Vector2(270, 480) };
         for (var i = 0; i < 6_400_000; i++)
         {
@@ -140,6 +160,7 @@ public class ReplayFileTests
             track.Add(frame);
         }
         Assert.True(track.RecordBytes < 6_400_000, $"{track.RecordBytes} bytes for {track.Count} steps");
+        Assert.Equal(spool is not null && !File.Exists(spool), track.Spooling);
 
         var read = ReplayFile.Decode(ReplayFile.Encode(Header(), track, track.Count), out var problem);
         Assert.Null(problem);
