@@ -72,10 +72,10 @@ public static class HeadlessRunner
             recorder?.Dispose();
             return CrashReport.Write(folder, run.Input.Recording, tail, e);
         }
-        if (run.PrintsRunLines) run.Finish();
+        string? failure = null;
+        if (run.PrintsRunLines) failure = run.Finish();
         else if (pilot is not null) Talk.Report(pilot.Snapshot().ToJson());
         else Talk.Report($"{{\"frames\":{frames}}}");
-        string? failure = null;
         if (recorder is not null)
         {
             try

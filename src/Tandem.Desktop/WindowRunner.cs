@@ -103,7 +103,8 @@ public static class WindowRunner
                 if (options.Levels is int levels && levelEnds >= levels) break;
             }
             if (options.Screenshot is { } path) failure = ScreenshotWriter.Save(path);
-            session.Finish();
+            var notRecorded = session.Finish();
+            failure ??= notRecorded;
             log.Info(meter.Summary(frame));
             shell?.Close();
         }

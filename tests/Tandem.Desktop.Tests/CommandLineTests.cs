@@ -104,6 +104,19 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("\"Level\"", File.ReadAllText(Path.Combine(profile, "settings.json")));
     }
 
+    [DisplayFact]
+    public void A_missing_home_folder_still_puts_the_default_profile_under_it_never_in_the_working_folder()
+    {
+        var home = Path.Combine(dir.FullName, "missing-home");
+        var work = Directory.CreateDirectory(Path.Combine(dir.FullName, "work")).FullName;
+
+        var result = ProgramRunner.RunIn(work, TimeSpan.FromMinutes(1), new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null }, "--frames", "2");
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.Empty(Directory.GetFileSystemEntries(work));
+        Assert.True(File.Exists(Path.Combine(home, ".local", "share", "tandem", "default", "tandem.lock")));
+    }
+
     [Fact]
     public void Tool_runs_without_a_profile_leave_the_players_progress_alone()
     {

@@ -24,9 +24,14 @@ public static class ProgramRunner
     }
 
     /// <summary>Runs with changes to the environment: a null value removes the variable.</summary>
-    public static Result Run(TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] args)
+    public static Result Run(TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        RunIn(null, timeout, environment, args);
+
+    /// <summary>Runs in <paramref name="workingDirectory"/> (the test's own when null) with changes to the environment.</summary>
+    public static Result RunIn(string? workingDirectory, TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (workingDirectory is not null) info.WorkingDirectory = workingDirectory;
         foreach (var (name, value) in environment)
         {
             if (value is null) info.Environment.Remove(name);

@@ -50,19 +50,22 @@ public sealed class RunRecorder : IDisposable
     public void AfterStep() => watch.AfterStep(host);
 
     /// <summary>Writes the whole run when asked for, and prints the run's end lines: the level as it stands and the digest.</summary>
-    public void Finish()
+    /// <summary>Returns null, or the line that says the replay could not be written (the run's exit code is then 1).</summary>
+    public string? Finish()
     {
-        if (outputPath is null) return;
+        if (outputPath is null) return null;
+        string? failure = null;
         try
         {
             ReplayFile.Write(outputPath, Input.Recording);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            host.Log.Error($"replay '{outputPath}' could not be written ({e.Message})");
+            failure = $"--record-replay: '{outputPath}' could not be written ({OutputPaths.Reason(e)})";
         }
         Talk.Report((pilot?.Snapshot() ?? watch.Snapshot(host)).ToJson());
         Talk.Report(StateDigest.ToJson(host));
+        return failure;
     }
 
     public void Dispose()

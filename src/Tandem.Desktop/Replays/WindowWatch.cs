@@ -95,10 +95,11 @@ public sealed class WindowWatch : IWindowSession
         WatchOverlay.Banner(title, width, height, "Space: pause   F: 2x speed   Right: one step when paused");
     }
 
-    public void Finish()
+    public string? Finish()
     {
         Talk.Report((playback.Autopilot?.Snapshot() ?? watch.Snapshot(Host)).ToJson());
         Talk.Report(StateDigest.ToJson(Host));
+        return null;
     }
 
     /// <summary>Says at which step the replay ran into <paramref name="error"/> (a crash report's replay ends in its crash) and returns the exit code.</summary>
