@@ -19,13 +19,13 @@ internal sealed class RecordedRun
     private readonly ManualClock clock;
     private readonly LevelWatch watch = new();
 
-    private RecordedRun(bool autoplay, int startLevel, int seed, Vector2? screen, Action<StoredSettings>? progress, bool devices)
+    private RecordedRun(bool autoplay, int startLevel, int seed, Vector2? screen, Action<StoredSettings>? progress, bool devices, string? remoteConfigPath)
     {
         // A harness left open by another test would still hear the game's static events; a new one closes it.
         new GameHarness().Close();
         ReplaySession.ResetProcessState();
         clock = new ManualClock(ClockStart);
-        var options = new GameOptions { Seed = seed, StartLevel = startLevel, Autoplay = autoplay, SimulatedAds = true };
+        var options = new GameOptions { Seed = seed, StartLevel = startLevel, Autoplay = autoplay, SimulatedAds = true, RemoteConfigPath = remoteConfigPath };
         var settings = StoredSettings.InMemory();
         progress?.Invoke(settings);
         Host = new GameHost(new GameHostOptions { Seed = seed, Clock = clock, InputSource = devices ? new GamepadFinger(new KeyboardFinger(Finger)) : Finger, Settings = settings });
@@ -60,8 +60,9 @@ internal sealed class RecordedRun
     /// A recorded run; with <paramref name="devices"/> the scripted input is the devices (mouse, keys, a controller)
     /// and the keyboard and controller fingers stand between it and the recorder, as on the desktop.
     /// </summary>
-    public static RecordedRun Start(bool autoplay, int startLevel = 1, int seed = 5, Vector2? screen = null, Action<StoredSettings>? progress = null, bool devices = false) =>
-        new(autoplay, startLevel, seed, screen, progress, devices);
+    public static RecordedRun Start(bool autoplay, int startLevel = 1, int seed = 5, Vector2? screen = null, Action<StoredSettings>? progress = null,
+        bool devices = false, string? remoteConfigPath = null) =>
+        new(autoplay, startLevel, seed, screen, progress, devices, remoteConfigPath);
 
     public void Step()
     {

@@ -82,6 +82,38 @@ public class ReplayDeterminismTests
         Assert.Contains(recorded, line => line.Contains("\"result\":\"completed\"", StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// The remote settings are part of what a run started from: a replay plays with the text it recorded, not with
+    /// the file as it stands when the replay is watched.
+    /// </summary>
+    [Fact]
+    public void Replay_UsesTheRecordedRemoteSettings_NotTheFileAsItIsNow()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"tandem-remote-{Guid.NewGuid():N}.json");
+        try
+        {
+            File.WriteAllText(file, """{"default_speed": 14}""");
+            var slow = Record(file);
+            File.WriteAllText(file, """{"default_speed": 24}""");
+            var fast = Record(file);
+            Assert.NotEqual(slow.Lines[^1], fast.Lines[^1]);
+
+            // The file now says 24; the first run's replay must still play at 14.
+            Assert.Equal(slow.Lines, RecordedRun.Replay(ThroughFile(slow.Recording)));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+
+        static (List<string> Lines, ReplayRecording Recording) Record(string remote)
+        {
+            var run = RecordedRun.Start(autoplay: true, remoteConfigPath: remote);
+            for (var step = 0; step < 20 * 60; step++) run.Step();
+            return (run.Finish(), run.Recording);
+        }
+    }
+
     [Fact]
     public void ChangedInput_GivesAnotherDigest()
     {
@@ -92,14 +124,14 @@ public class ReplayDeterminismTests
             run.Step();
         }
         var recorded = run.Finish();
-        var frames = run.Recording.Frames;
+        var frames = run.Recording.Frames.ToList();
         // Steer a little further right for one step in the middle of the run.
         var i = frames.FindIndex(5 * 60, f => f.PointerHeld);
         var nudged = frames[i];
         nudged.PointerPosition += new Vector2(40, 0);
         frames[i] = nudged;
 
-        Assert.NotEqual(recorded[^1], RecordedRun.Replay(run.Recording)[^1]);
+        Assert.NotEqual(recorded[^1], RecordedRun.Replay(new ReplayRecording(run.Recording.Header, frames))[^1]);
     }
 
     /// <summary>
