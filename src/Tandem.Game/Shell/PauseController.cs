@@ -193,8 +193,11 @@ public sealed class PauseController : Component
         heldInput = null;
     }
 
+    // A new scale waits until the settings panel closes: resizing the panel under the pointer would put the next
+    // click on another row.
     private void ApplyUiScale()
     {
+        if (IsSettingsOpen) return;
         var scale = ShellSettings.UiScale;
         Canvas.CollectLive(Host, canvases);
         for (var i = 0; i < canvases.Count; i++) canvases[i].UserScale = scale;

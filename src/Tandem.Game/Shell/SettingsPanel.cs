@@ -7,7 +7,9 @@ namespace Tandem.Game.Shell;
 /// <summary>
 /// The settings panel: one row per setting, each showing its value and changing it when pressed (toggles flip,
 /// choices step to the next one). Sound, music and vibration go through the audio manager, so they are the very
-/// settings of the start screen's bar; the rest are <see cref="ShellSettings"/>.
+/// settings of the start screen's bar; the rest are <see cref="ShellSettings"/>. Every row reads its stored value
+/// whenever the store changed, whoever changed it (F11, the gear's bar, a row added later), so a caption never
+/// shows a stale value.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -18,7 +20,7 @@ public sealed class SettingsPanel : Component
         ("Music", () => OnOff(AudioManager.MusicToggle == 0), () => Flip(m => m.ToggleMusic(), () => AudioManager.MusicToggle = Other(AudioManager.MusicToggle))),
         ("Vibration", () => OnOff(AudioManager.VibrationToggle == 0), () => Flip(m => m.ToggleVibration(), () => AudioManager.VibrationToggle = Other(AudioManager.VibrationToggle))),
         ("Fullscreen", () => OnOff(ShellSettings.Fullscreen), () => ShellSettings.Fullscreen = !ShellSettings.Fullscreen),
-        ("Window size", () => SizeText(ShellSettings.WindowSize), () => ShellSettings.WindowSize = ShellSettings.Next(ShellSettings.WindowSizes, ShellSettings.WindowSize)),
+        ("Window size", () => SizeText(ShellSettings.WindowSize), () => ShellSettings.WindowSize = ShellSettings.Next(ShellSettings.OfferedWindowSizes(), ShellSettings.WindowSize)),
         ("Reduced motion", () => OnOff(ShellSettings.ReducedMotion), () => ShellSettings.ReducedMotion = !ShellSettings.ReducedMotion),
         ("UI scale", () => ((int)MathF.Round(ShellSettings.UiScale * 100f)).ToString(CultureInfo.InvariantCulture) + " %", () => ShellSettings.UiScale = ShellSettings.Next(ShellSettings.UiScales, ShellSettings.UiScale)),
         ("Anti-aliasing", () => OnOff(ShellSettings.AntiAliasing), () => ShellSettings.AntiAliasing = !ShellSettings.AntiAliasing),
@@ -39,14 +41,22 @@ public sealed class SettingsPanel : Component
         Refresh();
     }
 
+    private long shownRevision = -1;
+
     /// <summary>Shows every row's current value.</summary>
     public void Refresh()
     {
+        shownRevision = Host.Settings.Revision;
         for (var i = 0; i < Entries.Length && i < captions.Count; i++)
             captions[i].Value = Entries[i].Name.ToUpperInvariant() + ": " + Entries[i].Value();
     }
 
     protected override void OnEnable() => Refresh();
+
+    protected override void Update()
+    {
+        if (Host.Settings.Revision != shownRevision) Refresh();
+    }
 
     private static string OnOff(bool on) => on ? "ON" : "OFF";
 
