@@ -3,6 +3,7 @@ using Tandem.Engine.Input;
 using Tandem.Engine.UI;
 using Tandem.Game.Audio;
 using Tandem.Game.Run;
+using Tandem.Game.Services;
 using Tandem.Game.State;
 namespace Tandem.Game.Shell;
 
@@ -144,6 +145,15 @@ public sealed class PauseController : Component
     {
         if (IsSettingsOpen) CloseSettings();
         else if (IsPauseOpen) Resume();
+        // An ad or a card over the run takes Esc itself; a pause over it would hold nothing its buttons could resume.
+        else if (Host.Scenes.Persistent.FindObjectOfType<SimulatedAdOverlay>() is { IsAnswered: false } ad)
+        {
+            if (escape) ad.VisibleControl?.OnClick.Invoke();
+        }
+        else if (EscapeTarget.Shown(Host.Scenes.Active) is { } card)
+        {
+            if (escape) card.Press();
+        }
         else if (RunUnderWay) OpenPause(true);
         // Esc backs out of the shop first; only on the bare start screen does it quit.
         else if (escape && UiController.instance?.shopController is { GameObject.ActiveSelf: true } shop) shop.Hide();

@@ -1,7 +1,9 @@
 using Tandem.Engine.Input;
 using Tandem.Game.Harness;
 using Tandem.Game.Run;
+using Tandem.Game.Services;
 using Tandem.Game.Shell;
+using Tandem.Game.State;
 namespace Tandem.Game.Tests.Shell;
 
 /// <summary>The pause panel and the focus pause in a real level: what holds the game, what the panel's buttons do, what Esc does where.</summary>
@@ -141,6 +143,49 @@ public class PausePanelTests
         Tap(h, Key.Escape);
         Assert.False(h.IsShown(PauseController.PausePanelName));
         Assert.Equal(1f, h.Host.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.P)]
+    public void Over_a_card_or_an_ad_escape_takes_its_way_out_and_the_pause_panel_never_opens(Key key)
+    {
+        var h = StartedRun();
+        h.Release();
+        h.Step();
+        var ui = h.Flow!;
+        GameManager.Level = 1;
+        ui.levelEndScreen!.Show(10, 1.5f);
+        Assert.True(h.StepUntil(() => ui.levelEndScreen.btnCollect1!.Transform.LocalScale.X >= 0.599f, 5 * Second));
+        h.Step(10);
+        var diamonds = h.Diamonds;
+        Tap(h, key);
+        Assert.False(h.IsShown(PauseController.PausePanelName));
+        Assert.Equal(key == Key.Escape, h.Diamonds > diamonds || !ui.levelEndScreen.btnCollect1!.Interactable);
+
+        var failed = StartedRun();
+        failed.Release();
+        failed.Step();
+        failed.Flow!.ShowLevelFailedScreen();
+        failed.Step(2 * Second);
+        var scene = failed.Scene;
+        Tap(failed, key);
+        Assert.False(failed.IsShown(PauseController.PausePanelName));
+        Assert.Equal(key == Key.Escape, failed.StepUntil(() => !ReferenceEquals(failed.Scene, scene), 3 * Second));
+
+        var watching = StartedRun();
+        watching.Release();
+        watching.Step();
+        ZKRewardedAdResult? answer = null;
+        SimulatedAdOverlay.Open(watching.Host, SimulatedAdOverlay.Kind.Rewarded, 6f, 3f, r => answer = r);
+        watching.Step();
+        Tap(watching, key);
+        Assert.False(watching.IsShown(PauseController.PausePanelName));
+        Assert.Null(answer);
+        watching.Step(4 * Second);
+        Tap(watching, key);
+        Assert.False(watching.IsShown(PauseController.PausePanelName));
+        Assert.Equal(key == Key.Escape ? ZKRewardedAdResult.Skipped : null, answer);
     }
 
     internal static void Tap(GameHarness h, Key key)
