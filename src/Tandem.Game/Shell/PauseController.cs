@@ -8,18 +8,22 @@ using Tandem.Game.State;
 namespace Tandem.Game.Shell;
 
 /// <summary>
-/// Pause, settings and focus for a desktop player. Esc or P during a level opens the pause panel (resume, restart
-/// level, settings, quit to desktop) and Esc or P again closes it; Esc on the start screen asks to quit. While paused
-/// the game's time scale is 0, all sound is paused and the level's touch input is held, so no press on the panel
-/// reaches the run. Losing the window's focus pauses and mutes the same way without a panel; focus coming back or a
-/// click resumes. F11 and Alt+Enter ask the program for full screen (<see cref="ShellRequests"/>). Lives in the
-/// persistent scene, one per host (<see cref="ShellScreensBuilder"/>); in a scene without a level (the tools) Esc quits.
+/// Pause, settings and focus for a desktop player. Esc or P during a level (or the HUD's pause button) opens the pause
+/// panel (resume, restart level, settings, quit to desktop) and Esc or P again closes it; restarting a level under
+/// way asks first, and so does Esc on the start screen before it quits. Over a card or an ad Esc takes the screen's
+/// own way out (<see cref="EscapeTarget"/>) instead. While paused the game's time scale is 0, all sound is paused and
+/// the level's touch input is held, so no press on the panel reaches the run. Losing the window's focus pauses and
+/// mutes the same way under a veil that says so; focus coming back or a click resumes. F11 and Alt+Enter ask the
+/// program for full screen (<see cref="ShellRequests"/>). Lives in the persistent scene, one per host
+/// (<see cref="ShellScreensBuilder"/>); in a scene without a level (the tools) Esc asks to quit.
 /// </summary>
 public sealed class PauseController : Component
 {
     public const string PausePanelName = "Pause Panel";
     public const string SettingsPanelName = "Settings Panel";
     public const string NoticeName = "Start Notice";
+    public const string FocusVeilName = "Focus Veil";
+    public const string FocusVeilText = "PAUSED – click to resume";
 
     /// <summary>The host's controller.</summary>
     public static PauseController? instance;
@@ -28,6 +32,8 @@ public sealed class PauseController : Component
     public SettingsPanel? settingsPanel;
     public RecoveryNotice? notice;
     public FocusNavigator? navigator;
+    public GameObject? focusVeil;
+    public ConfirmPanel? confirm;
 
     private readonly List<Canvas> canvases = [];
     private bool focusLost;
@@ -81,8 +87,24 @@ public sealed class PauseController : Component
         if (!focusLost) Unfreeze();
     }
 
-    /// <summary>Resumes and opens the level again from its start.</summary>
+    /// <summary>A question is open (restart the level, quit).</summary>
+    public bool IsConfirmOpen => confirm is { IsOpen: true };
+
+    /// <summary>Asks first when the run is under way, then resumes and opens the level again from its start.</summary>
     public void RestartLevel()
+    {
+        if (RunUnderWay && confirm is not null)
+        {
+            var keyboard = UiInput.For(Host).KeyboardFocus;
+            pausePanel?.SetActive(false);
+            confirm.Ask("Restart the level? This run's progress is lost.", "RESTART", RestartNow, () => OpenPause(keyboard));
+            if (keyboard) navigator?.FocusFirst();
+            return;
+        }
+        RestartNow();
+    }
+
+    private void RestartNow()
     {
         Resume();
         if (UiController.instance is { } ui) ui.LoadLevel(0f);
@@ -126,8 +148,11 @@ public sealed class PauseController : Component
     {
         var input = Host.Input;
         ApplyUiScale();
-        if (KeyboardFinger.In(Host.Input.Source) is { } finger) finger.Suspended = frozen || IsSettingsOpen || UiInput.For(Host).KeyboardFocus;
+        if (KeyboardFinger.In(Host.Input.Source) is { } finger)
+            finger.Suspended = frozen || IsSettingsOpen || IsConfirmOpen || UiInput.For(Host).KeyboardFocus;
         notice?.TryShow();
+        var veiled = focusLost && !IsPauseOpen && !IsSettingsOpen && !IsConfirmOpen;
+        if (focusVeil is not null && focusVeil.ActiveSelf != veiled) focusVeil.SetActive(veiled);
 
         if (focusLost && !IsPauseOpen && input.PointerDown)
         {
@@ -143,7 +168,8 @@ public sealed class PauseController : Component
 
     private void OnPauseKey(bool escape)
     {
-        if (IsSettingsOpen) CloseSettings();
+        if (IsConfirmOpen) confirm!.Back();
+        else if (IsSettingsOpen) CloseSettings();
         else if (IsPauseOpen) Resume();
         // An ad or a card over the run takes Esc itself; a pause over it would hold nothing its buttons could resume.
         else if (Host.Scenes.Persistent.FindObjectOfType<SimulatedAdOverlay>() is { IsAnswered: false } ad)
@@ -157,7 +183,18 @@ public sealed class PauseController : Component
         else if (RunUnderWay) OpenPause(true);
         // Esc backs out of the shop first; only on the bare start screen does it quit.
         else if (escape && UiController.instance?.shopController is { GameObject.ActiveSelf: true } shop) shop.Hide();
-        else if (escape) Quit();
+        else if (escape) AskToQuit();
+    }
+
+    private void AskToQuit()
+    {
+        if (confirm is null)
+        {
+            Quit();
+            return;
+        }
+        confirm.Ask("Quit Tandem? Your progress is saved.", "QUIT", Quit);
+        navigator?.FocusFirst();
     }
 
     private void Freeze()

@@ -10,7 +10,7 @@ public class KeyboardReachTests
 {
     private const int Second = 60;
 
-    public static TheoryData<string> Screens => ["start", "shop", "pause", "settings", "level end", "level failed"];
+    public static TheoryData<string> Screens => ["start", "shop", "run", "pause", "restart question", "quit question", "settings", "level end", "level failed"];
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -41,6 +41,18 @@ public class KeyboardReachTests
                 Assert.True(h.PressButton("Characters Button"));
                 h.Step(Second);
                 break;
+            case "run":
+                StartRun(h);
+                break;
+            case "restart question":
+                StartRun(h);
+                PauseController.instance!.OpenPause(false);
+                PauseController.instance.RestartLevel();
+                h.Step();
+                break;
+            case "quit question":
+                PausePanelTests.Tap(h, Key.Escape);
+                break;
             case "pause":
                 h.Press(270f, 480f);
                 h.Step(10);
@@ -64,6 +76,14 @@ public class KeyboardReachTests
                 h.Step(2 * Second);
                 break;
         }
+    }
+
+    private static void StartRun(GameHarness h)
+    {
+        h.Press(270f, 480f);
+        h.Step(10);
+        h.Release();
+        h.Step(10);
     }
 
     /// <summary>The names of the controls a tap on some visible part of them reaches.</summary>
