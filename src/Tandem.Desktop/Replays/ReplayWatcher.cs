@@ -6,16 +6,17 @@ namespace Tandem.Desktop.Replays;
 /// The second window of this program that shows a replay. It runs on a throw-away profile of its own, a fresh
 /// temporary folder deleted when it ends, so it never waits for the lock of the profile the game runs on. Its end
 /// lines on standard output are not the game's and are dropped; its errors still reach standard error, and the last
-/// one is kept to tell the player why it closed.
+/// line is kept to tell the player why it closed.
 /// </summary>
 public sealed class ReplayWatcher : IDisposable
 {
     private const string ErrorPrefix = "tandem: ";
+
     private readonly Process process;
     private readonly DirectoryInfo profile;
     private string? lastError;
 
-    private ReplayWatcher(Process process, DirectoryInfo profile)
+    private ReplayWatcher(Process process, DirectoryInfo profile, string replayPath)
     {
         this.process = process;
         this.profile = profile;
@@ -24,7 +25,9 @@ public sealed class ReplayWatcher : IDisposable
         {
             if (line.Data is not { Length: > 0 } text) return;
             Console.Error.WriteLine(text);
-            if (text.StartsWith(ErrorPrefix, StringComparison.Ordinal)) lastError = text[ErrorPrefix.Length..];
+            // The player's card has room for the file's name, not its folder.
+            var said = text.StartsWith(ErrorPrefix, StringComparison.Ordinal) ? text[ErrorPrefix.Length..] : text;
+            lastError = said.Replace(replayPath, Path.GetFileName(replayPath), StringComparison.Ordinal);
         };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
@@ -46,7 +49,7 @@ public sealed class ReplayWatcher : IDisposable
             var start = SelfStart.With(Arguments(replayPath, profile.FullName));
             start.RedirectStandardOutput = true;
             start.RedirectStandardError = true;
-            if (Process.Start(start) is { } process) return new ReplayWatcher(process, profile);
+            if (Process.Start(start) is { } process) return new ReplayWatcher(process, profile, replayPath);
             problem = "the program did not start";
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or UnauthorizedAccessException)

@@ -39,7 +39,7 @@ public sealed class ShopHint : Component
         if (left <= 0f) Hide();
     }
 
-    private void Hide()
+    public void Hide()
     {
         left = 0f;
         body?.SetActive(false);

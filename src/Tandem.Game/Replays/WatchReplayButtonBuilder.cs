@@ -17,8 +17,9 @@ public static class WatchReplayButtonBuilder
             UiPalette.Video, Caption, IconKind.None, 40f);
         button.OnClick.AddListener(ReplayRequests.RequestWatchLast);
         // At the foot of the screen, the one place on it free of other words.
-        var line = UiBuilder.Label(scene, screen, "Watch Replay Notice", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(1000f, 60f),
-            "", 38f);
+        var line = UiBuilder.Label(scene, screen, "Watch Replay Notice", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(1000f, 110f),
+            "", 34f);
+        line.Wrap = true;
         line.Color = UiPalette.Danger;
         line.GameObject.AddComponent<WatchReplayNotice>().text = line;
         return button;
