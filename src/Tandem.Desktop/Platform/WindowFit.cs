@@ -5,8 +5,10 @@ public readonly record struct ScreenArea(int X, int Y, int Width, int Height);
 
 /// <summary>
 /// Keeps a window whole on its monitor. Raylib tells the monitor's size but not the desktop's panels or the window
-/// frame's thickness, so a margin is kept for a title bar above the window and a border round it. A monitor of no
-/// size (one the platform could not describe) limits nothing.
+/// frame's thickness, so room is kept for a title bar and a border. A place asked for is where the inside goes
+/// without a window manager, but where the frame goes with one (the inside then lands a title bar lower), so a place
+/// is chosen that keeps the window whole either way. A monitor of no size (one the platform could not describe)
+/// limits nothing.
 /// </summary>
 public static class WindowFit
 {
@@ -34,8 +36,8 @@ public static class WindowFit
     public static (int X, int Y) Position((int X, int Y) position, (int Width, int Height) size, ScreenArea monitor)
     {
         if (Unknown(monitor)) return position;
-        var x = Math.Clamp(position.X, monitor.X + Border, Math.Max(monitor.X + Border, monitor.X + monitor.Width - Border - size.Width));
-        var y = Math.Clamp(position.Y, monitor.Y + TitleBar, Math.Max(monitor.Y + TitleBar, monitor.Y + monitor.Height - Border - size.Height));
+        var x = Math.Clamp(position.X, monitor.X, Math.Max(monitor.X, monitor.X + monitor.Width - 2 * Border - size.Width));
+        var y = Math.Clamp(position.Y, monitor.Y, Math.Max(monitor.Y, monitor.Y + monitor.Height - Border - TitleBar - size.Height));
         return (x, y);
     }
 
