@@ -10,7 +10,9 @@ namespace Tandem.Desktop.Platform;
 /// </summary>
 public sealed class WindowPlacement
 {
-    private (int Width, int Height) appliedSize;
+    // The stored size last acted on. Opening the window stores nothing, so a recorded run's progress stays as its
+    // replay starts from; a size that had to shrink is stored with the window's place when the run ends.
+    private (int Width, int Height) seenSize;
 
     /// <summary>Whether the window covers the monitor.</summary>
     public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -27,9 +29,8 @@ public sealed class WindowPlacement
         var stored = ShellSettings.WindowPosition;
         var monitor = stored is { } p && MonitorAt(p.X, p.Y) is { } m ? m : CurrentMonitor();
         ShellSettings.ScreenRoom = WindowFit.Room(monitor);
-        var size = WindowFit.Size(ShellSettings.WindowSize, monitor);
-        ShellSettings.WindowSize = size;
-        appliedSize = size;
+        seenSize = ShellSettings.WindowSize;
+        var size = WindowFit.Size(seenSize, monitor);
         if (size != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) Raylib.SetWindowSize(size.Width, size.Height);
         var now = Raylib.GetWindowPosition();
         var place = WindowFit.Position(stored ?? ((int)now.X, (int)now.Y), size, monitor);
@@ -54,11 +55,11 @@ public sealed class WindowPlacement
         var monitor = CurrentMonitor();
         ShellSettings.ScreenRoom = WindowFit.Room(monitor);
         if (ShellSettings.Fullscreen != IsFullscreen) ToggleFullscreen();
-        var size = ShellSettings.WindowSize;
-        if (size == appliedSize) return;
-        size = WindowFit.Size(size, monitor);
-        appliedSize = size;
-        if (size != ShellSettings.WindowSize) ShellSettings.WindowSize = size;
+        var stored = ShellSettings.WindowSize;
+        if (stored == seenSize) return;
+        var size = WindowFit.Size(stored, monitor);
+        if (size != stored) ShellSettings.WindowSize = size;
+        seenSize = size;
         if (IsFullscreen) return;
         Raylib.SetWindowSize(size.Width, size.Height);
         var now = Raylib.GetWindowPosition();
@@ -72,7 +73,7 @@ public sealed class WindowPlacement
         if (IsFullscreen || Raylib.IsWindowState(ConfigFlags.MinimizedWindow)) return;
         var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ShellSettings.WindowSize = size;
-        appliedSize = size;
+        seenSize = size;
         var position = Raylib.GetWindowPosition();
         ShellSettings.WindowPosition = ((int)position.X, (int)position.Y);
     }
