@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 using Tandem.Game.Shell;
 
@@ -35,6 +36,8 @@ public sealed class WindowPlacement
         var now = Raylib.GetWindowPosition();
         var place = WindowFit.Position(stored ?? ((int)now.X, (int)now.Y), size, monitor);
         Raylib.SetWindowPosition(place.X, place.Y);
+        Logging.DesktopLog.Current?.Quiet(string.Create(CultureInfo.InvariantCulture,
+            $"window: {size.Width}x{size.Height} at {place.X},{place.Y} on a {monitor.Width}x{monitor.Height} monitor at {monitor.X},{monitor.Y}"));
         if (ShellSettings.Fullscreen && !IsFullscreen) Raylib.ToggleBorderlessWindowed();
     }
 
