@@ -1,6 +1,7 @@
 using Tandem.Engine.Input;
 using Tandem.Engine.UI;
 using Tandem.Game.Harness;
+using Tandem.Game.Services;
 using Tandem.Game.Shell;
 using Tandem.Game.State;
 namespace Tandem.Game.Tests.Shell;
@@ -10,7 +11,7 @@ public class KeyboardReachTests
 {
     private const int Second = 60;
 
-    public static TheoryData<string> Screens => ["start", "shop", "run", "pause", "restart question", "quit question", "settings", "level end", "level failed"];
+    public static TheoryData<string> Screens => ["start", "shop", "run", "pause", "restart question", "quit question", "settings", "level end", "level failed", "chest room", "skate unlocked", "ad"];
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -70,6 +71,18 @@ public class KeyboardReachTests
                 h.Flow!.levelEndScreen!.Show(10, 1.5f);
                 Assert.True(h.StepUntil(() => h.Flow.levelEndScreen.btnCollect1!.Transform.LocalScale.X >= 0.599f, 5 * Second));
                 h.Step(10);
+                break;
+            case "chest room":
+                h.Flow!.chestController!.Show(null);
+                h.Step(5 * Second);
+                break;
+            case "skate unlocked":
+                h.Flow!.skateUnlockedScreen!.Show(null);
+                h.Step(2 * Second);
+                break;
+            case "ad":
+                SimulatedAdOverlay.Open(h.Host, SimulatedAdOverlay.Kind.Rewarded, 6f, 1f, _ => { });
+                h.Step(2 * Second);
                 break;
             case "level failed":
                 h.Flow!.ShowLevelFailedScreen();
