@@ -126,7 +126,7 @@ public sealed class WindowPlay : IWindowSession
     {
         var problem = watcher!.End();
         watcher = null;
-        if (problem is not null) Fail($"The replay window ended: {problem}.", "The replay could not be shown: " + problem);
+        if (problem is not null) Fail($"The replay window ended: {problem}.", "Replay failed: " + problem);
     }
 
     private void Fail(string logLine, string shown)

@@ -18,7 +18,7 @@ public static class WatchReplayButtonBuilder
         button.OnClick.AddListener(ReplayRequests.RequestWatchLast);
         // At the foot of the screen, the one place on it free of other words.
         var line = UiBuilder.Label(scene, screen, "Watch Replay Notice", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(1000f, 110f),
-            "", 34f);
+            "", 30f);
         line.Wrap = true;
         line.Color = UiPalette.Danger;
         line.GameObject.AddComponent<WatchReplayNotice>().text = line;
