@@ -181,7 +181,7 @@ public sealed class PauseController : Component
             if (escape) card.Press();
         }
         else if (RunUnderWay) OpenPause(true);
-        // Esc backs out of the shop first; only on the bare start screen does it quit.
+        // Esc backs out of the shop first; only on the bare start screen does it ask to quit.
         else if (escape && UiController.instance?.shopController is { GameObject.ActiveSelf: true } shop) shop.Hide();
         else if (escape) AskToQuit();
     }
