@@ -8,13 +8,14 @@ using Tandem.Game.State;
 namespace Tandem.Game.Shell;
 
 /// <summary>
-/// Pause, settings and focus for a desktop player. Esc or P during a level (or the HUD's pause button) opens the pause
-/// panel (resume, restart level, settings, quit to desktop) and Esc or P again closes it; restarting a level under
-/// way asks first, and so does Esc on the start screen before it quits. Over a card or an ad Esc takes the screen's
-/// own way out (<see cref="EscapeTarget"/>) instead. While paused the game's time scale is 0, all sound is paused and
-/// the level's touch input is held, so no press on the panel reaches the run. Losing the window's focus pauses and
-/// mutes the same way under a veil that says so; focus coming back or a click resumes. F11 and Alt+Enter ask the
-/// program for full screen (<see cref="ShellRequests"/>). Lives in the persistent scene, one per host
+/// Pause, settings and focus for a desktop player. Esc or P (or the key the player bound), a controller's Start or
+/// the HUD's pause button during a level opens the pause panel (resume, restart level, settings, quit to desktop)
+/// and the same again closes it; a controller's B backs out of a panel or the shop. Restarting a level under way
+/// asks first, and so does Esc on the start screen before it quits. Over a card or an ad Esc takes the screen's own
+/// way out (<see cref="EscapeTarget"/>) instead. While paused the game's time scale is 0, all sound is paused and the
+/// level's touch input is held, so no press on the panel reaches the run. Losing the window's focus pauses and mutes
+/// the same way under a veil that says so; focus coming back or a click resumes. F11 and Alt+Enter ask the program
+/// for full screen (<see cref="ShellRequests"/>). Lives in the persistent scene, one per host
 /// (<see cref="ShellScreensBuilder"/>); in a scene without a level (the tools) Esc asks to quit.
 /// </summary>
 public sealed class PauseController : Component
@@ -148,8 +149,13 @@ public sealed class PauseController : Component
     {
         var input = Host.Input;
         ApplyUiScale();
-        if (KeyboardFinger.In(Host.Input.Source) is { } finger)
-            finger.Suspended = frozen || IsSettingsOpen || IsConfirmOpen || UiInput.For(Host).KeyboardFocus;
+        var bindings = KeyBindings.For(Host);
+        var suspended = frozen || IsSettingsOpen || IsConfirmOpen || UiInput.For(Host).KeyboardFocus;
+        for (var finger = PointerFinger.First(Host.Input.Source); finger is not null; finger = finger.Next)
+        {
+            finger.Suspended = suspended;
+            if (finger is KeyboardFinger keyboard) keyboard.Bindings = bindings;
+        }
         notice?.TryShow();
         var veiled = focusLost && !IsPauseOpen && !IsSettingsOpen && !IsConfirmOpen;
         if (focusVeil is not null && focusVeil.ActiveSelf != veiled) focusVeil.SetActive(veiled);
@@ -159,7 +165,13 @@ public sealed class PauseController : Component
             focusLost = false;
             Unfreeze();
         }
-        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P)) OnPauseKey(input.GetKeyDown(Key.Escape));
+        // A settings row waiting for a key to bind takes every key, Esc included (it cancels there).
+        if (!UiInput.For(Host).KeyCapture)
+        {
+            if (input.GetKeyDown(Key.Escape) || bindings.Pressed(PlayAction.Pause, input)) OnPauseKey(input.GetKeyDown(Key.Escape));
+            if (input.GetKeyDown(Key.GamepadStart)) OnPauseKey(false);
+            if (input.GetKeyDown(Key.GamepadB)) BackOut();
+        }
         if (input.GetKeyDown(Key.F11) || (input.GetKeyDown(Key.Enter) && (input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt))))
             ShellRequests.FullscreenToggleRequested = true;
         if (frozen) Hold();
@@ -195,6 +207,15 @@ public sealed class PauseController : Component
         }
         confirm.Ask("Quit Tandem? Your progress is saved.", "QUIT", Quit);
         navigator?.FocusFirst();
+    }
+
+    // The controller's B: out of the open panel or the shop, never further (it does not quit).
+    private void BackOut()
+    {
+        if (IsConfirmOpen) confirm!.Back();
+        else if (IsSettingsOpen) CloseSettings();
+        else if (IsPauseOpen) Resume();
+        else if (UiController.instance?.shopController is { GameObject.ActiveSelf: true } shop) shop.Hide();
     }
 
     private void Freeze()
