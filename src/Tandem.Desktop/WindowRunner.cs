@@ -88,12 +88,20 @@ public static class WindowRunner
                 meter.BeginFrame();
                 // The simulation runs in fixed steps whatever the drawing rate; the frame shows the last step.
                 session.Advance(Raylib.GetFrameTime());
-                views.Render(session.Host, scene);
+                var showsGame = session.ShowsGame;
+                if (showsGame) views.Render(session.Host, scene);
                 Raylib.BeginDrawing();
-                scene.Draw(session.Host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                canvas.Draw(session.Host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                HapticCueOverlay.Draw(session.Host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                capture?.AfterDraw(session.Host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                if (showsGame)
+                {
+                    scene.Draw(session.Host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    canvas.Draw(session.Host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    HapticCueOverlay.Draw(session.Host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    capture?.AfterDraw(session.Host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                }
+                else
+                {
+                    Raylib.ClearBackground(Color.Black);
+                }
                 session.DrawOverlay(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 meter.EndWork();
                 meter.CountDraws(scene.LastFrame.DrawCalls);

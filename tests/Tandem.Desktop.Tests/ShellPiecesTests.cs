@@ -38,6 +38,25 @@ public class ShellPiecesTests
         Assert.Equal(second, latch.Next(down, false, false));
     }
 
+    [Theory]
+    // stored size and place -> what the window gets on a 1280 × 1024 monitor at the origin
+    [InlineData(900, 1600, 100, 100, 549, 976, 100, 0)]    // too tall: shrunk to the room, shape kept
+    [InlineData(540, 960, 800, 500, 540, 960, 724, 16)]    // fits, but stuck out below and right: moved in
+    [InlineData(450, 800, -3000, 5000, 450, 800, 0, 176)]  // a place on a monitor that is gone
+    [InlineData(450, 800, 300, 100, 450, 800, 300, 100)]   // whole already: left alone
+    public void A_stored_window_is_made_to_fit_its_monitor(int w, int h, int x, int y, int fitW, int fitH, int fitX, int fitY)
+    {
+        var monitor = new ScreenArea(0, 0, 1280, 1024);
+        var size = WindowFit.Size((w, h), monitor);
+        Assert.Equal((fitW, fitH), size);
+        Assert.Equal((fitX, fitY), WindowFit.Position((x, y), size, monitor));
+        // Whole whether the place is the inside's (no window manager) or the frame's, a title bar above the inside.
+        var place = WindowFit.Position((x, y), size, monitor);
+        Assert.True(place.X >= 0 && place.Y >= 0 && place.X + size.Width + 2 * WindowFit.Border <= monitor.Width);
+        Assert.True(place.Y + WindowFit.TitleBar + size.Height + WindowFit.Border <= monitor.Height);
+        Assert.Equal((w, h), WindowFit.Size((w, h), new ScreenArea(0, 0, 0, 0)));
+    }
+
     [Fact]
     public void A_whole_lift_while_held_is_seen_up_for_one_frame()
     {

@@ -10,6 +10,9 @@ public interface IWindowSession : IDisposable
     /// <summary>Runs the simulation steps this drawn frame owes, from the measured frame time.</summary>
     void Advance(float frameSeconds);
 
+    /// <summary>Whether the window draws the game this frame; a replay skipping ahead shows only its own notes.</summary>
+    bool ShowsGame => true;
+
     /// <summary>Draws the session's own notes over the game.</summary>
     void DrawOverlay(int width, int height);
 

@@ -43,6 +43,12 @@ public sealed partial class StoredSettings
     /// <summary>Full path of the backing file, or null for an in-memory store.</summary>
     public string? FilePath => file?.Path;
 
+    /// <summary>
+    /// Goes up by one with every change of a value, in memory or on disk alike: a screen that shows stored values
+    /// redraws its texts only when this moved, instead of every frame.
+    /// </summary>
+    public long Revision { get; private set; }
+
     /// <summary>Number of keys held.</summary>
     public int Count => values.Count;
 
@@ -184,6 +190,7 @@ public sealed partial class StoredSettings
 
     private void Changed(SaveTiming timing)
     {
+        Revision++;
         if (file is null) return;
         unsaved = true;
         if (timing == SaveTiming.EndOfFrame) saveRequested = true;

@@ -29,6 +29,7 @@ public static class HudBuilder
         ui.balanceBar = BuildBalanceBar(scene, hud);
         ui.tutorialJump = BuildThrowHint(scene, hud);
         FingerAnimation.Create(scene, hud);
+        Shell.PauseButton.Build(scene, hud);
     }
 
     private static LevelProgressBar BuildProgressBar(Scene scene, Transform hud)
