@@ -9,6 +9,12 @@ public static class RunOptionsCheck
         ArgumentNullException.ThrowIfNull(options);
         if (options.Levels is not null && !options.Autoplay)
             return "--levels counts the autopilot's level ends; add --autoplay or leave --levels out";
+        if (options.PilotName is { } pilot)
+        {
+            if (!Tandem.Game.Harness.PilotKinds.TryParse(pilot, out _))
+                return $"--pilot takes {string.Join(", ", Tandem.Game.Harness.PilotKinds.Names)}; '{pilot}' is none of them";
+            if (!options.Autoplay) return "--pilot chooses who plays with --autoplay; add --autoplay or leave --pilot out";
+        }
         if (options.Capture is not null && (options.Headless || !options.Autoplay))
             return "--capture saves what the window shows while the autopilot plays; add --autoplay and leave --headless out";
         if (options.Capture is { } captureFolder && CaptureFolderProblem(captureFolder) is { } captureProblem) return captureProblem;

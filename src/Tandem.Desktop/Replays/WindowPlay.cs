@@ -42,7 +42,7 @@ public sealed class WindowPlay : IWindowSession
         Autopilot? pilot = null;
         if (autopilotInput is not null)
         {
-            pilot = Autopilot.Attach(Host, autopilotInput);
+            pilot = Autopilot.Attach(Host, autopilotInput, options.Pilot);
             pilot.LevelEnded += report => Console.WriteLine(report.ToJson());
         }
         Autopilot = pilot;

@@ -18,6 +18,11 @@ public sealed record RunReport(
     [property: JsonPropertyName("misses")] int Misses,
     [property: JsonPropertyName("diamonds")] int Diamonds)
 {
+    /// <summary>The autopilot that played (<see cref="PilotKinds.Names"/>); absent for a person's run.</summary>
+    [JsonPropertyName("pilot")]
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? Pilot { get; init; }
+
     [JsonPropertyName("knockDowns")] public int KnockDowns { get; init; }
 
     [JsonPropertyName("ladderSteps")] public int LadderSteps { get; init; }
