@@ -101,6 +101,7 @@ public sealed class Multiplier : Component
         CameraEffects.instance?.Shake();
         StopSequence("ActivateNext");
         isOver = true;
+        CharacterController.instance?.NoteWallHit();
         CharacterController.instance?.Finish();
     }
 
