@@ -80,8 +80,8 @@ public sealed class ShotReport
         }
     }
 
-    /// <summary>The report as one JSON object for the moment <paramref name="moment"/> of level <paramref name="level"/>.</summary>
-    public string ToJson(int level, string moment, long frame, int width, int height, SafeFrame safe)
+    /// <summary>The report as one JSON object for the moment <paramref name="moment"/> of level <paramref name="level"/>, with the balance hold's reading when given.</summary>
+    public string ToJson(int level, string moment, long frame, int width, int height, SafeFrame safe, BalanceReading? balance = null)
     {
         var c = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
@@ -94,7 +94,9 @@ public sealed class ShotReport
             sb.Append(c, $"{{\"name\":\"{r.Name}\",\"rect\":{{\"x\":{MathF.Round(r.X)},\"y\":{MathF.Round(r.Y)},\"width\":{MathF.Round(r.Width)},\"height\":{MathF.Round(r.Height)}}},");
             sb.Append(c, $"\"inside\":{(r.Inside ? "true" : "false")},\"visible\":{(r.Visible ? "true" : "false")},\"belowHud\":{(r.BelowHud ? "true" : "false")}}}");
         }
-        sb.Append("]}");
+        sb.Append(']');
+        if (balance is { } b) sb.Append(c, $",\"needleDegrees\":{MathF.Round(b.NeedleDegrees, 1)},\"partnerRollDegrees\":{MathF.Round(b.PartnerRollDegrees, 1)}");
+        sb.Append('}');
         return sb.ToString();
     }
 }

@@ -169,6 +169,9 @@ public sealed partial class Autopilot : Component
         Balances = Stats.Balances,
         Keys = Stats.Keys,
         Skates = Stats.Skates,
+        Cause = result == RunReport.Failed ? Stats.Cause.JsonName() : null,
+        WallHit = Stats.WallHit,
+        BlockHits = Stats.BlockHits,
     };
 
     /// <summary>The start screen waits for a press: tap the middle of the screen until the run begins.</summary>

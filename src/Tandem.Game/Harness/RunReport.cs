@@ -42,6 +42,17 @@ public sealed record RunReport(
 
     [JsonPropertyName("skates")] public int Skates { get; init; }
 
+    /// <summary>On a failure, why (<c>fell-off</c>, <c>balance-lost</c>, <c>left-course</c>); absent otherwise.</summary>
+    [JsonPropertyName("cause")]
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? Cause { get; init; }
+
+    /// <summary>Whether a skater ran into a ladder step's wall.</summary>
+    [JsonPropertyName("wallHit")] public bool WallHit { get; init; }
+
+    /// <summary>Blocks run into.</summary>
+    [JsonPropertyName("blockHits")] public int BlockHits { get; init; }
+
     /// <summary>Whether the ladder was climbed to its last step.</summary>
     [JsonIgnore] public bool FullLadder => LadderLength > 0 && LadderSteps >= LadderLength;
 
