@@ -26,19 +26,26 @@ public sealed partial class Autopilot
     public const float HumanPixelsPerSecond = 2000f;
 
     /// <summary>Chance that the clumsy pilot steers into the wall of a ladder step instead of its opening.</summary>
-    public const float WallSlipRate = 0.3f;
+    public const float WallSlipRate = 0.2f;
 
     /// <summary>Chance that the clumsy pilot lets a balance hold drift before it corrects her.</summary>
-    public const float LateBalanceRate = 0.5f;
+    public const float LateBalanceRate = 0.3f;
 
     /// <summary>Chance that the clumsy pilot's next throw leaves early or late.</summary>
-    public const float ThrowSlipRate = 0.3f;
+    public const float ThrowSlipRate = 0.35f;
+
+    /// <summary>Chance that the clumsy pilot keeps to the side of the lane where it narrows to a bridge, and so leaves the course.</summary>
+    public const float EdgeSlipRate = 0.15f;
+
+    /// <summary>How far past a narrowing the clumsy pilot's misjudged line lasts.</summary>
+    private const float BridgeLength = 20f;
 
     /// <summary>Chance that the clumsy pilot runs into a block ahead instead of steering round it.</summary>
     public const float BlockSlipRate = 0.35f;
 
-    /// <summary>Roll in degrees the clumsy pilot lets her reach before it corrects a late hold.</summary>
-    private const float LateBalanceDegrees = 38f;
+    /// <summary>Least and most roll in degrees the clumsy pilot lets her reach before it corrects a late hold; she is lost past 60.</summary>
+    private const float LateBalanceFrom = 45f;
+    private const float LateBalanceTo = 60f;
 
     /// <summary>Sideways distance from an opening's centre that puts the pair against its wall.</summary>
     private const float WallAim = 2.6f;
@@ -49,9 +56,12 @@ public sealed partial class Autopilot
     private int wallSlipStep = -1;
     private int rolledStep = -1;
     private bool lateHold;
+    private float lateDegrees;
     private bool holdRolled;
     private float throwShift;
     private bool throwRolled;
+    private float edgeSlipUntil = float.NegativeInfinity;
+    private float narrowingRolledAt = float.NegativeInfinity;
     private readonly HashSet<Obstacle> rolledBlocks = [];
     private Obstacle? blockToHit;
     private float lastNeedle;
@@ -70,6 +80,7 @@ public sealed partial class Autopilot
         rolledBlocks.Clear();
         blockToHit = null;
         needleSeen = false;
+        edgeSlipUntil = narrowingRolledAt = float.NegativeInfinity;
     }
 
     /// <summary>The x the pair's middle aims at through the next ladder step, or null when there is none to aim at.</summary>
@@ -119,10 +130,11 @@ public sealed partial class Autopilot
                     {
                         holdRolled = true;
                         lateHold = slips.Range(0f, 1f) < LateBalanceRate;
+                        lateDegrees = slips.Range(LateBalanceFrom, LateBalanceTo);
                     }
                     var tilt = Signed(female.Transform.LocalEulerAngles.Z);
                     if (!lateHold) return BalanceDrag(female, dt);
-                    return MathF.Abs(tilt) < LateBalanceDegrees ? 0f : BalancePixels(tilt, female.totalRot, dt, 0.35f);
+                    return MathF.Abs(tilt) < lateDegrees ? 0f : BalanceDrag(female, dt);
                 }
             default:
                 return BalanceDrag(female, dt);
@@ -147,13 +159,32 @@ public sealed partial class Autopilot
         if (!throwRolled)
         {
             throwRolled = true;
-            throwShift = slips.Range(0f, 1f) < ThrowSlipRate ? slips.Range(3f, 6f) * (slips.Range(0, 2) == 0 ? -1f : 1f) : 0f;
+            throwShift = slips.Range(0f, 1f) < ThrowSlipRate ? slips.Range(4f, 10f) * (slips.Range(0, 2) == 0 ? -1f : 1f) : 0f;
         }
         return position + new Vector3(0f, 0f, throwShift);
     }
 
     /// <summary>After a throw the next one is judged afresh.</summary>
     private void AfterThrow() => throwRolled = false;
+
+    /// <summary>
+    /// Where the course narrows to a bridge ahead, the clumsy pilot sometimes misjudges it and keeps to the side of
+    /// the lane, off the bridge's edge: the x it then holds, or null.
+    /// </summary>
+    private float? EdgeSlipX(Vector3 position, float x)
+    {
+        if (Kind != PilotKind.Clumsy || slips is null) return null;
+        var z = position.Z;
+        if (z < edgeSlipUntil) return MathF.Sign(x) >= 0f ? AutopilotCourse.SteerLimit : -AutopilotCourse.SteerLimit;
+        const float Look = 12f;
+        var narrows = Course.PairFits(0f, z + Look, position.Y) && !Course.PairFits(2f, z + Look, position.Y) && !Course.PairFits(-2f, z + Look, position.Y);
+        if (!narrows || z < narrowingRolledAt) return null;
+        // One roll per narrowing: the next one is looked for only past this one.
+        narrowingRolledAt = z + Look + BridgeLength;
+        if (slips.Range(0f, 1f) >= EdgeSlipRate) return null;
+        edgeSlipUntil = z + Look + BridgeLength;
+        return EdgeSlipX(position, x);
+    }
 
     /// <summary>The x of a block the clumsy pilot is about to run into, or null; the course then leaves that block out of its safe line.</summary>
     private float? BlockToHitX(Vector3 position, float speed)

@@ -77,7 +77,7 @@ public sealed partial class Autopilot
             var desired = FlightLineX(controller, holdX, position) ?? BlockToHitX(position, speed) ?? RopeLineX(controller, female, position, flight)
                 ?? Course.GroundPickupX(position, 1.5f, (speed * 1.6f) + 3f, position.Y, PickupSeen) ?? 0f;
             Span<float> ahead = [0.5f, 2f, 4f, speed * 0.6f, speed * 1.1f];
-            var target = Course.SafeX(desired, position.X, position.Z, position.Y, ahead) - worldOffset;
+            var target = (EdgeSlipX(position, runner.LocalPosition.X) ?? Course.SafeX(desired, position.X, position.Z, position.Y, ahead)) - worldOffset;
             dx = SteerPixels(target - runner.LocalPosition.X, dt);
         }
 
