@@ -24,11 +24,18 @@ public static class HudBuilder
             UiPalette.Diamond, out var diamondIcon);
         ui.diamondsTarget = diamondIcon;
 
-        BuildProgressBar(scene, hud);
+        var progress = BuildProgressBar(scene, hud);
         ui.keyTargets = BuildKeySlots(scene, hud);
         ui.balanceBar = BuildBalanceBar(scene, hud);
+        // What must always read clearly is kept free of hints and floating texts.
+        Reserve(ui.txtLevel.GameObject, ui.txtDiamonds.Transform.Parent?.GameObject, progress.GameObject, ui.keyTargets.GameObject, ui.balanceBar.GameObject);
         ui.tutorialJump = BuildThrowHint(scene, hud);
         FingerAnimation.Create(scene, hud);
+    }
+
+    private static void Reserve(params GameObject?[] items)
+    {
+        foreach (var item in items) item?.AddComponent<ReservedArea>();
     }
 
     private static LevelProgressBar BuildProgressBar(Scene scene, Transform hud)
