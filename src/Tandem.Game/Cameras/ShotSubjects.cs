@@ -78,12 +78,13 @@ public sealed class ShotSubjects
         if (skater is null || skater.GameObject.IsDestroyed || !skater.GameObject.ActiveInHierarchy) return;
         var t = skater.Transform;
         var scale = t.LossyScale.Y;
-        var centre = t.TransformPoint(new Vector3(0f, BodyMiddle, 0f));
-        // The bones say where head and hips are in any pose, a fall's included.
+        var middle = t.TransformPoint(new Vector3(0f, BodyMiddle, 0f));
+        // The bones say where head and hips are in any pose; a ragdoll's fly off while its root stays behind.
         var rig = skater._animator?.rig;
         var head = rig is null ? t.TransformPoint(new Vector3(0f, HeadHeight, 0f)) : rig[BoneId.Head].Position;
-        var hips = rig is null ? centre : rig[BoneId.Hips].Position;
-        Add(name, centre, BodyRadius * MathF.Abs(scale), t, head, hips);
+        var hips = rig is null ? middle : rig[BoneId.Hips].Position;
+        var fallen = skater.puppet is { state: not PhysicsPuppet.State.alive };
+        Add(name, fallen ? (head + hips) * 0.5f : middle, BodyRadius * MathF.Abs(scale), t, head, hips);
     }
 
     /// <summary>A rival further than this from the pair is not part of the shot, whatever the runway says.</summary>

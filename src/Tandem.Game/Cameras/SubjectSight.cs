@@ -7,7 +7,7 @@ namespace Tandem.Game.Cameras;
 /// <summary>
 /// Whether the lens sees a subject: a ray from the camera to the subject's head and one to its hips, neither stopped
 /// by a solid piece. A piece the renderer fades for the shot (<see cref="SightFade"/>) is seen through; the subjects'
-/// own bodies and the pair's objects never block.
+/// own bodies and the pair's objects never block, and neither does a piece drawn see-through (a ladder's glass walls).
 /// </summary>
 public sealed class SubjectSight
 {
@@ -51,16 +51,22 @@ public sealed class SubjectSight
     private bool Clear(Camera camera, ShotSubjects subjects, Vector3 eye, Vector3 point, Transform? pairRoot) =>
         Blocker(camera, subjects, eye, point, pairRoot) is null;
 
-    /// <summary>Whether every mesh drawn for the piece of <paramref name="collider"/> is faded for this shot; a piece with no mesh of its own stands for something solid.</summary>
+    /// <summary>
+    /// Whether every mesh drawn for the piece of <paramref name="collider"/> is see-through or faded for this shot. The
+    /// meshes are the collider's object's own and its children's, else those of the nearest object above it that has
+    /// any (a wall's colliders under the step that draws it); a piece with none stands for something solid.
+    /// </summary>
     private bool SeenThrough(Camera camera, Vector3 eye, Collider collider)
     {
         renderers.Clear();
         collider.GameObject.GetComponentsInChildren(renderers);
+        for (var t = collider.Transform.Parent; renderers.Count == 0 && t is not null; t = t.Parent) t.GameObject.GetComponents(renderers);
         var any = false;
         foreach (var r in renderers)
         {
             if (!r.IsActiveAndEnabled || !SightFade.Bounds(r, out var centre, out var radius)) continue;
             any = true;
+            if (r.SharedMaterial.IsTransparent) continue;
             if (SightFade.Alpha(eye, camera.FocusPoint, camera.FocusRoot, r.Transform, centre, radius) >= 1f) return false;
         }
         return any;
