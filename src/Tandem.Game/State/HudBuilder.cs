@@ -18,6 +18,7 @@ public static class HudBuilder
     {
         var hud = UiBuilder.Stretched(scene, canvas, "HUD").Transform;
         FeverBlink.Create(scene, hud);
+        ui.hitFlash = HitFlash.Create(scene, hud);
 
         ui.txtLevel = UiBuilder.Label(scene, hud, "Level Caption", Top, new Vector2(0f, -120f), new Vector2(600f, 110f), "LEVEL 1", 84f);
         ui.txtDiamonds = UiBuilder.Counter(scene, hud, "Diamond Counter", TopRight, new Vector2(-190f, -120f), IconKind.Diamond,

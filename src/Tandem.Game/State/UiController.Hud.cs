@@ -32,6 +32,9 @@ public sealed partial class UiController
     public KeyTargetsUI? keyTargets;
     public BalanceBar? balanceBar;
 
+    /// <summary>The flash over the picture when the pair runs into a block.</summary>
+    public HitFlash? hitFlash;
+
     /// <summary>Screen text shown when an opponent is thrown off.</summary>
     public ObjectTemplate? catchTxtUI;
 
