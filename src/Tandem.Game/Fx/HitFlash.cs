@@ -5,7 +5,8 @@ using Tandem.Engine.UI;
 namespace Tandem.Game.Fx;
 
 /// <summary>
-/// A short pale-red flash over the whole picture when the pair runs into something: at full strength at once, gone
+/// A short pale-red flash over the whole picture when the pair runs into something: at full strength at once, fading
+/// slowly at first so the eye catches it, gone
 /// after <see cref="FadeSeconds"/>. Softer with reduced motion. Click-through; its object is inactive between flashes.
 /// </summary>
 public sealed class HitFlash : Component
@@ -16,7 +17,7 @@ public sealed class HitFlash : Component
     /// <summary>Opacity with reduced motion.</summary>
     public const float SoftStrength = 0.2f;
 
-    public const float FadeSeconds = 0.35f;
+    public const float FadeSeconds = 0.45f;
 
     public CanvasGroup? group;
 
@@ -50,6 +51,6 @@ public sealed class HitFlash : Component
         Host.Tweens.Kill(GameObject);
         GameObject.SetActive(true);
         group.Alpha = Shell.ShellSettings.ReducedMotion ? SoftStrength : Strength;
-        group.TweenFade(0f, FadeSeconds).SetEase(Ease.OutCubic).OnComplete(hide);
+        group.TweenFade(0f, FadeSeconds).SetEase(Ease.InQuad).OnComplete(hide);
     }
 }
