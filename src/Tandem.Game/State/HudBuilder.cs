@@ -29,7 +29,8 @@ public static class HudBuilder
         ui.keyTargets = BuildKeySlots(scene, hud);
         ui.balanceBar = BuildBalanceBar(scene, hud);
         ui.tutorialJump = BuildThrowHint(scene, hud);
-        FingerAnimation.Create(scene, hud);
+        ui.lessonHint = LessonHint.Create(scene, hud);
+        ui.finger = FingerAnimation.Create(scene, hud);
     }
 
     private static LevelProgressBar BuildProgressBar(Scene scene, Transform hud)

@@ -32,6 +32,11 @@ public sealed partial class UiController
     public KeyTargetsUI? keyTargets;
     public BalanceBar? balanceBar;
 
+    /// <summary>The hint of the lesson showing, and the finger icon shown with it.</summary>
+    public LessonHint? lessonHint;
+
+    public FingerAnimation? finger;
+
     /// <summary>The flash over the picture when the pair runs into a block.</summary>
     public HitFlash? hitFlash;
 
