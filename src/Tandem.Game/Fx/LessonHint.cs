@@ -69,9 +69,9 @@ public sealed class LessonHint : Component
         GameObject.SetActive(true);
         if (txtCaption is not null) txtCaption.Value = lesson.Caption();
         if (txtDetail is not null) txtDetail.Value = lesson.Detail();
-        var throwMove = lesson.Motion() == LessonMotion.Throw;
-        sideArrows?.SetActive(!throwMove);
-        downArrow?.SetActive(throwMove);
+        var motion = lesson.Motion();
+        sideArrows?.SetActive(motion == LessonMotion.Sideways);
+        downArrow?.SetActive(motion != LessonMotion.Sideways);
         if (group is not null)
         {
             Host.Tweens.Kill(group.GameObject);
@@ -79,7 +79,13 @@ public sealed class LessonHint : Component
         }
         if (hand is null) return;
         Host.Tweens.Kill(hand.GameObject);
-        if (throwMove)
+        if (motion == LessonMotion.Swing)
+        {
+            // Out to the right and down at once, again and again.
+            hand.AnchoredPosition = new Vector2(-SwingReach, 200f);
+            hand.TweenAnchorPos(new Vector2(SwingReach, 80f), SwingSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Restart).SetUpdate(true);
+        }
+        else if (motion == LessonMotion.Throw)
         {
             // Down into the crouch, a beat held there, then up again as the finger lets go.
             hand.AnchoredPosition = new Vector2(0f, 200f);

@@ -13,7 +13,8 @@ namespace Tandem.Game.Run;
 /// the autopilot, through the same pointer), ends the lesson at once; so does the end of the situation, and a cap
 /// of <see cref="MaxSeconds"/> real seconds. A lesson learnt (the move made, or the situation come through) is stored
 /// in the profile and never comes again; one that ran out unanswered or ended in a failure comes again next time.
-/// One per level scene, on the runner root.
+/// Every runway hold also shows its swing, at full speed, until the first rival is knocked down. One per level
+/// scene, on the runner root.
 /// </summary>
 public sealed class LessonCoach : Component
 {
@@ -39,6 +40,9 @@ public sealed class LessonCoach : Component
     private double startedAt;
     private Vector2 pressedAt;
     private bool slowed;
+    private bool cueing;
+    private bool knockedDown;
+    private Action? onThrown;
 
     /// <summary>The lesson showing now, if any.</summary>
     public Lesson? Active => active;
@@ -50,13 +54,19 @@ public sealed class LessonCoach : Component
         if (Time.TimeScale == SlowScale) Time.TimeScale = 1f;
         keys.AddRange(Scene.FindObjectsOfType<CollectableKey>());
         ropes.AddRange(Scene.FindObjectsOfType<RopeController>());
+        onThrown = () => knockedDown = true;
+        Opponent.OnThrown += onThrown;
         for (var i = ropes.Count - 1; i >= 0; i--)
         {
             if (ropes[i].ropeType != RopeController.RopeType.JumpingRope) ropes.RemoveAt(i);
         }
     }
 
-    protected override void OnDestroy() => RestoreSpeed();
+    protected override void OnDestroy()
+    {
+        if (onThrown is not null) Opponent.OnThrown -= onThrown;
+        RestoreSpeed();
+    }
 
     protected override void Update()
     {
@@ -68,8 +78,32 @@ public sealed class LessonCoach : Component
             Follow(lesson, controller);
             return;
         }
-        if (controller.state is CharacterController.State.idle or CharacterController.State.ending) return;
-        if (Due(controller) is { } due) Begin(due);
+        if (controller.state is CharacterController.State.idle or CharacterController.State.ending)
+        {
+            Cue(false);
+            return;
+        }
+        if (Due(controller) is { } due)
+        {
+            cueing = false;
+            Begin(due);
+            return;
+        }
+        var onRunway = OnRunway(controller);
+        if (!onRunway) knockedDown = false;
+        Cue(onRunway && !knockedDown);
+    }
+
+    private static bool OnRunway(CharacterController c) => c._characterOrigin?.skaterFemale is { balancing: true, isRunway: true };
+
+    // Every runway hold shows the swing, at full speed, until its first knock-down.
+    private void Cue(bool on)
+    {
+        if (on == cueing) return;
+        cueing = on;
+        var hint = UiController.instance?.lessonHint;
+        if (on) hint?.Show(Lesson.Runway);
+        else hint?.Hide();
     }
 
     private Lesson? Due(CharacterController c)
@@ -133,9 +167,13 @@ public sealed class LessonCoach : Component
         if (input.PointerDown) pressedAt = input.PointerPosition;
         var female = c._characterOrigin?.skaterFemale;
         var failed = c.failureCause != FailureCause.None;
-        var moved = lesson.Motion() == LessonMotion.Throw
-            ? c.state == CharacterController.State.jumping
-            : input.PointerHeld && MathF.Abs(input.PointerPosition.X - pressedAt.X) >= SideShare * ScreenWidth();
+        var reach = SideShare * ScreenWidth();
+        var moved = lesson.Motion() switch
+        {
+            LessonMotion.Throw => c.state == CharacterController.State.jumping,
+            LessonMotion.Swing => input.PointerHeld && input.PointerPosition.X - pressedAt.X >= reach,
+            _ => input.PointerHeld && MathF.Abs(input.PointerPosition.X - pressedAt.X) >= reach,
+        };
         var timedOut = Time.UnscaledTime - startedAt >= MaxSeconds;
         var over = failed || c.state == CharacterController.State.ending || timedOut || lesson switch
         {
@@ -159,8 +197,10 @@ public sealed class LessonCoach : Component
         if (learnt) Lessons.MarkSeen(Host, lesson);
         RestoreSpeed();
         var ui = UiController.instance;
-        ui?.lessonHint?.Hide();
         ui?.finger?.GameObject.SetActive(false);
+        // The runway's swing stays on show as its cue; every other hint goes.
+        if (lesson == Lesson.Runway && controller is not null && OnRunway(controller) && !knockedDown) cueing = true;
+        else ui?.lessonHint?.Hide();
     }
 
     private void RestoreSpeed()

@@ -8,4 +8,7 @@ public enum LessonMotion
 
     /// <summary>Pull down into a deep crouch and let go (or hold and release Space).</summary>
     Throw = 1,
+
+    /// <summary>Drag right and down together (or hold Right and Down): on a runway her hand swings out and low.</summary>
+    Swing = 2,
 }

@@ -14,7 +14,7 @@ public static class Lessons
         Lesson.Rope => "PULL DOWN, LET GO UNDER THE ROPE",
         Lesson.Balance => "DRAG AGAINST HER LEAN",
         Lesson.Zip => "DRAG TO STEER HER ON THE LINE",
-        Lesson.Runway => "SWING HER HAND INTO THE RIVALS",
+        Lesson.Runway => "DRAG RIGHT AND DOWN AS THEY COME",
         Lesson.NoJumpZone => "NO THROWS HERE: JUST STEER",
         _ => "",
     };
@@ -26,13 +26,18 @@ public static class Lessons
         Lesson.Rope => "SHE GRABS IT AND SWINGS  ·  HOLD SPACE, LET GO",
         Lesson.Balance => "WATCH THE NEEDLE, KEEP IT UP  ·  ← →",
         Lesson.Zip => "HE STEERS BELOW HER  ·  ← →",
-        Lesson.Runway => "DRAG SIDEWAYS AND UP  ·  ← →",
+        Lesson.Runway => "HER HAND SWINGS OUT INTO THEM  ·  → AND ↓",
         Lesson.NoJumpZone => "SHE GOES UP ON YOUR HANDS AHEAD  ·  ← →",
         _ => "",
     };
 
     /// <summary>The move that ends the lesson.</summary>
-    public static LessonMotion Motion(this Lesson lesson) => lesson == Lesson.Rope ? LessonMotion.Throw : LessonMotion.Sideways;
+    public static LessonMotion Motion(this Lesson lesson) => lesson switch
+    {
+        Lesson.Rope => LessonMotion.Throw,
+        Lesson.Runway => LessonMotion.Swing,
+        _ => LessonMotion.Sideways,
+    };
 
     /// <summary>Whether the profile of <paramref name="host"/> has been through <paramref name="lesson"/>.</summary>
     public static bool Seen(GameHost host, Lesson lesson) => (host.Settings.GetInt(SeenKey, 0) & Bit(lesson)) != 0;
