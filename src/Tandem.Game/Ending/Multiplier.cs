@@ -126,7 +126,8 @@ public sealed class Multiplier : Component
             colliderBuffer.Clear();
         }
         if (multiMesh?.txt is { } label) label.GameObject.SetActive(false);
-        Transform.TweenMoveY(SunkY, 0.6f).SetEase(Ease.InBack);
+        // Quick from the start: the camera swings round for the dance right after the crash.
+        Transform.TweenMoveY(SunkY, 0.35f).SetEase(Ease.OutQuad);
     }
 
     /// <summary>World height a step sinks to after its wall was hit: well under the course's top.</summary>
