@@ -275,6 +275,9 @@ public sealed partial class CharacterController : Component
     {
         blockHits++;
         if (Female is { hanging: true }) return;
+        // Felt as well as seen: the stumble and its sound come with a shake and a flash.
+        CameraEffects.instance?.Shake();
+        UiController.instance?.hitFlash?.Flash();
         if (!feverActive) _characterOrigin?.Stumble();
         movementController?.SlowDown();
     }

@@ -65,6 +65,7 @@ public static class SharedSceneTemplate
         controller.catchTxtFab = texts.Catch;
         controller.failTxtFab = texts.Fail;
         controller._characterOrigin = CharacterOrigin.Create(scene, runner.Transform, null);
+        runner.AddComponent<LessonCoach>();
         runner.SetActive(true);
         return runner;
     }

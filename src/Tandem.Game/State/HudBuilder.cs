@@ -18,6 +18,7 @@ public static class HudBuilder
     {
         var hud = UiBuilder.Stretched(scene, canvas, "HUD").Transform;
         FeverBlink.Create(scene, hud);
+        ui.hitFlash = HitFlash.Create(scene, hud);
         // The top row is laid out for the design width; a larger interface scale shrinks it back rather than overlap.
         var row = FitWidth.TopRow(scene, hud, "HUD Top Row", 1080f, 300f).Transform;
 
@@ -32,7 +33,8 @@ public static class HudBuilder
         // What must always read clearly is kept free of hints and floating texts.
         Reserve(ui.txtLevel.GameObject, ui.txtDiamonds.Transform.Parent?.GameObject, progress.GameObject, ui.keyTargets.GameObject, ui.balanceBar.GameObject);
         ui.tutorialJump = BuildThrowHint(scene, hud);
-        FingerAnimation.Create(scene, hud);
+        ui.lessonHint = LessonHint.Create(scene, hud);
+        ui.finger = FingerAnimation.Create(scene, hud);
     }
 
     /// <summary>Gives the progress bar's track the colour that stands out against the level's sky.</summary>
