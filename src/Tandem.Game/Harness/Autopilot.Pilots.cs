@@ -154,7 +154,7 @@ public sealed partial class Autopilot
     /// </summary>
     private Vector3 ThrowJudgedAt(Vector3 position, float speed)
     {
-        if (Kind == PilotKind.Human) return position + new Vector3(0f, 0f, speed * HumanReactionFrames / 60f);
+        if (Kind == PilotKind.Human) return position + new Vector3(0f, 0f, HandLead(speed));
         if (Kind != PilotKind.Clumsy || slips is null) return position;
         if (!throwRolled)
         {
@@ -163,6 +163,9 @@ public sealed partial class Autopilot
         }
         return position + new Vector3(0f, 0f, throwShift);
     }
+
+    /// <summary>How far the pair runs before this pilot's hand carries out what it decides now.</summary>
+    private float HandLead(float speed) => Kind == PilotKind.Human ? speed * HumanReactionFrames / 60f : 0f;
 
     /// <summary>After a throw the next one is judged afresh.</summary>
     private void AfterThrow() => throwRolled = false;

@@ -76,7 +76,8 @@ public sealed partial class Autopilot
             // In the air the partner comes down where the carrier is: hold the line so she lands in his hands.
             var desired = FlightLineX(controller, holdX, position) ?? BlockToHitX(position, speed) ?? RopeLineX(controller, female, position, flight)
                 ?? Course.GroundPickupX(position, 1.5f, (speed * 1.6f) + 3f, position.Y, PickupSeen) ?? 0f;
-            Span<float> ahead = [0.5f, 2f, 4f, speed * 0.6f, speed * 1.1f];
+            var lead = HandLead(speed);
+            Span<float> ahead = [0.5f, lead + 0.5f, lead + 2f, lead + 4f, lead + (speed * 0.6f), lead + (speed * 1.1f)];
             var target = (EdgeSlipX(position, runner.LocalPosition.X) ?? Course.SafeX(desired, position.X, position.Z, position.Y, ahead)) - worldOffset;
             dx = SteerPixels(target - runner.LocalPosition.X, dt);
         }
