@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tandem.Engine.Core;
 using Tandem.Game.Run;
 using Tandem.Game.State;
 namespace Tandem.Game.Cameras;
@@ -16,17 +17,9 @@ public readonly record struct BalanceReading(float NeedleDegrees, float PartnerR
         var arrow = UiController.instance?.balanceBar?.arrow;
         var female = CharacterController.instance?._characterOrigin?.skaterFemale;
         if (arrow is null || female is null) return null;
-        return new BalanceReading(ScreenAngle(arrow.Rotation), Signed(female.Transform.LocalEulerAngles.Z));
+        return new BalanceReading(ScreenAngle(arrow.Rotation), EulerMath.Signed(female.Transform.LocalEulerAngles.Z));
     }
 
     /// <summary>The turn about the screen's axis of a canvas rotation (the needle is only ever turned about it).</summary>
-    private static float ScreenAngle(Quaternion q) => Signed(2f * MathF.Atan2(q.Z, q.W) * 180f / MathF.PI);
-
-    private static float Signed(float degrees)
-    {
-        var d = degrees % 360f;
-        if (d > 180f) d -= 360f;
-        if (d < -180f) d += 360f;
-        return d;
-    }
+    private static float ScreenAngle(Quaternion q) => EulerMath.Signed(2f * MathF.Atan2(q.Z, q.W) * EulerMath.Rad2Deg);
 }

@@ -117,7 +117,7 @@ public sealed partial class Autopilot
             case PilotKind.Human:
                 {
                     // Only the needle is known: its angle, and how far it moved since the last frame.
-                    var needle = Signed(UiController.instance?.BalanceBarRotation().Z ?? 0f);
+                    var needle = EulerMath.Signed(UiController.instance?.BalanceBarRotation().Z ?? 0f);
                     var rate = needleSeen ? needle - lastNeedle : 0f;
                     lastNeedle = needle;
                     needleSeen = true;
@@ -132,7 +132,7 @@ public sealed partial class Autopilot
                         lateHold = slips.Range(0f, 1f) < LateBalanceRate;
                         lateDegrees = slips.Range(LateBalanceFrom, LateBalanceTo);
                     }
-                    var tilt = Signed(female.Transform.LocalEulerAngles.Z);
+                    var tilt = EulerMath.Signed(female.Transform.LocalEulerAngles.Z);
                     if (!lateHold) return BalanceDrag(female, dt);
                     return MathF.Abs(tilt) < lateDegrees ? 0f : BalanceDrag(female, dt);
                 }
@@ -226,6 +226,4 @@ public sealed partial class Autopilot
         var p = camera.WorldToScreenPoint(world);
         return p.Z > camera.NearClipPlane && p.X >= 0f && p.Y >= 0f && p.X <= camera.PixelWidth && p.Y <= camera.PixelHeight;
     }
-
-    private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 }
