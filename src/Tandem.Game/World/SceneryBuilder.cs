@@ -47,6 +47,7 @@ public static class SceneryBuilder
         AddRenderer(scene, backdrop.Transform, "Ground", Ground(palette), lit: false, fog: true);
         AddRenderer(scene, backdrop.Transform, "Horizon", plan.City ? Skyline(palette, random) : Mountains(palette, random), lit: false, fog: false);
 
+        GroundSolid(scene, root.Transform, plan.FromZ, plan.ToZ);
         var stands = plan.City || palette.SpotLights;
         var solids = stands ? scene.CreateObject("Stand Solids", root.Transform).Transform : null;
         for (var z = plan.FromZ; z < plan.ToZ; z += ChunkLength)
@@ -60,6 +61,20 @@ public static class SceneryBuilder
         }
         if (palette.SpotLights) LampMasts(scene, root.Transform, palette, plan.FromZ, plan.ToZ);
         return root;
+    }
+
+    /// <summary>
+    /// The ground far below is solid too: a skater who falls off the course comes to rest on it, where the shot can
+    /// still show her, instead of falling for ever.
+    /// </summary>
+    private static void GroundSolid(Scene scene, Transform parent, float fromZ, float toZ)
+    {
+        const float Thickness = 1f;
+        const float Margin = 200f;
+        var ground = scene.CreateObject("Ground Solid", parent);
+        ground.Layer = Layers.NameToLayer(SolidLayer);
+        ground.Transform.Position = new Vector3(0f, GroundY - (Thickness * 0.5f), (fromZ + toZ) * 0.5f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(2f * Margin, Thickness, toZ - fromZ + (2f * Margin));
     }
 
     private static int TreeTrianglesPerChunk => 2 * (int)MathF.Ceiling(ChunkLength / TreeSpacing) * TreeTriangles;
