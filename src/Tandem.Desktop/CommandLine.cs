@@ -22,6 +22,7 @@ public static class CommandLine
         var recordAudio = new Option<string?>("--record-audio") { Description = "Write the game's sound mix to this WAV file.", HelpName = "FILE.wav" };
         var level = new Option<int?>("--level") { Description = "Start at level N, 1 to 9999 (stores level index N - 1 before the first level opens).", CustomParser = OptionParsers.IntInRange("--level", 1, OptionParsers.MaxLevel) };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the autopilot play, through the same pointer path as a player." };
+        var pilot = new Option<string?>("--pilot") { Description = "With --autoplay: who plays: perfect (default; reads the game), human (sees the screen, reacts in 250 ms) or clumsy (a beginner's mistakes, seeded by --seed).", HelpName = "perfect|human|clumsy" };
         var remoteConfig = new Option<string?>("--remote-config") { Description = "JSON file of remote settings; missing keys take their defaults.", HelpName = "FILE" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random source (default 1).", CustomParser = OptionParsers.IntInRange("--seed", int.MinValue, int.MaxValue) };
         var levels = new Option<int?>("--levels") { Description = "With --autoplay: stop after this many level ends, 1 to 1000 (headless default 1).", CustomParser = OptionParsers.IntInRange("--levels", 1, OptionParsers.MaxLevels) };
@@ -45,7 +46,7 @@ public static class CommandLine
 
         var root = new RootCommand("Tandem: a pair of skaters on a one-finger course. Drag sideways to steer, drag down to crouch, release to throw.\n" + ExitCodes.Help)
         {
-            profile, frames, screenshot, headless, recordAudio, level, autoplay, remoteConfig, seed, levels, demo, sceneIndex,
+            profile, frames, screenshot, headless, recordAudio, level, autoplay, pilot, remoteConfig, seed, levels, demo, sceneIndex,
             recordReplay, replay, checkLevels, map, uncapped, capture, logLevel, writeIcons,
         };
         root.SetAction(result =>
@@ -65,6 +66,7 @@ public static class CommandLine
                 RecordAudio = result.GetValue(recordAudio),
                 Level = result.GetValue(level),
                 Autoplay = result.GetValue(autoplay),
+                PilotName = result.GetValue(pilot),
                 RemoteConfig = result.GetValue(remoteConfig),
                 Seed = result.GetValue(seed) ?? 1,
                 Levels = result.GetValue(levels),

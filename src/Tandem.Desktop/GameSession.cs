@@ -47,6 +47,7 @@ public static class GameSession
         RemoteConfigPath = options.RemoteConfig,
         Seed = options.Seed,
         Autoplay = options.Autoplay,
+        Pilot = options.Pilot,
         StartLevel = options.Level,
         SimulatedAds = true,
     };

@@ -41,7 +41,7 @@ public static class HeadlessRunner
         var levelEnds = 0;
         if (options.Autoplay)
         {
-            pilot = Autopilot.Attach(host, input);
+            pilot = Autopilot.Attach(host, input, options.Pilot);
             pilot.LevelEnded += report =>
             {
                 levelEnds++;

@@ -32,6 +32,7 @@ public static class OptionRules
     [
         ("--levels", "--autoplay", "--levels counts the autopilot's level ends; add --autoplay or leave --levels out"),
         ("--capture", "--autoplay", "--capture saves what the window shows while the autopilot plays; add --autoplay"),
+        ("--pilot", "--autoplay", "--pilot chooses who plays with --autoplay; add --autoplay or leave --pilot out"),
     ];
 
     /// <summary>The first rule that <paramref name="given"/> (the options on the command line) breaks, or null.</summary>

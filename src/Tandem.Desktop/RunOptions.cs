@@ -11,6 +11,12 @@ public sealed class RunOptions
     public string? RecordAudio { get; init; }
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
+
+    /// <summary>Who plays with --autoplay; null when --pilot was not given (the perfect pilot).</summary>
+    public string? PilotName { get; init; }
+
+    /// <summary>The pilot <see cref="PilotName"/> names; the perfect one when it names none.</summary>
+    public Tandem.Game.Harness.PilotKind Pilot => Tandem.Game.Harness.PilotKinds.TryParse(PilotName, out var kind) ? kind : Tandem.Game.Harness.PilotKind.Perfect;
     public string? RemoteConfig { get; init; }
     public int Seed { get; init; } = 1;
 

@@ -7,6 +7,8 @@ public static class RunOptionsCheck
     public static string? Problem(RunOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        if (options.PilotName is { } pilot && !Tandem.Game.Harness.PilotKinds.TryParse(pilot, out _))
+            return $"--pilot takes {string.Join(", ", Tandem.Game.Harness.PilotKinds.Names)}; '{pilot}' is none of them";
         // Every file the run writes is checked now, so that no run is played through to find its output refused.
         if (options.Capture is { } captureFolder && CaptureFolderProblem(captureFolder) is { } captureProblem) return captureProblem;
         if (options.Screenshot is { } shot && OutputPaths.Check("--screenshot", shot, ".png") is { } problem) return problem;

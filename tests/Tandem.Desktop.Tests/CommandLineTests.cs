@@ -19,6 +19,8 @@ public sealed class CommandLineTests : IDisposable
         { "--levels 3 --headless", "--levels" },
         { "--levels 0 --autoplay --headless", "--levels" },
         { "--seed x --headless", "--seed" },
+        { "--pilot human --headless", "--pilot" },
+        { "--pilot robot --autoplay --headless", "--pilot" },
         { "--screenshot shot.jpg", "--screenshot" },
         { "--screenshot {file}/shot.png", "is a file, not a folder" },
         { "--screenshot /proc/shot.png", "--screenshot" },

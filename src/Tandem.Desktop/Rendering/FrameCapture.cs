@@ -47,10 +47,11 @@ public sealed class FrameCapture
         }
         var safe = SafeFrame.Current();
         report.Measure(camera, framed, safe);
+        var balance = KeyMoments.ShowsBalance(moment) ? BalanceReading.Read() : null;
         try
         {
             if (!saved) throw new IOException("the picture could not be written");
-            File.WriteAllText(Path.Combine(folder, name + ".json"), report.ToJson(level, moment, host.Time.FrameCount, width, height, safe) + Environment.NewLine);
+            File.WriteAllText(Path.Combine(folder, name + ".json"), report.ToJson(level, moment, host.Time.FrameCount, width, height, safe, balance) + Environment.NewLine);
             Count++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

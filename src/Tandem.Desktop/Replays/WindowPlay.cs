@@ -43,7 +43,7 @@ public sealed class WindowPlay : IWindowSession
         Autopilot? pilot = null;
         if (autopilotInput is not null)
         {
-            pilot = Autopilot.Attach(Host, autopilotInput);
+            pilot = Autopilot.Attach(Host, autopilotInput, options.Pilot);
             pilot.LevelEnded += report => Talk.Report(report.ToJson());
         }
         Autopilot = pilot;

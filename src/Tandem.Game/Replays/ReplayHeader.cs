@@ -23,6 +23,9 @@ public sealed class ReplayHeader
 
     [JsonPropertyName("autoplay")] public bool Autoplay { get; set; }
 
+    /// <summary>Which autopilot played (<see cref="Harness.PilotKinds.Names"/>); files made before there was a choice name none.</summary>
+    [JsonPropertyName("pilot")] public string Pilot { get; set; } = "perfect";
+
     /// <summary>Whether full-screen ads were simulated on screen, as on the desktop.</summary>
     [JsonPropertyName("simulatedAds")] public bool SimulatedAds { get; set; }
 

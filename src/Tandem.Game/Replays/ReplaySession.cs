@@ -35,6 +35,7 @@ public static class ReplaySession
             Seed = options.Seed,
             StartLevel = options.StartLevel,
             Autoplay = options.Autoplay,
+            Pilot = options.Pilot.Name(),
             SimulatedAds = options.SimulatedAds,
             ClockStart = clockStart,
             ClockStep = clockStep,
@@ -65,6 +66,11 @@ public static class ReplaySession
         var header = recording.Header;
         problem = GameBuild.Incompatibility(header, source, levelFolder);
         if (problem is not null) return null;
+        if (!PilotKinds.TryParse(header.Pilot, out var pilotKind))
+        {
+            problem = $"replay '{source}' names an unknown pilot '{header.Pilot}'";
+            return null;
+        }
         var settings = StoredSettings.FromSnapshotJson(header.Progress, out var settingsProblem);
         if (settings is null)
         {
@@ -79,13 +85,14 @@ public static class ReplaySession
             Seed = header.Seed,
             StartLevel = header.StartLevel,
             Autoplay = header.Autoplay,
+            Pilot = pilotKind,
             SimulatedAds = header.SimulatedAds,
             LevelFolder = levelFolder,
             RemoteConfigPath = header.RemoteConfig is null ? null : header.RemoteConfigName,
             RemoteConfigText = header.RemoteConfig,
         });
         // The autopilot decides as it did, but its finger presses nothing: the recorded input is what the game reads.
-        var pilot = header.Autoplay ? Autopilot.Attach(host, new ScriptedInput()) : null;
+        var pilot = header.Autoplay ? Autopilot.Attach(host, new ScriptedInput(), pilotKind) : null;
         var input = new ReplayInput(host, recording);
         host.Input.Source = input;
         return new ReplayPlayback(host, clock, input, pilot);

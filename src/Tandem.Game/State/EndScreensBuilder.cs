@@ -218,7 +218,9 @@ public static class EndScreensBuilder
         var badge = UiBuilder.Shape(scene, c, "Level Failed Badge", Center, new Vector2(0f, 120f), new Vector2(280f, 280f), ImageShape.Circle,
             Color.White, IconKind.Cross);
         badge.ShapeColor = UiPalette.Danger;
-        UiBuilder.Label(scene, c, "Level Failed Hint", Center, new Vector2(0f, -150f), new Vector2(820f, 90f), "SO CLOSE! TRY AGAIN", 60f);
+        UiBuilder.Label(scene, c, "Level Failed Hint", Center, new Vector2(0f, -120f), new Vector2(820f, 90f), "SO CLOSE! TRY AGAIN", 60f);
+        screen.txtCause = UiBuilder.Label(scene, c, "Level Failed Cause", Center, new Vector2(0f, -215f), new Vector2(820f, 70f), "", 50f);
+        screen.txtCause.Color = UiPalette.Danger;
 
         screen.btnSkip = UiBuilder.Button(scene, t, "Skip Button", Center, new Vector2(0f, -420f), new Vector2(640f, 170f),
             UiPalette.Video, "SKIP LEVEL", IconKind.Video, 68f);
