@@ -64,6 +64,18 @@ public static class LevelJsonSchema
             ["enum"] = new JsonArray([.. LevelThemes.Names.Select(n => JsonValue.Create(n))]),
             ["default"] = LevelThemes.Day,
         },
+        "look" => new JsonObject
+        {
+            ["description"] = "the level's own look beyond its time of day",
+            ["type"] = "object",
+            ["properties"] = new JsonObject
+            {
+                ["weather"] = Words<Weather>("what falls from the sky", LevelLook.Word(Weather.Clear)),
+                ["roadside"] = Words<Roadside>("what lines the course (default: pines, or rink at night)", null),
+                ["landmark"] = Words<Landmark>("the set piece on the horizon ahead", LevelLook.Word(Landmark.None)),
+            },
+            ["additionalProperties"] = false,
+        },
         "start" => new JsonObject
         {
             ["description"] = "where the pair starts (default: x 0, z 0); it must be over a platform",
@@ -178,6 +190,19 @@ public static class LevelJsonSchema
             "string" when json["enum"] is not JsonArray allowed || allowed.Any(a => a?.GetValue<string>() == text) => JsonValue.Create(text),
             _ => null,
         };
+    }
+
+    private static JsonObject Words<T>(string description, string? fallback)
+        where T : struct, Enum
+    {
+        var result = new JsonObject
+        {
+            ["description"] = description,
+            ["type"] = "string",
+            ["enum"] = new JsonArray([.. LevelLook.Words<T>().Select(w => JsonValue.Create(w))]),
+        };
+        if (fallback is not null) result["default"] = fallback;
+        return result;
     }
 
     private static JsonObject Names(PieceSchema kind) => kind.Names.Count == 1

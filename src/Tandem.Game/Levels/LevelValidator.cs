@@ -12,7 +12,7 @@ namespace Tandem.Game.Levels;
 public static class LevelValidator
 {
     /// <summary>The fields of a file's top object; "$schema" names the schema an editor checks the file with.</summary>
-    internal static readonly string[] TopFields = ["$schema", "name", "note", "theme", "start", "pieces", "variants"];
+    internal static readonly string[] TopFields = ["$schema", "name", "note", "theme", "look", "start", "pieces", "variants"];
     private static readonly string[] StartFields = ["x", "z"];
     private static readonly string[] VariantFields = ["id", "note", "pieces"];
     private static readonly JsonDocumentOptions ParseOptions = new()
@@ -59,6 +59,7 @@ public static class LevelValidator
         top.Text("$schema", "");
         var name = top.Text("name", $"Level {buildIndex}");
         var theme = ReadTheme(top);
+        var look = ReadLook(root, places, theme, errors);
         var start = ReadStart(root, places, errors);
 
         List<LevelPiece> pieces = [];
@@ -76,7 +77,7 @@ public static class LevelValidator
         if (errors.Count == 0) CourseRules.Check(places, start, pieces, variants, errors);
         if (errors.Count == 0) LayoutRules.Check(places, pieces, variants, pieces.Count + variants.Sum(v => v.Pieces.Count), errors);
         if (errors.Count > 0) return LevelLoadResult.Failure(errors);
-        return LevelLoadResult.Success(new LevelData(fileName, buildIndex, name, start, pieces, variants) { Theme = theme });
+        return LevelLoadResult.Success(new LevelData(fileName, buildIndex, name, start, pieces, variants) { Theme = theme, Look = look });
     }
 
     private static LevelTheme ReadTheme(FieldReader top)
@@ -85,6 +86,23 @@ public static class LevelValidator
         if (LevelThemes.Parse(text) is { } theme) return theme;
         top.Fail("theme", $"must be one of {string.Join(", ", LevelThemes.Names.Select(n => $"\"{n}\""))}");
         return LevelTheme.Day;
+    }
+
+    private static LevelLook ReadLook(JsonElement root, JsonPlaces places, LevelTheme theme, List<string> errors)
+    {
+        var look = LevelLook.Default(theme);
+        if (!root.TryGetProperty("look", out var value)) return look;
+        if (value.ValueKind != JsonValueKind.Object)
+        {
+            errors.Add($"{places.At("/look")}: field 'look' must be an object with 'weather', 'roadside' and 'landmark'");
+            return look;
+        }
+        var reader = new FieldReader(value, places, "/look", "look", errors);
+        reader.RejectUnknown(LevelLook.Fields);
+        return new LevelLook(
+            LevelLook.Parse<Weather>(reader.Word("weather", LevelLook.Word(look.Weather), LevelLook.Words<Weather>())),
+            LevelLook.Parse<Roadside>(reader.Word("roadside", LevelLook.Word(look.Roadside), LevelLook.Words<Roadside>())),
+            LevelLook.Parse<Landmark>(reader.Word("landmark", LevelLook.Word(look.Landmark), LevelLook.Words<Landmark>())));
     }
 
     private static Vector3 ReadStart(JsonElement root, JsonPlaces places, List<string> errors)

@@ -39,6 +39,20 @@ public class LevelFileSetTests
         Assert.True(levels.Count(l => l.Theme == LevelTheme.Night) >= 3);
     }
 
+    /// <summary>No two levels look alike: each has its own time of day and look, and the set uses every weather, roadside and landmark.</summary>
+    [Fact]
+    public void Every_level_has_a_look_of_its_own_and_the_set_uses_every_part_of_a_look()
+    {
+        var levels = Shipped();
+
+        var looks = levels.Select(l => $"{l.Theme}: {l.Look}").ToList();
+        Assert.Equal(looks.Count, looks.Distinct().Count());
+        Assert.Equal(Enum.GetValues<LevelTheme>(), levels.Select(l => l.Theme).Distinct().Order());
+        Assert.Equal(Enum.GetValues<Weather>(), levels.Select(l => l.Look.Weather).Distinct().Order());
+        Assert.Equal(Enum.GetValues<Roadside>(), levels.Select(l => l.Look.Roadside).Distinct().Order());
+        Assert.Equal(Enum.GetValues<Landmark>(), levels.Select(l => l.Look.Landmark).Distinct().Order());
+    }
+
     private static string RepoRoot()
     {
         var root = AppContext.BaseDirectory;

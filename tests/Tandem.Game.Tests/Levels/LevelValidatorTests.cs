@@ -81,7 +81,10 @@ public partial class LevelValidatorTests
         { Course(",{\"kind\":\"diamondLine\",\"z\":1,\"count\":500}".Repeat(9)), "level3.json: field 'pieces' builds 4502 objects, more than the 4000 a level may hold" },
         { Course(",{\"kind\":\"key\",\"z\":5}".Repeat(599)), "level3.json: field 'pieces' holds 601 pieces, more than the 600 a level may hold" },
         { "{\"pieces\":[{\"kind\":\"platform\",\"z\":-10,\"length\":5000},{\"kind\":\"finish\",\"z\":60}]}", "level3.json: field 'pieces' makes a course 5000 units long, longer than the 3000 a level may be" },
-        { Course("", "\"theme\":\"noon\","), "level3.json: field 'theme' must be one of \"day\", \"dusk\", \"night\"" },
+        { Course("", "\"theme\":\"noon\","), "level3.json: field 'theme' must be one of \"day\", \"dusk\", \"night\", \"dawn\", \"overcast\"" },
+        { Course("", "\"look\":{\"weather\":\"rain\"},"), "level3.json: look: field 'weather' must be one of \"clear\", \"snow\", \"fog\"" },
+        { Course("", "\"look\":{\"roadside\":\"pines\",\"sky\":1},"), "level3.json: look: field 'sky' is not a field of this piece" },
+        { Course("", "\"look\":\"snowy\","), "level3.json: field 'look' must be an object with 'weather', 'roadside' and 'landmark'" },
         { Course("", "\"theme\":2,"), "level3.json: field 'theme' must be a text" },
     };
 
@@ -121,7 +124,7 @@ public partial class LevelValidatorTests
 
         Assert.Equal(
             [
-                "level3.json:13:3: field 'theme' must be one of \"day\", \"dusk\", \"night\"",
+                "level3.json:13:3: field 'theme' must be one of \"day\", \"dusk\", \"night\", \"dawn\", \"overcast\"",
                 "level3.json:5:38: piece 2 (diamondLine): field 'count' must be a positive integer",
                 "level3.json:6:7: piece 3 (kéy): field 'kind' is not a known piece kind",
                 "level3.json:7:9: piece 4 (key): field 'z' is missing",
@@ -177,6 +180,18 @@ public partial class LevelValidatorTests
         var level = LevelValidator.Validate("level3.json", Course("", top), 3).Level;
 
         Assert.Equal(expected, level!.Theme);
+    }
+
+    [Theory]
+    [InlineData("", "clear, pines, none")]
+    [InlineData("\"theme\":\"night\",", "clear, rink, none")]
+    [InlineData("\"look\":{\"landmark\":\"ferrisWheel\"},", "clear, pines, ferrisWheel")]
+    [InlineData("\"theme\":\"night\",\"look\":{\"weather\":\"snow\",\"roadside\":\"village\"},", "snow, village, none")]
+    public void Reads_the_look_with_its_defaults(string top, string expected)
+    {
+        var level = LevelValidator.Validate("level3.json", Course("", top), 3).Level;
+
+        Assert.Equal(expected, level!.Look.ToString());
     }
 
     [Fact]
