@@ -136,7 +136,7 @@ internal static class Roadsides
     /// <summary>Walls of blue ice close on both sides, snow on their tops, with spikes between: a canyon to skate through.</summary>
     private static void Cliffs(SceneryMesh m, WorldPalette palette, float z0, SceneryRandom random)
     {
-        var ice = Color.Lerp(new Color(0.6f, 0.84f, 0.95f), palette.FarRange, 0.35f);
+        var ice = Color.Lerp(new Color(0.3f, 0.62f, 0.9f), palette.FarRange, 0.2f);
         for (var z = z0; z < z0 + SceneryBuilder.ChunkLength; z += CliffSpacing)
         {
             foreach (var sideSign in (ReadOnlySpan<float>)[-1f, 1f])
