@@ -23,7 +23,7 @@ public static class WindowRunner
         if (options.Replay is not null && playback is null) return CommandLine.UsageExit;
         if (DisplayCheck.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine("tandem: " + noDisplay);
+            Talk.Say(noDisplay);
             return CommandLine.UsageExit;
         }
         // Raylib speaks from the first call on (the sound device opens with the session): its lines go to the log.
@@ -83,7 +83,7 @@ public static class WindowRunner
         string? failure = null;
         try
         {
-            while (!(shell?.Update() ?? Raylib.WindowShouldClose()))
+            while (!(shell?.Update() ?? Raylib.WindowShouldClose()) && !QuitSignals.Requested)
             {
                 meter.BeginFrame();
                 // The simulation runs in fixed steps whatever the drawing rate; the frame shows the last step.
@@ -103,7 +103,8 @@ public static class WindowRunner
                 if (options.Levels is int levels && levelEnds >= levels) break;
             }
             if (options.Screenshot is { } path) failure = ScreenshotWriter.Save(path);
-            session.Finish();
+            var notRecorded = session.Finish();
+            failure ??= notRecorded;
             log.Info(meter.Summary(frame));
             shell?.Close();
         }
@@ -142,7 +143,7 @@ public static class WindowRunner
         if (!Raylib.IsWindowReady())
         {
             log.Quiet("window: InitWindow failed");
-            Console.Error.WriteLine("tandem: " + DisplayCheck.NotOpened());
+            Talk.Say(DisplayCheck.NotOpened());
             return false;
         }
         // The input pump paces the frames itself, reading the devices while it waits.
@@ -167,7 +168,7 @@ public static class WindowRunner
 
     private static int Fail(string problem)
     {
-        Console.Error.WriteLine("tandem: " + problem);
+        Talk.Say(problem);
         DesktopLog.Current?.Quiet("exit: " + problem);
         return 1;
     }

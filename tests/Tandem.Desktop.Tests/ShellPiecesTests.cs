@@ -49,6 +49,49 @@ public class ShellPiecesTests
         }
     }
 
+    [Theory]
+    [InlineData(LogLevel.Info, false)]
+    [InlineData(LogLevel.Debug, true)]
+    public void The_log_file_keeps_library_chatter_only_at_debug_and_every_console_line_has_one_prefix(LogLevel level, bool chatterKept)
+    {
+        var dir = Directory.CreateTempSubdirectory("tandem-log-");
+        try
+        {
+            var console = new StringWriter();
+            using (var log = new DesktopLog(console, level))
+            {
+                log.OpenFile(dir.FullName);
+                log.Quiet("raylib: INFO: chatter");
+                log.Info("audio: no sound device");
+                log.Error("something failed");
+            }
+            var file = File.ReadAllText(Path.Combine(dir.FullName, LogFile.FileName));
+            Assert.Equal(chatterKept, file.Contains("chatter"));
+            Assert.Contains("info audio: no sound device", file);
+            Assert.Equal(["tandem: audio: no sound device", "tandem: error: something failed"], console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void A_library_format_is_filled_with_its_arguments()
+    {
+        var name = System.Runtime.InteropServices.Marshal.StringToHGlobalAnsi("snd_func_card_inum");
+        try
+        {
+            Assert.Equal("function snd_func_card_inum returned error: -2, 0x1f 100% %f",
+                PrintfText.Format("function %s returned error: %d, 0x%02x 100%% %f", [name, -2, 31]));
+            Assert.Equal("card '%s'", PrintfText.Format("card '%s'", []));
+        }
+        finally
+        {
+            System.Runtime.InteropServices.Marshal.FreeHGlobal(name);
+        }
+    }
+
     [Fact]
     public void Lines_before_the_desktop_listened_reach_the_console()
     {
@@ -58,7 +101,7 @@ public class ShellPiecesTests
         using var desktop = new DesktopLog(console);
         desktop.Attach(log);
 
-        Assert.Contains("error: settings file '/p/settings.json' is not valid JSON", console.ToString());
+        Assert.Contains("tandem: error: settings file '/p/settings.json' is not valid JSON", console.ToString());
     }
 
     [Fact]

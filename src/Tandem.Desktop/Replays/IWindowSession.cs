@@ -13,6 +13,6 @@ public interface IWindowSession : IDisposable
     /// <summary>Draws the session's own notes over the game.</summary>
     void DrawOverlay(int width, int height);
 
-    /// <summary>Called once when the window closes normally: prints the run's end lines.</summary>
-    void Finish();
+    /// <summary>Called once when the window closes normally: prints the run's end lines; returns what could not be written, or null.</summary>
+    string? Finish();
 }

@@ -43,7 +43,7 @@ public sealed class WindowPlay : IWindowSession
         if (autopilotInput is not null)
         {
             pilot = Autopilot.Attach(Host, autopilotInput);
-            pilot.LevelEnded += report => Console.WriteLine(report.ToJson());
+            pilot.LevelEnded += report => Talk.Report(report.ToJson());
         }
         Autopilot = pilot;
         profileFolder = GameSession.ProfileFolder(options);
@@ -95,7 +95,7 @@ public sealed class WindowPlay : IWindowSession
         WatchOverlay.Banner("Watching the replay in its own window. The game goes on when it closes.", width, height);
     }
 
-    public void Finish() => recorder.Finish();
+    public string? Finish() => recorder.Finish();
 
     /// <summary>Writes the crash report of this run and returns the exit code.</summary>
     public int ReportCrash(Exception error) => CrashReport.Write(profileFolder, recorder.Input.Recording, log, error);

@@ -30,9 +30,9 @@ public sealed class WindowWatch : IWindowSession
         this.playback = playback;
         var host = playback.Host;
         // Standard output carries only the replay's report lines.
-        host.Log.LineWritten += (message, error) => Console.Error.WriteLine(error ? "error: " + message : message);
-        if (playback.Autopilot is { } pilot) pilot.LevelEnded += report => Console.WriteLine(report.ToJson());
-        else watch.AttemptEnded += attempt => Console.WriteLine(attempt.Report.ToJson());
+        host.Log.LineWritten += (message, error) => Talk.Say(error ? "error: " + message : message);
+        if (playback.Autopilot is { } pilot) pilot.LevelEnded += report => Talk.Report(report.ToJson());
+        else watch.AttemptEnded += attempt => Talk.Report(attempt.Report.ToJson());
         audio = new AudioOutput(host.Audio, audioRecorder, host.Log);
         playback.Open();
     }
@@ -95,17 +95,18 @@ public sealed class WindowWatch : IWindowSession
         WatchOverlay.Banner(title, width, height, "Space: pause   F: 2x speed   Right: one step when paused");
     }
 
-    public void Finish()
+    public string? Finish()
     {
-        Console.WriteLine((playback.Autopilot?.Snapshot() ?? watch.Snapshot(Host)).ToJson());
-        Console.WriteLine(StateDigest.ToJson(Host));
+        Talk.Report((playback.Autopilot?.Snapshot() ?? watch.Snapshot(Host)).ToJson());
+        Talk.Report(StateDigest.ToJson(Host));
+        return null;
     }
 
     /// <summary>Says at which step the replay ran into <paramref name="error"/> (a crash report's replay ends in its crash) and returns the exit code.</summary>
     public int ReportError(Exception error)
     {
         ArgumentNullException.ThrowIfNull(error);
-        Console.Error.WriteLine($"The replay ran into an error at step {Host.Time.FrameCount}: {error}");
+        Talk.Say($"the replay ran into an error at step {Host.Time.FrameCount} ({error.GetType().Name}: {error.Message})");
         return CrashReport.ExitCode;
     }
 

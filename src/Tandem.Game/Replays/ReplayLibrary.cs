@@ -71,7 +71,7 @@ public sealed class ReplayLibrary
     {
         try
         {
-            ReplayFile.Write(path, header, recording.Frames, steps);
+            ReplayFile.Write(path, recording, steps, header);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
