@@ -45,7 +45,8 @@ public sealed class WindowShell
         FollowFocus();
         cursor.Apply(input, PauseController.instance is { IsPaused: true } || !focused);
         // Game steps are a fixed 1/60 s, so the finger's default step length is already right.
-        if (KeyboardFinger.In(input.Source) is { } finger) finger.FitScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        for (var finger = PointerFinger.First(input.Source); finger is not null; finger = finger.Next)
+            finger.FitScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         return false;
     }
 
