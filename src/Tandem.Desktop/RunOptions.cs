@@ -6,7 +6,8 @@ public sealed class RunOptions
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool Headless { get; init; }
-    public string? Profile { get; init; }
+    /// <summary>The profile folder; set once before the run when a tool run gets a temporary one.</summary>
+    public string? Profile { get; set; }
     public string? RecordAudio { get; init; }
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
@@ -23,4 +24,7 @@ public sealed class RunOptions
     public string? RecordReplay { get; init; }
     public string? Replay { get; init; }
     public string? Capture { get; init; }
+
+    /// <summary>Least level of the lines the log file keeps.</summary>
+    public Logging.LogLevel LogLevel { get; init; } = Logging.LogLevel.Info;
 }

@@ -5,8 +5,11 @@ using Tandem.Game.State;
 
 namespace Tandem.Game.Replays;
 
-/// <summary>One level attempt as a run saw it: its report and the steps it spans (from its scene opening to its end).</summary>
-public readonly record struct LevelAttempt(RunReport Report, long FirstStep, long LastStep);
+/// <summary>
+/// One level attempt as a run saw it: its report, the steps it spans (from its scene opening to its end) and the step
+/// the pair set off at (<paramref name="FirstStep"/> when it never did).
+/// </summary>
+public readonly record struct LevelAttempt(RunReport Report, long FirstStep, long LastStep, long StartStep);
 
 /// <summary>
 /// Finds level attempts in a run from outside the simulation: call <see cref="AfterStep"/> after every host step.
@@ -19,6 +22,7 @@ public sealed class LevelWatch : IDisposable
     private readonly RunStats stats = new();
     private Scene? scene;
     private long sceneFirstStep;
+    private long startStep;
     private int levelNumber;
     private bool completed;
     private bool reported;
@@ -39,6 +43,8 @@ public sealed class LevelWatch : IDisposable
         var step = host.Time.FrameCount;
         if (!ReferenceEquals(host.Scenes.Active, scene)) Enter(host, step);
         stats.Observe(step);
+        if (startStep < 0 && CharacterController.instance is { state: not CharacterController.State.idle } pair && ReferenceEquals(pair.Scene, scene))
+            startStep = step;
         if (reported || UiController.instance is not { } ui || !ReferenceEquals(ui.Scene, scene)) return;
         if (completed && ui.LevelEndShown) Report(RunReport.Completed, step);
         else if (!completed && ui.showingLevelEnd) Report(RunReport.Failed, step);
@@ -63,6 +69,7 @@ public sealed class LevelWatch : IDisposable
         scene = host.Scenes.Active;
         // The scene was built at the end of this step; its first own step is the next one.
         sceneFirstStep = step + 1;
+        startStep = -1;
         completed = false;
         reported = false;
         lastReport = null;
@@ -85,7 +92,7 @@ public sealed class LevelWatch : IDisposable
     {
         reported = true;
         lastReport = MakeReport(result, step);
-        AttemptEnded?.Invoke(new LevelAttempt(lastReport, sceneFirstStep, step));
+        AttemptEnded?.Invoke(new LevelAttempt(lastReport, sceneFirstStep, step, startStep < 0 ? sceneFirstStep : startStep));
     }
 
     private RunReport MakeReport(string result, long step) =>

@@ -52,4 +52,8 @@ public sealed class ReplayHeader
     [JsonPropertyName("diamonds")] public int? Diamonds { get; set; }
 
     public ReplayHeader Copy() => (ReplayHeader)MemberwiseClone();
+
+    /// <summary>The JSON name of a field every replay has that this header lacks (a null in the file), or null.</summary>
+    public string? MissingField() =>
+        GameVersion is null ? "game" : LevelsDigest is null ? "levels" : Progress is null ? "progress" : null;
 }

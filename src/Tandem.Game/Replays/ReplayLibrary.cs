@@ -8,10 +8,14 @@ namespace Tandem.Game.Replays;
 /// The replays kept in a profile folder, under <c>replays/</c>: <c>last.replay</c> is the most recent level attempt
 /// and <c>best-level{N}.replay</c> the completed run of level N with the most diamonds (a tie keeps the older one).
 /// Each holds the session's input from its start up to the end of that attempt, and names the attempt's first step,
-/// so watching skips to it and the attempt plays exactly as it did.
+/// so watching skips to it and the attempt plays exactly as it did. Watching starts a moment before the pair sets off:
+/// the time the player spent on the start screen is skipped with the rest.
 /// </summary>
 public sealed class ReplayLibrary
 {
+    /// <summary>Steps of the start screen shown before the pair sets off.</summary>
+    public const int LeadInSteps = 30;
+
     public const string FolderName = "replays";
     public const string LastFileName = "last.replay";
 
@@ -35,7 +39,7 @@ public sealed class ReplayLibrary
     {
         ArgumentNullException.ThrowIfNull(recording);
         var header = recording.Header.Copy();
-        header.WatchFrom = attempt.FirstStep;
+        header.WatchFrom = Math.Max(attempt.FirstStep, attempt.StartStep - LeadInSteps);
         header.Level = attempt.Report.Level;
         header.Result = attempt.Report.Result;
         header.Diamonds = attempt.Report.Diamonds;
@@ -71,7 +75,7 @@ public sealed class ReplayLibrary
     {
         try
         {
-            ReplayFile.Write(path, header, recording.Frames, steps);
+            ReplayFile.Write(path, recording, steps, header);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -39,7 +39,8 @@ public static class ReplaySession
             ClockStart = clockStart,
             ClockStep = clockStep,
             RemoteConfig = options.RemoteConfigText ?? ReadRemoteText(options.RemoteConfigPath),
-            RemoteConfigName = options.RemoteConfigPath,
+            // The name alone: the path as typed may hold a home folder, and replays and crash reports get passed around.
+            RemoteConfigName = options.RemoteConfigPath is { } remotePath ? Path.GetFileName(remotePath) : null,
             Progress = settings.ToSnapshotJson(),
         };
     }
@@ -95,9 +96,8 @@ public static class ReplaySession
         if (string.IsNullOrEmpty(path)) return null;
         try
         {
-            var info = new FileInfo(path);
             // What the game itself refuses to read, it runs without; the replay does the same.
-            return info.Exists && info.Length <= RemoteConfig.MaxFileBytes ? File.ReadAllText(path) : null;
+            return SafeFile.ReadAllText(path, RemoteConfig.MaxFileBytes, followLinks: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -80,6 +80,7 @@ public static class EndScreensBuilder
         screen.txtTotalCoins1 = UiBuilder.Label(scene, p, "Collect Total", Center, new Vector2(50f, 0f), new Vector2(320f, 150f), "+0", 88f);
 
         Replays.WatchReplayButtonBuilder.Build(scene, t);
+        Shell.EscapeTarget.Add(backdrop.GameObject, screen.btnCollect1);
 
         // Last child, so the bursting coins fly over everything else on the screen.
         screen.coinAnimator = BuildCoins(scene, t, new Vector2(-300f, 395f), diamondCounter);
@@ -227,6 +228,7 @@ public static class EndScreensBuilder
             UiPalette.Play, "RETRY", IconKind.Play, 76f);
         screen.btnSkip.GameObject.AddComponent<Fx.ButtonEffects>();
         screen.btnRetry.GameObject.AddComponent<Fx.ButtonEffects>();
+        Shell.EscapeTarget.Add(backdrop.GameObject, screen.btnRetry);
         return screen;
     }
 }

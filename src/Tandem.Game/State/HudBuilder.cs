@@ -31,6 +31,7 @@ public static class HudBuilder
         ui.tutorialJump = BuildThrowHint(scene, hud);
         ui.lessonHint = LessonHint.Create(scene, hud);
         ui.finger = FingerAnimation.Create(scene, hud);
+        Shell.PauseButton.Build(scene, hud);
     }
 
     private static LevelProgressBar BuildProgressBar(Scene scene, Transform hud)
