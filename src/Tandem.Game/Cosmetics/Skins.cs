@@ -31,6 +31,11 @@ public sealed class Skins : Component
 
     private readonly List<Collider> colliders = [];
 
+    // The worn skin's preview, cloned while the scene is built and left switched off (not even woken): an unlock screen
+    // at the level's end then shows it without cloning a whole pair of bodies in that frame.
+    private GameObject? prepared;
+    private int preparedSkinId = -1;
+
     /// <summary>Id of the worn skin; not checked against the unlocked skins.</summary>
     public static int CurrentSkin
     {
@@ -65,6 +70,16 @@ public sealed class Skins : Component
 
     protected override void Awake() => instance = this;
 
+    protected override void Start()
+    {
+        var skinId = CurrentSkin;
+        if (SkinCatalogue.Load(Host, skinId) is not { } bundle) return;
+        // Beside the rig, not under it: the rig's first child is what is shown.
+        prepared = ObjectTemplate.FromObject(bundle).InstantiateInactive(Scene, Transform.Parent);
+        KeepOutOfPhysics(prepared);
+        preparedSkinId = skinId;
+    }
+
     protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this)) instance = null;
@@ -76,19 +91,36 @@ public sealed class Skins : Component
         if (skinId == lastShownSkinId) return;
         RemoveShown();
         lastShownSkinId = skinId;
-        var bundle = SkinCatalogue.Load(Host, skinId);
-        if (bundle is null)
+        if (TakePrepared(skinId) is { } ready)
         {
-            Host.Log.Error("Skins: no skin bundle at " + BundlePath(skinId) + "; the preview stays empty.");
+            ready.Transform.SetParent(Transform, false);
+            Place(ready);
+            ready.SetActive(true);
+        }
+        else if (SkinCatalogue.Load(Host, skinId) is { } bundle)
+        {
+            var shown = ObjectTemplate.FromObject(bundle).Instantiate(Scene, Transform);
+            Place(shown);
+            KeepOutOfPhysics(shown);
         }
         else
         {
-            var shown = ObjectTemplate.FromObject(bundle).Instantiate(Scene, Transform);
-            shown.Transform.LocalPosition = Vector3.Zero;
-            shown.Transform.LocalRotation = Quaternion.Identity;
-            KeepOutOfPhysics(shown);
+            Host.Log.Error("Skins: no skin bundle at " + BundlePath(skinId) + "; the preview stays empty.");
         }
         SkinsCamera(0f);
+    }
+
+    private GameObject? TakePrepared(int skinId)
+    {
+        if (prepared is not { IsDestroyed: false, IsDestroyPending: false } ready || preparedSkinId != skinId) return null;
+        prepared = null;
+        return ready;
+    }
+
+    private static void Place(GameObject shown)
+    {
+        shown.Transform.LocalPosition = Vector3.Zero;
+        shown.Transform.LocalRotation = Quaternion.Identity;
     }
 
     /// <summary>Removes the shown bundle, so that the next <see cref="Show"/> of any skin builds the preview again.</summary>
