@@ -8,21 +8,20 @@ namespace Tandem.Engine.Tweening;
 /// offset that grows to the end height with quadratic ease-out over the whole jump. The tween's easing remaps the
 /// time of the whole jump.
 /// </summary>
-internal sealed class JumpTween : Tween
+internal sealed class JumpTween<TAccess> : Tween
+    where TAccess : struct, IValueAccess<Vector3>
 {
-    private readonly Func<Vector3> getter;
-    private readonly Action<Vector3> setter;
+    private readonly TAccess access;
     private readonly Vector3 endValue;
     private readonly float power;
     private readonly int numJumps;
     private Vector3 from;
     private Vector3 to;
 
-    public JumpTween(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float power, int numJumps, float duration)
+    public JumpTween(TAccess access, Vector3 end, float power, int numJumps, float duration)
         : base(duration)
     {
-        this.getter = getter;
-        this.setter = setter;
+        this.access = access;
         endValue = end;
         this.power = float.IsFinite(power) ? power : 0f;
         this.numJumps = Math.Max(1, numJumps);
@@ -30,7 +29,7 @@ internal sealed class JumpTween : Tween
 
     private protected override void Capture()
     {
-        from = getter();
+        from = access.Get();
         to = IsRelative ? from + endValue : endValue;
     }
 
@@ -39,23 +38,9 @@ internal sealed class JumpTween : Tween
         var p = Easing.Evaluate(Ease, t);
         if (p == 1f)
         {
-            setter(to);
+            access.Set(to);
             return;
         }
-        setter(Evaluate(from, to, power, numJumps, p));
-    }
-
-    /// <summary>The jump's position at progress <paramref name="p"/> (0 at the start, 1 at the end).</summary>
-    internal static Vector3 Evaluate(Vector3 from, Vector3 to, float power, int numJumps, float p)
-    {
-        var x = from.X + (to.X - from.X) * p;
-        var z = from.Z + (to.Z - from.Z) * p;
-        var hopProgress = Math.Clamp(p, 0f, 1f) * numJumps;
-        var inHop = hopProgress - MathF.Floor(hopProgress);
-        var hop = inHop < 0.5f
-            ? power * Easing.Evaluate(Ease.OutQuad, inHop * 2f)
-            : power * Easing.Evaluate(Ease.OutQuad, (1f - inHop) * 2f);
-        var offset = (to.Y - from.Y) * Easing.Evaluate(Ease.OutQuad, p);
-        return new Vector3(x, from.Y + hop + offset, z);
+        access.Set(JumpPath.Evaluate(from, to, power, numJumps, p));
     }
 }

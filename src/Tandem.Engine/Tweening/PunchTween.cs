@@ -6,22 +6,21 @@ namespace Tandem.Engine.Tweening;
 /// again with a strength that falls by 1/n per segment, the last segment returning to the start. The tween's easing
 /// applies within each segment.
 /// </summary>
-internal sealed class PunchTween<T, TMath> : Tween
+internal sealed class PunchTween<T, TMath, TAccess> : Tween
     where TMath : struct, IValueMath<T>
+    where TAccess : struct, IValueAccess<T>
 {
-    private readonly Func<T> getter;
-    private readonly Action<T> setter;
+    private readonly TAccess access;
     private readonly T punch;
     private readonly float elasticity;
     private readonly float[] segmentEnds;
     private readonly T[] targets;
     private T start = default!;
 
-    public PunchTween(Func<T> getter, Action<T> setter, T punch, float duration, int vibrato, float elasticity)
+    public PunchTween(TAccess access, T punch, float duration, int vibrato, float elasticity)
         : base(duration)
     {
-        this.getter = getter;
-        this.setter = setter;
+        this.access = access;
         this.punch = punch;
         this.elasticity = float.IsFinite(elasticity) ? Math.Clamp(elasticity, 0f, 1f) : 1f;
         var n = Math.Max(2, (int)MathF.Floor(Math.Max(0, vibrato) * Duration));
@@ -48,7 +47,7 @@ internal sealed class PunchTween<T, TMath> : Tween
 
     private protected override void Capture()
     {
-        start = getter();
+        start = access.Get();
         var n = targets.Length;
         var length = TMath.Length(punch);
         for (var i = 0; i < n; i++)
@@ -66,7 +65,7 @@ internal sealed class PunchTween<T, TMath> : Tween
     {
         if (t >= 1f)
         {
-            setter(start);
+            access.Set(start);
             return;
         }
         var i = 0;
@@ -74,6 +73,6 @@ internal sealed class PunchTween<T, TMath> : Tween
         var segmentStart = i == 0 ? 0f : segmentEnds[i - 1];
         var local = (t - segmentStart) / (segmentEnds[i] - segmentStart);
         var from = i == 0 ? start : targets[i - 1];
-        setter(TMath.Lerp(from, targets[i], Easing.Evaluate(Ease, local)));
+        access.Set(TMath.Lerp(from, targets[i], Easing.Evaluate(Ease, local)));
     }
 }

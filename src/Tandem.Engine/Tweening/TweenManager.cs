@@ -32,35 +32,35 @@ public sealed class TweenManager
 
     /// <summary>Animates a float from its value at the start to <paramref name="to"/> over <paramref name="duration"/> seconds.</summary>
     public Tween To(Func<float> getter, Action<float> setter, float to, float duration) =>
-        Add(new ValueTween<float, FloatMath>(getter, setter, to, duration));
+        Value<float, FloatMath, DelegateAccess<float>>(new(getter, setter), to, duration);
 
     public Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 to, float duration) =>
-        Add(new ValueTween<Vector2, Vector2Math>(getter, setter, to, duration));
+        Value<Vector2, Vector2Math, DelegateAccess<Vector2>>(new(getter, setter), to, duration);
 
     public Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 to, float duration) =>
-        Add(new ValueTween<Vector3, Vector3Math>(getter, setter, to, duration));
+        Value<Vector3, Vector3Math, DelegateAccess<Vector3>>(new(getter, setter), to, duration);
 
     public Tween To(Func<Color> getter, Action<Color> setter, Color to, float duration) =>
-        Add(new ValueTween<Color, ColorMath>(getter, setter, to, duration));
+        Value<Color, ColorMath, DelegateAccess<Color>>(new(getter, setter), to, duration);
 
     /// <summary>Turns a rotation along the shortest path to the orientation of the Euler angles (degrees).</summary>
     public Tween Rotate(Func<Quaternion> getter, Action<Quaternion> setter, Vector3 euler, float duration) =>
-        Add(new RotationTween(getter, setter, euler, duration));
+        Add(new RotationTween<DelegateAccess<Quaternion>>(new(getter, setter), euler, duration));
 
     /// <summary>Turns a rotation along the shortest path to <paramref name="to"/>.</summary>
     public Tween Rotate(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion to, float duration) =>
-        Add(new RotationTween(getter, setter, to, duration));
+        Add(new RotationTween<DelegateAccess<Quaternion>>(new(getter, setter), to, duration));
 
     /// <summary>Moves a position to <paramref name="end"/> in <paramref name="numJumps"/> hops of height <paramref name="power"/>.</summary>
     public Tween Jump(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float power, int numJumps, float duration) =>
-        Add(new JumpTween(getter, setter, end, power, numJumps, duration));
+        Jump<DelegateAccess<Vector3>>(new(getter, setter), end, power, numJumps, duration);
 
     /// <summary>Punches a float away from its start by <paramref name="punch"/> and lets it settle back.</summary>
     public Tween Punch(Func<float> getter, Action<float> setter, float punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Add(new PunchTween<float, FloatMath>(getter, setter, punch, duration, vibrato, elasticity));
+        Punch<float, FloatMath, DelegateAccess<float>>(new(getter, setter), punch, duration, vibrato, elasticity);
 
     public Tween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Add(new PunchTween<Vector3, Vector3Math>(getter, setter, punch, duration, vibrato, elasticity));
+        Punch<Vector3, Vector3Math, DelegateAccess<Vector3>>(new(getter, setter), punch, duration, vibrato, elasticity);
 
     /// <summary>Kills every tween whose id equals <paramref name="idOrTarget"/> or whose target it is; returns how many.</summary>
     public int Kill(object idOrTarget, bool complete = false)
@@ -148,6 +148,28 @@ public sealed class TweenManager
 
     /// <summary>Tweens made since the host started; measuring tools tell frames that make tweens from steady ones.</summary>
     public long CreatedCount { get; private set; }
+
+    internal Tween Value<T, TMath, TAccess>(TAccess access, T to, float duration)
+        where TMath : struct, IValueMath<T>
+        where TAccess : struct, IValueAccess<T> =>
+        Add(new ValueTween<T, TMath, TAccess>(access, to, duration));
+
+    internal Tween Rotate<TAccess>(TAccess access, Vector3 euler, float duration)
+        where TAccess : struct, IValueAccess<Quaternion> =>
+        Add(new RotationTween<TAccess>(access, euler, duration));
+
+    internal Tween Rotate<TAccess>(TAccess access, Quaternion to, float duration)
+        where TAccess : struct, IValueAccess<Quaternion> =>
+        Add(new RotationTween<TAccess>(access, to, duration));
+
+    internal Tween Jump<TAccess>(TAccess access, Vector3 end, float power, int numJumps, float duration)
+        where TAccess : struct, IValueAccess<Vector3> =>
+        Add(new JumpTween<TAccess>(access, end, power, numJumps, duration));
+
+    internal Tween Punch<T, TMath, TAccess>(TAccess access, T punch, float duration, int vibrato, float elasticity)
+        where TMath : struct, IValueMath<T>
+        where TAccess : struct, IValueAccess<T> =>
+        Add(new PunchTween<T, TMath, TAccess>(access, punch, duration, vibrato, elasticity));
 
     private T Add<T>(T tween) where T : Tween
     {

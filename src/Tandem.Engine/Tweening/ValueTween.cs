@@ -1,26 +1,25 @@
 namespace Tandem.Engine.Tweening;
 
 /// <summary>Animates a value from where it stands at the start to an end value (or by an amount) through the easing.</summary>
-internal sealed class ValueTween<T, TMath> : Tween
+internal sealed class ValueTween<T, TMath, TAccess> : Tween
     where TMath : struct, IValueMath<T>
+    where TAccess : struct, IValueAccess<T>
 {
-    private readonly Func<T> getter;
-    private readonly Action<T> setter;
+    private readonly TAccess access;
     private readonly T endValue;
     private T from = default!;
     private T to = default!;
 
-    public ValueTween(Func<T> getter, Action<T> setter, T endValue, float duration)
+    public ValueTween(TAccess access, T endValue, float duration)
         : base(duration)
     {
-        this.getter = getter;
-        this.setter = setter;
+        this.access = access;
         this.endValue = endValue;
     }
 
     private protected override void Capture()
     {
-        from = getter();
+        from = access.Get();
         to = IsRelative ? TMath.Add(from, endValue) : endValue;
     }
 
@@ -28,8 +27,8 @@ internal sealed class ValueTween<T, TMath> : Tween
     {
         var e = Easing.Evaluate(Ease, t);
         // The ends are set exactly so a finished tween leaves no rounding residue.
-        if (e == 1f) setter(to);
-        else if (e == 0f) setter(from);
-        else setter(TMath.Lerp(from, to, e));
+        if (e == 1f) access.Set(to);
+        else if (e == 0f) access.Set(from);
+        else access.Set(TMath.Lerp(from, to, e));
     }
 }
