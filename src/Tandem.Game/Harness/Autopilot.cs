@@ -73,7 +73,11 @@ public sealed partial class Autopilot : Component
     protected override void Start() => Stats.Attach();
 
     // The course is read as the scene is built, like the rest of the level, not in one of its frames.
-    private void ReadCourse(Scene loaded) => course = new AutopilotCourse(loaded);
+    private void ReadCourse(Scene loaded)
+    {
+        course = new AutopilotCourse(loaded);
+        Stats.ReadScene(loaded);
+    }
 
     protected override void OnDestroy()
     {

@@ -81,18 +81,28 @@ public sealed class RunStats
         Watch(null);
     }
 
+    /// <summary>Reads the course's ropes; called as a scene is built, so a level's first frame need not search it.</summary>
+    public void ReadScene(Scene scene)
+    {
+        ropeScene = scene;
+        ropes.Clear();
+        ridden.Clear();
+        ropes.AddRange(scene.FindObjectsOfType<RopeController>());
+        for (var i = 0; i < ropes.Count; i++) ridden.Add(false);
+        Ropes = ropes.Count;
+    }
+
     /// <summary>Clears the counts for a new level.</summary>
     public void Reset()
     {
         Throws = Catches = Misses = Falls = Diamonds = 0;
-        KnockDowns = LadderSteps = LadderLength = RopeRides = Ropes = Balances = Keys = Skates = 0;
+        KnockDowns = LadderSteps = LadderLength = RopeRides = Balances = Keys = Skates = 0;
         Cause = FailureCause.None;
         WallHit = false;
         WallHitFrame = -1;
         BlockHits = 0;
-        ropeScene = null;
-        ropes.Clear();
-        ridden.Clear();
+        // The ropes read when the scene was built stay: they belong to the level about to be played.
+        for (var i = 0; i < ridden.Count; i++) ridden[i] = false;
         lastKeys = -1;
         releaseFrame = -1;
         lastState = CharacterController.State.idle;
@@ -131,15 +141,7 @@ public sealed class RunStats
         var keys = GameManager.Keys;
         if (Running(controller) && lastKeys >= 0 && keys > lastKeys) Keys += keys - lastKeys;
         lastKeys = keys;
-        if (!ReferenceEquals(ropeScene, controller.Scene))
-        {
-            ropeScene = controller.Scene;
-            ropes.Clear();
-            ridden.Clear();
-            ropes.AddRange(controller.Scene.FindObjectsOfType<RopeController>());
-            for (var i = 0; i < ropes.Count; i++) ridden.Add(false);
-            Ropes = ropes.Count;
-        }
+        if (!ReferenceEquals(ropeScene, controller.Scene)) ReadScene(controller.Scene);
         for (var i = 0; i < ropes.Count; i++)
         {
             if (ridden[i] || !ropes[i].attached) continue;
