@@ -140,6 +140,14 @@ public sealed class PauseController : Component
 
     protected override void Awake() => instance = this;
 
+    // The host's key bindings and UI input are made on first use; made here, as the scene is built, they cost the
+    // level's first frame nothing.
+    protected override void Start()
+    {
+        KeyBindings.For(Host);
+        UiInput.For(Host);
+    }
+
     protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this)) instance = null;
