@@ -18,13 +18,18 @@ public sealed class MaleOpponent : Component
     public GameObject? ragdollInstance;
 
     private List<Rigidbody> bodies = [];
+    private PreparedCopy preparedRagdoll;
 
-    protected override void OnCloned(Component source) => bodies = [];
+    protected override void OnCloned(Component source)
+    {
+        bodies = [];
+        preparedRagdoll = Opponent.PrepareRagdoll(ragdoll, Scene);
+    }
 
     /// <summary>Replaces the partner's body with its ragdoll, sliding to world −x, released 0.8 s later.</summary>
     public void GetHit()
     {
-        ragdollInstance = Opponent.SpawnRagdoll(ragdoll, Transform, hips);
+        ragdollInstance = Opponent.SpawnRagdoll(ragdoll, ref preparedRagdoll, Transform, hips);
         if (ragdollInstance is not null)
         {
             bodies.Clear();

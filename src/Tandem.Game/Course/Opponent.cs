@@ -30,18 +30,23 @@ public sealed class Opponent : Component
     public bool gotHit;
 
     private List<Rigidbody> bodies = [];
+    private PreparedCopy preparedRagdoll;
 
     /// <summary>Raised when an opponent is knocked down.</summary>
     public static event Action? OnThrown;
 
-    protected override void OnCloned(Component source) => bodies = [];
+    protected override void OnCloned(Component source)
+    {
+        bodies = [];
+        preparedRagdoll = PrepareRagdoll(ragdoll, Scene);
+    }
 
     /// <summary>Knocks the couple down once; <paramref name="pos"/> is the first contact point in world space.</summary>
     public void GetHit(Vector3 pos)
     {
         if (gotHit) return;
         gotHit = true;
-        ragdollInstance = SpawnRagdoll(ragdoll, Transform, hips);
+        ragdollInstance = SpawnRagdoll(ragdoll, ref preparedRagdoll, Transform, hips);
         if (ragdollInstance is not null)
         {
             bodies.Clear();
@@ -66,13 +71,34 @@ public sealed class Opponent : Component
     public void StopAfterDelay() => Release(ragdollInstance);
 
     /// <summary>
-    /// Creates a copy of <paramref name="template"/> at <paramref name="body"/>'s world position, copies the pose under
-    /// <paramref name="sourceHips"/> onto it when it carries ragdoll data, and gives it the body's parent.
+    /// A switched-off copy of <paramref name="template"/>, made when the opponent is copied into the course as it is
+    /// built: the knock-down then wakes it instead of cloning a whole ragdoll in its frame.
     /// </summary>
-    internal static GameObject? SpawnRagdoll(ObjectTemplate? template, Transform body, Transform? sourceHips)
+    internal static PreparedCopy PrepareRagdoll(ObjectTemplate? template, Scene scene) =>
+        scene.Dormant || template is null ? default : new PreparedCopy(template, template.InstantiateInactive(scene));
+
+    /// <summary>
+    /// Wakes the prepared copy of <paramref name="template"/> (or makes one) at <paramref name="body"/>'s world
+    /// position, copies the pose under <paramref name="sourceHips"/> onto it when it carries ragdoll data, and gives it
+    /// the body's parent.
+    /// </summary>
+    internal static GameObject? SpawnRagdoll(ObjectTemplate? template, ref PreparedCopy prepared, Transform body, Transform? sourceHips)
     {
         if (template is null) return null;
-        var instance = template.Instantiate(body.GameObject.Scene, body.Position, template.Root.Transform.Rotation);
+        GameObject instance;
+        if (prepared.Take(template, body.GameObject.Scene) is { } ready)
+        {
+            // As a fresh copy: woken where the template stands, then moved.
+            instance = ready;
+            instance.SetActive(template.Root.ActiveSelf);
+            instance.Transform.Position = body.Position;
+            instance.Transform.Rotation = template.Root.Transform.Rotation;
+        }
+        else
+        {
+            instance = template.Instantiate(body.GameObject.Scene, body.Position, template.Root.Transform.Rotation);
+        }
+        prepared = default;
         var data = instance.GetComponent<RagdollData>();
         if (data is not null && sourceHips is not null) data.Generate(sourceHips, 0f);
         instance.Transform.SetParent(body.Parent, true);

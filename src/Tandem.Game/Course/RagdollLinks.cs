@@ -21,13 +21,16 @@ public sealed class RagdollLinks : Component
     private List<(int Bone, int Child, Vector3 LocalDirection)> aims = [];
     private Vector3[] before = [];
 
+    // Sized for the copy's bones when it is made (a ragdoll is copied as its course is built), so waking it
+    // during play fills them without growing them.
     protected override void OnCloned(Component source)
     {
-        bones = [];
-        bodies = [];
-        links = [];
-        aims = [];
-        before = [];
+        var n = hips is null ? 0 : BoneCount(hips);
+        bones = new List<Transform>(n);
+        bodies = new List<Rigidbody?>(n);
+        links = new List<(int A, int B, float Length)>(n);
+        aims = new List<(int Bone, int Child, Vector3 LocalDirection)>(n);
+        before = new Vector3[n];
     }
 
     protected override void Start()
@@ -38,7 +41,7 @@ public sealed class RagdollLinks : Component
         {
             if (bone != hips) bone.SetParent(Transform, true);
         }
-        before = new Vector3[bones.Count];
+        if (before.Length != bones.Count) before = new Vector3[bones.Count];
     }
 
     protected override void LateUpdate()
@@ -76,6 +79,18 @@ public sealed class RagdollLinks : Component
             var predicted = Vector3.Transform(local, rotation);
             bones[bone].Rotation = Quaternion.Normalize(FromTo(predicted, current) * rotation);
         }
+    }
+
+    // The bones Collect takes: the bone and, through every child with a body, their bones.
+    private static int BoneCount(Transform bone)
+    {
+        var count = 1;
+        for (var i = 0; i < bone.ChildCount; i++)
+        {
+            var child = bone.GetChild(i);
+            if (child.GameObject.GetComponent<Rigidbody>() is not null) count += BoneCount(child);
+        }
+        return count;
     }
 
     private void Collect(Transform bone, int parent)
