@@ -1,0 +1,135 @@
+using System.Numerics;
+using Tandem.Engine.Core;
+using Tandem.Engine.Tweening;
+
+namespace Tandem.Engine.Tests.Tweening;
+
+public class TransformTweenTests
+{
+    private static readonly Vector3 Start = new(1f, 2f, 3f);
+    private static readonly Vector3 End = new(4f, -5f, 6f);
+
+    public static TheoryData<string> Moves() =>
+        ["Move", "MoveX", "MoveY", "MoveZ", "LocalMove", "LocalMoveX", "LocalMoveY", "LocalMoveZ", "Jump", "LocalJump"];
+
+    // Each tween must drive its own property and axis and leave the others alone; the parent makes world and local
+    // positions differ.
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void A_move_ends_on_its_own_property_and_axis(string move)
+    {
+        var f = new TweenFixture();
+        var parent = f.Scene.CreateObject("parent").Transform;
+        parent.Position = new Vector3(10f, 20f, 30f);
+        var t = f.Scene.CreateObject("t", parent).Transform;
+        t.LocalPosition = Start;
+        var world = move is "Move" or "MoveX" or "MoveY" or "MoveZ" or "Jump";
+        var before = world ? t.Position : t.LocalPosition;
+        var expected = move switch
+        {
+            "MoveX" or "LocalMoveX" => before with { X = End.X },
+            "MoveY" or "LocalMoveY" => before with { Y = End.Y },
+            "MoveZ" or "LocalMoveZ" => before with { Z = End.Z },
+            _ => End,
+        };
+        _ = move switch
+        {
+            "Move" => t.TweenMove(End, 0.5f),
+            "MoveX" => t.TweenMoveX(End.X, 0.5f),
+            "MoveY" => t.TweenMoveY(End.Y, 0.5f),
+            "MoveZ" => t.TweenMoveZ(End.Z, 0.5f),
+            "LocalMove" => t.TweenLocalMove(End, 0.5f),
+            "LocalMoveX" => t.TweenLocalMoveX(End.X, 0.5f),
+            "LocalMoveY" => t.TweenLocalMoveY(End.Y, 0.5f),
+            "LocalMoveZ" => t.TweenLocalMoveZ(End.Z, 0.5f),
+            "Jump" => t.TweenJump(End, 1f, 1, 0.5f),
+            _ => t.TweenLocalJump(End, 1f, 1, 0.5f),
+        };
+
+        f.Steps(40);
+
+        var after = world ? t.Position : t.LocalPosition;
+        Assert.True(Vector3.Distance(expected, after) < 1e-4f, $"{move}: {after}, expected {expected}");
+        Assert.Equal(Vector3.One, t.LocalScale);
+        Assert.Equal(Quaternion.Identity, t.LocalRotation);
+    }
+
+    [Fact]
+    public void Turns_and_scales_end_on_their_own_property()
+    {
+        var f = new TweenFixture();
+        var parent = f.Scene.CreateObject("parent").Transform;
+        parent.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        var a = f.Scene.CreateObject("a", parent).Transform;
+        var b = f.Scene.CreateObject("b", parent).Transform;
+        var c = f.Scene.CreateObject("c", parent).Transform;
+        var d = f.Scene.CreateObject("d", parent).Transform;
+        var target = Quaternion.Normalize(Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f));
+        a.TweenRotate(new Vector3(0f, 45f, 0f), 0.5f);
+        b.TweenLocalRotate(new Vector3(0f, 45f, 0f), 0.5f, RotateMode.FastBeyond360);
+        c.TweenLocalRotateQuaternion(target, 0.5f);
+        d.TweenScale(End, 0.5f);
+
+        f.Steps(40);
+
+        Assert.True(Quaternion.Dot(a.Rotation, EulerMath.FromEuler(new Vector3(0f, 45f, 0f))) > 0.99999f, "world turn");
+        Assert.True(Quaternion.Dot(b.LocalRotation, EulerMath.FromEuler(new Vector3(0f, 45f, 0f))) > 0.99999f, "local turn");
+        Assert.True(MathF.Abs(Quaternion.Dot(c.LocalRotation, target)) > 0.99999f, "local quaternion");
+        Assert.Equal(End, d.LocalScale);
+        Assert.Equal(Vector3.Zero, d.LocalPosition);
+    }
+
+    [Fact]
+    public void Punches_settle_back_where_they_started()
+    {
+        var f = new TweenFixture();
+        var t = f.Scene.CreateObject("t").Transform;
+        t.LocalPosition = Start;
+        t.LocalEulerAngles = new Vector3(0f, 30f, 0f);
+        var startRotation = t.LocalRotation;
+        t.TweenPunchPosition(Vector3.One, 0.5f);
+        t.TweenPunchScale(Vector3.One, 0.5f);
+        t.TweenPunchRotation(new Vector3(0f, 20f, 0f), 0.5f);
+        f.Steps(10);
+        Assert.NotEqual(Start, t.LocalPosition);
+        Assert.NotEqual(Vector3.One, t.LocalScale);
+        Assert.True(Quaternion.Dot(startRotation, t.LocalRotation) < 0.99999f, "the punch turns");
+
+        f.Steps(30);
+
+        Assert.Equal(Start, t.LocalPosition);
+        Assert.Equal(Vector3.One, t.LocalScale);
+        Assert.True(Quaternion.Dot(startRotation, t.LocalRotation) > 0.99999f, "the punch turns back");
+    }
+
+    // Event frames start several of these; each must cost its tween object only, no closure or delegates over the
+    // transform. A tween over delegates made once is the yardstick for the object's own size.
+    [Fact]
+    public void Starting_a_transform_tween_allocates_no_more_than_a_tween_over_cached_delegates()
+    {
+        var f = new TweenFixture();
+        var t = f.Scene.CreateObject("t").Transform;
+        var box = new TweenFixture.Box(0f);
+        Func<float> get = box.Get;
+        Action<float> set = box.Set;
+        const int Count = 32;
+        // The manager's list grows to its size once, and every path is compiled, before anything is counted.
+        for (var i = 0; i < Count * 2; i++) t.TweenLocalMoveY(1f, 1f);
+        f.Host.Tweens.To(get, set, 1f, 1f);
+        f.Host.Tweens.KillAll();
+        f.Steps(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Count; i++) f.Host.Tweens.To(get, set, 1f, 1f);
+        var yardstick = GC.GetAllocatedBytesForCurrentThread() - before;
+        f.Host.Tweens.KillAll();
+        f.Steps(1);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Count; i++) t.TweenLocalMoveY(1f, 1f);
+        var transformTweens = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // A transform's access is a few bytes wider than two delegate references; a closure and two delegates are
+        // over a hundred and fifty.
+        Assert.True(transformTweens <= yardstick + Count * 16, $"{transformTweens / Count} B per transform tween against {yardstick / Count} B");
+    }
+}
