@@ -23,6 +23,11 @@ public sealed class AllocationCensus
 
     public long TotalBytes => SteadyBytes + EventBytes;
 
+    /// <summary>The most one frame allocated, and which frame (by index in this census) that was.</summary>
+    public long LargestFrameBytes { get; private set; }
+
+    public long LargestFrame { get; private set; }
+
     /// <summary>Steps one frame of 1/60 s and counts it.</summary>
     public void Step(GameHost host)
     {
@@ -36,6 +41,11 @@ public sealed class AllocationCensus
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         var steady = ReferenceEquals(scene, host.Scenes.Active) && tweens == host.Tweens.CreatedCount
             && sequences == host.Sequences.StartedCount && reports == scene.Physics.ReportCount;
+        if (bytes > LargestFrameBytes)
+        {
+            LargestFrameBytes = bytes;
+            LargestFrame = Frames;
+        }
         if (steady)
         {
             SteadyFrames++;
@@ -52,5 +62,5 @@ public sealed class AllocationCensus
 
     public string Describe() =>
         $"{Frames} frames: {SteadyFrames} steady ({SteadyBytes} B), {EventFrames} with events ({EventBytes} B, {(EventFrames == 0 ? 0 : EventBytes / EventFrames)} B each); " +
-        $"{(Frames == 0 ? 0 : TotalBytes / (double)Frames):F1} B/frame in all";
+        $"{(Frames == 0 ? 0 : TotalBytes / (double)Frames):F1} B/frame in all; largest frame {LargestFrame} ({LargestFrameBytes} B)";
 }

@@ -14,8 +14,13 @@ public class AllocationTests
     // first-call work. A single allocation a frame would be many times this (four thousand frames and more).
     private const long SteadyBudget = 16 * 1024;
 
-    // What a frame with events allocates on average (timed sequences and tweens of the throw, catch and ending).
-    private const long EventBudget = 1024;
+    // What a frame with events allocates on average (the tween objects, timed sequences and their waits of the throw,
+    // catch and ending; 120-230 B now, the same level differing by a tenth from run to run).
+    private const long EventBudget = 320;
+
+    // The most any one frame may allocate, the level's first included: the wardrobe preview of an unlock screen
+    // (200 KB) or an opponent's ragdoll (37 KB) cloned in the frame that shows it would be far over this.
+    private const long FrameBudget = 8 * 1024;
 
     public static TheoryData<int> Levels() => [.. Enumerable.Range(1, 18)];
 
@@ -35,5 +40,6 @@ public class AllocationTests
         Assert.True(result is not null, $"level {level} did not end: {census.Describe()}");
         Assert.True(census.SteadyBytes <= SteadyBudget, $"level {level}: {census.Describe()}; steady frames allocating: {string.Join(", ", census.SteadyAllocatingFrames)}");
         Assert.True(census.EventFrames == 0 || census.EventBytes / census.EventFrames <= EventBudget, $"level {level}: {census.Describe()}");
+        Assert.True(census.LargestFrameBytes <= FrameBudget, $"level {level}: {census.Describe()}");
     }
 }
