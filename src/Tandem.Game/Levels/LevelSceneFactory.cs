@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tandem.Engine.Core;
 using Tandem.Engine.Rendering;
+using Tandem.Game.Ghosts;
 
 using Tandem.Game.Scenes;
 using Tandem.Game.State;
@@ -16,8 +17,11 @@ public static class LevelSceneFactory
     /// <summary>Fills <paramref name="scene"/> for <paramref name="buildIndex"/> from the default level folder.</summary>
     public static void Build(Scene scene, int buildIndex) => Build(scene, buildIndex, null);
 
-    /// <summary>As <see cref="Build(Scene, int)"/>, reading level files from <paramref name="folder"/>.</summary>
-    public static void Build(Scene scene, int buildIndex, string? folder)
+    /// <summary>
+    /// As <see cref="Build(Scene, int)"/>, reading level files from <paramref name="folder"/> (the default when null),
+    /// with the race against the level's best run from <paramref name="ghosts"/> when given.
+    /// </summary>
+    public static void Build(Scene scene, int buildIndex, string? folder, GhostSource? ghosts = null)
     {
         var result = LevelLoader.Load(buildIndex, folder);
         var level = result.Level;
@@ -31,6 +35,7 @@ public static class LevelSceneFactory
         CourseBuilder.Build(scene, level);
         if (scene.FindObjectOfType<UiController>()?.txtLevel?.Transform.Parent is { } hud) LoopNotice.AddTo(scene, hud, GameManager.Level);
         if (!result.Succeeded) AddNotice(scene, buildIndex);
+        if (ghosts is not null) GhostRaceBuilder.Build(scene, ghosts.Load(GameManager.Level + 1, scene.Host.Log));
     }
 
     /// <summary>A short straight course ending in a finish, used when a level's file cannot be used.</summary>

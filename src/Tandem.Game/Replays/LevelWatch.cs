@@ -5,8 +5,11 @@ using Tandem.Game.State;
 
 namespace Tandem.Game.Replays;
 
-/// <summary>One level attempt as a run saw it: its report and the steps it spans (from its scene opening to its end).</summary>
-public readonly record struct LevelAttempt(RunReport Report, long FirstStep, long LastStep);
+/// <summary>
+/// One level attempt as a run saw it: its report, the steps it spans (from its scene opening to its end) and the
+/// pair's poses from the step it set off (null when it never did).
+/// </summary>
+public readonly record struct LevelAttempt(RunReport Report, long FirstStep, long LastStep, PoseTrack? Poses = null);
 
 /// <summary>
 /// Finds level attempts in a run from outside the simulation: call <see cref="AfterStep"/> after every host step.
@@ -17,6 +20,7 @@ public readonly record struct LevelAttempt(RunReport Report, long FirstStep, lon
 public sealed class LevelWatch : IDisposable
 {
     private readonly RunStats stats = new();
+    private readonly PoseTrackRecorder poses = new();
     private Scene? scene;
     private long sceneFirstStep;
     private int levelNumber;
@@ -39,6 +43,7 @@ public sealed class LevelWatch : IDisposable
         var step = host.Time.FrameCount;
         if (!ReferenceEquals(host.Scenes.Active, scene)) Enter(host, step);
         stats.Observe(step);
+        if (!reported) poses.Observe(host);
         if (reported || UiController.instance is not { } ui || !ReferenceEquals(ui.Scene, scene)) return;
         if (completed && ui.LevelEndShown) Report(RunReport.Completed, step);
         else if (!completed && ui.showingLevelEnd) Report(RunReport.Failed, step);
@@ -69,6 +74,7 @@ public sealed class LevelWatch : IDisposable
         host.MakeCurrent();
         levelNumber = GameManager.Level + 1;
         stats.Reset();
+        poses.Reset();
         Listen(true);
     }
 
@@ -85,7 +91,7 @@ public sealed class LevelWatch : IDisposable
     {
         reported = true;
         lastReport = MakeReport(result, step);
-        AttemptEnded?.Invoke(new LevelAttempt(lastReport, sceneFirstStep, step));
+        AttemptEnded?.Invoke(new LevelAttempt(lastReport, sceneFirstStep, step, poses.Track));
     }
 
     private RunReport MakeReport(string result, long step) =>

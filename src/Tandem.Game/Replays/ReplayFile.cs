@@ -12,12 +12,14 @@ namespace Tandem.Game.Replays;
 /// signed varints are zigzag coded):
 /// <code>
 /// "TANDEMRP"            8 bytes
-/// format                1 byte (1)
+/// format                1 byte (2)
 /// header length         varint, then the header as UTF-8 JSON (<see cref="ReplayHeader"/>)
 /// step count            varint
 /// records               until the step count is reached
+/// pose track length     varint (0 when there is none), then the pose track (<see cref="PoseTrackSection"/>)
 /// checksum              SHA-256 of every byte before it (32 bytes)
 /// </code>
+/// Format 1 files, from before pose tracks, are read as replays without one.
 /// A record is one flags byte and the fields it announces, each compared with the step before (the first with an
 /// all-zero frame): bit 0 the pointer is held; bit 1 the pointer moved, two float32 follow; bit 2 the pointer moved
 /// by whole pixels from a whole-pixel position, two signed varints follow instead; bit 3 mouse movement, two float32;
@@ -28,7 +30,10 @@ namespace Tandem.Game.Replays;
 /// </summary>
 public static class ReplayFile
 {
-    public const byte FormatVersion = 1;
+    public const byte FormatVersion = 2;
+
+    /// <summary>The oldest format still read: the same file without a pose track.</summary>
+    public const byte OldestFormatVersion = 1;
 
     /// <summary>Largest file read, far above a day of play.</summary>
     public const long MaxFileBytes = 256L * 1024 * 1024;
@@ -42,17 +47,17 @@ public static class ReplayFile
     private const byte Held = 1, Moved = 2, MovedWhole = 4, Mouse = 8, Scrolled = 16, KeysChanged = 32, Screen = 64, Repeat = 128;
 
     /// <summary>Writes <paramref name="header"/> and the first <paramref name="steps"/> frames (all when null) to <paramref name="path"/>.</summary>
-    public static void Write(string path, ReplayHeader header, IReadOnlyList<InputFrame> frames, int? steps = null)
+    public static void Write(string path, ReplayHeader header, IReadOnlyList<InputFrame> frames, int? steps = null, PoseTrack? poses = null)
     {
         ArgumentNullException.ThrowIfNull(path);
-        var bytes = Encode(header, frames, steps ?? frames.Count);
+        var bytes = Encode(header, frames, steps ?? frames.Count, poses);
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         AtomicFile.Write(full, bytes);
     }
 
-    public static byte[] Encode(ReplayHeader header, IReadOnlyList<InputFrame> frames, int steps)
+    public static byte[] Encode(ReplayHeader header, IReadOnlyList<InputFrame> frames, int steps, PoseTrack? poses = null)
     {
         ArgumentNullException.ThrowIfNull(header);
         ArgumentNullException.ThrowIfNull(frames);
@@ -74,6 +79,9 @@ public static class ReplayFile
             previous = frame;
             i += run;
         }
+        var track = poses is null ? [] : PoseTrackSection.Encode(poses);
+        WriteVarint(output, (ulong)track.Length);
+        output.Write(track);
         output.Write(SHA256.HashData(output.GetBuffer().AsSpan(0, (int)output.Length)));
         return output.ToArray();
     }
@@ -116,9 +124,10 @@ public static class ReplayFile
             problem = "is not a Tandem replay";
             return null;
         }
-        if (bytes[Magic.Length] != FormatVersion)
+        var format = bytes[Magic.Length];
+        if (format is < OldestFormatVersion or > FormatVersion)
         {
-            problem = $"has replay format {bytes[Magic.Length]}; this build reads format {FormatVersion}";
+            problem = $"has replay format {format}; this build reads formats {OldestFormatVersion} to {FormatVersion}";
             return null;
         }
         if (bytes.Length < Magic.Length + 1 + 32 ||
@@ -145,9 +154,15 @@ public static class ReplayFile
                 for (var r = 0; r <= repeats; r++) frames.Add(frame);
                 previous = frame;
             }
+            PoseTrack? poses = null;
+            if (format >= 2 && reader.Count() is > 0 and var trackLength)
+            {
+                poses = PoseTrackSection.Decode(reader.Bytes(trackLength), out var trackProblem)
+                    ?? throw new FormatException(trackProblem ?? "its pose track cannot be read");
+            }
             if (!reader.AtEnd) throw new FormatException("there are bytes after the last step");
             problem = null;
-            return new ReplayRecording(header, frames);
+            return new ReplayRecording(header, frames) { Poses = poses };
         }
         catch (Exception e) when (e is FormatException or JsonException or ArgumentException or OverflowException)
         {

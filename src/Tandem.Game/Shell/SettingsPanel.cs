@@ -2,6 +2,7 @@ using System.Globalization;
 using Tandem.Engine.Core;
 using Tandem.Engine.UI;
 using Tandem.Game.Audio;
+using Tandem.Game.Ghosts;
 namespace Tandem.Game.Shell;
 
 /// <summary>
@@ -22,6 +23,7 @@ public sealed class SettingsPanel : Component
         ("Reduced motion", () => OnOff(ShellSettings.ReducedMotion), () => ShellSettings.ReducedMotion = !ShellSettings.ReducedMotion),
         ("UI scale", () => ((int)MathF.Round(ShellSettings.UiScale * 100f)).ToString(CultureInfo.InvariantCulture) + " %", () => ShellSettings.UiScale = ShellSettings.Next(ShellSettings.UiScales, ShellSettings.UiScale)),
         ("Anti-aliasing", () => OnOff(ShellSettings.AntiAliasing), () => ShellSettings.AntiAliasing = !ShellSettings.AntiAliasing),
+        ("Ghost of best run", () => OnOff(GhostSettings.Shown), () => GhostSettings.Shown = !GhostSettings.Shown),
     ];
 
     /// <summary>The caption of each row, in the order of <see cref="Entries"/>.</summary>

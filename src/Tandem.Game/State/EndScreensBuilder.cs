@@ -60,6 +60,9 @@ public static class EndScreensBuilder
         screen.txtMultiplier = UiBuilder.Label(scene, pill.Transform, "Level End Multiplier Value", Center, Vector2.Zero, new Vector2(240f, 120f),
             "x1.0", 84f);
         screen.skinProgress = BuildSkinProgress(scene, c);
+        screen.txtBest = UiBuilder.Label(scene, c, "Level End Best", Top, new Vector2(0f, 40f), new Vector2(800f, 64f), "", 46f);
+        screen.txtBest.Color = UiPalette.Diamond;
+        screen.txtBest.GameObject.SetActive(false);
 
         screen.animatedMultiplier = BuildNeedle(scene, t);
 

@@ -1,0 +1,229 @@
+using System.Numerics;
+
+namespace Tandem.Game.Replays;
+
+/// <summary>
+/// The pose track section of a replay file, coded on its own so the rest of the file format never depends on it:
+/// <code>
+/// section version       1 byte (1)
+/// skin                  varint
+/// step count            varint
+/// per step, carrier then partner: a flags byte and the fields it announces
+/// </code>
+/// Each field is compared with the skater's previous step (the first with all zeros): bits 0 to 2 the x, y, z
+/// position moved, each a signed varint of millimetres; bit 3 the rotation turned, four signed varints of its
+/// quaternion in steps of 1/16384; bit 4 the animation state changed, its state and variant bytes; bit 5 the crouch
+/// changed, one byte. Positions and rotations are kept at that resolution, so a track read back equals the written
+/// one to a millimetre, and writing it again gives the same bytes. Varints are 7 bits a byte, low first; signed ones
+/// are zigzag coded.
+/// </summary>
+public static class PoseTrackSection
+{
+    public const byte Version = 1;
+
+    /// <summary>Millimetres per world unit.</summary>
+    private const float PositionScale = 1000f;
+    private const float RotationScale = 16384f;
+
+    /// <summary>Most steps a track may hold, as many as a replay.</summary>
+    public const int MaxSteps = ReplayFile.MaxSteps;
+
+    private const byte X = 1, Y = 2, Z = 4, Turned = 8, Acted = 16, Crouched = 32;
+
+    public static byte[] Encode(PoseTrack track)
+    {
+        ArgumentNullException.ThrowIfNull(track);
+        using var output = new MemoryStream(64 + track.Steps.Count * 12);
+        output.WriteByte(Version);
+        WriteVarint(output, (ulong)Math.Max(0, track.Skin));
+        WriteVarint(output, (ulong)track.Steps.Count);
+        Quantized carrier = default, partner = default;
+        foreach (var step in track.Steps)
+        {
+            WriteSkater(output, ref carrier, step.Carrier);
+            WriteSkater(output, ref partner, step.Partner);
+        }
+        return output.ToArray();
+    }
+
+    /// <summary>Decodes a section; null with <paramref name="problem"/> saying what is wrong when it cannot be used.</summary>
+    public static PoseTrack? Decode(ReadOnlySpan<byte> bytes, out string? problem)
+    {
+        try
+        {
+            var reader = new Reader(bytes);
+            var version = reader.Byte();
+            if (version != Version) throw new FormatException($"its pose track has version {version}; this build reads version {Version}");
+            var skin = reader.Count();
+            var count = reader.Count();
+            if (count > MaxSteps) throw new FormatException($"its pose track claims {count} steps, more than {MaxSteps}");
+            // Every step takes at least two bytes, so a count beyond that is a lie told before any memory is taken.
+            if (count > bytes.Length / 2) throw new FormatException("its pose track ends early");
+            var steps = new List<PairPose>(count);
+            Quantized carrier = default, partner = default;
+            for (var i = 0; i < count; i++)
+            {
+                var c = ReadSkater(ref reader, ref carrier);
+                var p = ReadSkater(ref reader, ref partner);
+                steps.Add(new PairPose(c, p));
+            }
+            if (!reader.AtEnd) throw new FormatException("there are bytes after its pose track");
+            problem = null;
+            return new PoseTrack(skin, steps);
+        }
+        catch (Exception e) when (e is FormatException or OverflowException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>A skater pose at the section's resolution.</summary>
+    private struct Quantized
+    {
+        public int X, Y, Z, Qx, Qy, Qz, Qw;
+        public byte Action, Variant, Crouch;
+    }
+
+    private static void WriteSkater(Stream output, ref Quantized previous, in SkaterPose pose)
+    {
+        var q = Quantize(pose);
+        byte flags = 0;
+        if (q.X != previous.X) flags |= X;
+        if (q.Y != previous.Y) flags |= Y;
+        if (q.Z != previous.Z) flags |= Z;
+        if (q.Qx != previous.Qx || q.Qy != previous.Qy || q.Qz != previous.Qz || q.Qw != previous.Qw) flags |= Turned;
+        if (q.Action != previous.Action || q.Variant != previous.Variant) flags |= Acted;
+        if (q.Crouch != previous.Crouch) flags |= Crouched;
+        output.WriteByte(flags);
+        if ((flags & X) != 0) WriteSigned(output, (long)q.X - previous.X);
+        if ((flags & Y) != 0) WriteSigned(output, (long)q.Y - previous.Y);
+        if ((flags & Z) != 0) WriteSigned(output, (long)q.Z - previous.Z);
+        if ((flags & Turned) != 0)
+        {
+            WriteSigned(output, (long)q.Qx - previous.Qx);
+            WriteSigned(output, (long)q.Qy - previous.Qy);
+            WriteSigned(output, (long)q.Qz - previous.Qz);
+            WriteSigned(output, (long)q.Qw - previous.Qw);
+        }
+        if ((flags & Acted) != 0)
+        {
+            output.WriteByte(q.Action);
+            output.WriteByte(q.Variant);
+        }
+        if ((flags & Crouched) != 0) output.WriteByte(q.Crouch);
+        previous = q;
+    }
+
+    private static SkaterPose ReadSkater(ref Reader reader, ref Quantized previous)
+    {
+        var flags = reader.Byte();
+        if (flags >= 64) throw new FormatException("its pose track has an unknown field");
+        var q = previous;
+        if ((flags & X) != 0) q.X = reader.Int(previous.X);
+        if ((flags & Y) != 0) q.Y = reader.Int(previous.Y);
+        if ((flags & Z) != 0) q.Z = reader.Int(previous.Z);
+        if ((flags & Turned) != 0)
+        {
+            q.Qx = reader.Int(previous.Qx);
+            q.Qy = reader.Int(previous.Qy);
+            q.Qz = reader.Int(previous.Qz);
+            q.Qw = reader.Int(previous.Qw);
+        }
+        if ((flags & Acted) != 0)
+        {
+            q.Action = reader.Byte();
+            q.Variant = reader.Byte();
+        }
+        if ((flags & Crouched) != 0) q.Crouch = reader.Byte();
+        previous = q;
+        return Restore(q);
+    }
+
+    private static Quantized Quantize(in SkaterPose pose) => new()
+    {
+        X = Round(pose.Position.X * PositionScale),
+        Y = Round(pose.Position.Y * PositionScale),
+        Z = Round(pose.Position.Z * PositionScale),
+        Qx = Round(pose.Rotation.X * RotationScale),
+        Qy = Round(pose.Rotation.Y * RotationScale),
+        Qz = Round(pose.Rotation.Z * RotationScale),
+        Qw = Round(pose.Rotation.W * RotationScale),
+        Action = pose.Action,
+        Variant = pose.Variant,
+        Crouch = pose.Crouch,
+    };
+
+    private static SkaterPose Restore(in Quantized q)
+    {
+        var rotation = new Quaternion(q.Qx / RotationScale, q.Qy / RotationScale, q.Qz / RotationScale, q.Qw / RotationScale);
+        var length = rotation.Length();
+        return new SkaterPose
+        {
+            Position = new Vector3(q.X / PositionScale, q.Y / PositionScale, q.Z / PositionScale),
+            // A damaged file may hold a zero rotation; it stands upright instead of vanishing.
+            Rotation = length > 1e-3f && float.IsFinite(length) ? Quaternion.Normalize(rotation) : Quaternion.Identity,
+            Action = q.Action,
+            Variant = q.Variant,
+            Crouch = q.Crouch,
+        };
+    }
+
+    // Positions beyond ±2000 km and NaN (a body flung away) are held at the nearest value the section can store.
+    private static int Round(float value) => float.IsNaN(value) ? 0 : (int)Math.Clamp(MathF.Round(value), -2e9f, 2e9f);
+
+    private static void WriteSigned(Stream output, long value) => WriteVarint(output, (ulong)((value << 1) ^ (value >> 63)));
+
+    private static void WriteVarint(Stream output, ulong value)
+    {
+        while (value >= 0x80)
+        {
+            output.WriteByte((byte)(value | 0x80));
+            value >>= 7;
+        }
+        output.WriteByte((byte)value);
+    }
+
+    private ref struct Reader
+    {
+        private readonly ReadOnlySpan<byte> data;
+        private int position;
+
+        public Reader(ReadOnlySpan<byte> data) => this.data = data;
+
+        public readonly bool AtEnd => position == data.Length;
+
+        public byte Byte()
+        {
+            if (position >= data.Length) throw new FormatException("its pose track ends early");
+            return data[position++];
+        }
+
+        public ulong Varint()
+        {
+            ulong value = 0;
+            for (var shift = 0; shift < 64; shift += 7)
+            {
+                var b = Byte();
+                value |= (ulong)(b & 0x7F) << shift;
+                if (b < 0x80) return value;
+            }
+            throw new FormatException("its pose track holds a number that is too long");
+        }
+
+        public int Count()
+        {
+            var value = Varint();
+            if (value > int.MaxValue) throw new FormatException("its pose track holds a count that is too large");
+            return (int)value;
+        }
+
+        /// <summary>The next signed delta added to <paramref name="previous"/>.</summary>
+        public int Int(int previous)
+        {
+            var raw = Varint();
+            var delta = (long)(raw >> 1) ^ -(long)(raw & 1);
+            return checked((int)(previous + delta));
+        }
+    }
+}
