@@ -29,12 +29,13 @@ public static class CommandLine
         var recordReplay = new Option<string?>("--record-replay") { Description = "Record the run's input to this replay file." };
         var replay = new Option<string?>("--replay") { Description = "Play a replay file: watch it in the window, or with --headless re-run it and print its level lines and state digest." };
 
+        var levelsDir = new Option<string?>("--levels-dir") { Description = "Play the level files of DIR instead of the game's own (checked first; in the window a saved file reloads).", HelpName = "DIR" };
         var capture = new Option<string?>("--capture") { Description = "With --autoplay in the window: save each level's key moments to this folder (PNG and JSON)." };
 
         var root = new RootCommand("Tandem: a pair of skaters on a one-finger course. Drag sideways to steer, drag down to crouch, release to throw.")
         {
             profile, frames, screenshot, headless, recordAudio, level, autoplay, remoteConfig, seed, levels, demo, sceneIndex,
-            recordReplay, replay, checkLevels, map, uncapped, capture,
+            recordReplay, replay, checkLevels, map, uncapped, capture, levelsDir,
         };
         root.SetAction(result =>
         {
@@ -45,7 +46,7 @@ public static class CommandLine
                 {
                     return Refuse($"--map: '{mapLevel}' is not a level number (1 or more)");
                 }
-                return LevelTools.DrawMap(mapIndex, mapFile);
+                return LevelTools.DrawMap(mapIndex, mapFile, result.GetValue(levelsDir));
             }
             var options = new RunOptions
             {
@@ -65,6 +66,7 @@ public static class CommandLine
                 RecordReplay = result.GetValue(recordReplay),
                 Replay = result.GetValue(replay),
                 Capture = result.GetValue(capture),
+                LevelsDir = result.GetValue(levelsDir) is { Length: > 0 } dir ? Path.GetFullPath(dir) : result.GetValue(levelsDir),
             };
             if (RunOptionsCheck.Problem(options) is { } problem) return Refuse(problem);
             if (Replays.ReplayOptions.Problem(options) is { } replayProblem) return Refuse(replayProblem.TrimEnd('.'));

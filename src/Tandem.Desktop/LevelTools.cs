@@ -20,10 +20,10 @@ public static class LevelTools
         return 0;
     }
 
-    /// <summary>Draws level <paramref name="buildIndex"/> (from the game's level folder) as a PNG at <paramref name="path"/>; 1 when it cannot.</summary>
-    public static int DrawMap(int buildIndex, string path)
+    /// <summary>Draws level <paramref name="buildIndex"/> of <paramref name="folder"/> (the game's own when null) as a PNG at <paramref name="path"/>; 1 when it cannot.</summary>
+    public static int DrawMap(int buildIndex, string path, string? folder = null)
     {
-        var result = LevelLoader.Load(buildIndex);
+        var result = LevelLoader.Load(buildIndex, folder);
         if (result.Level is not { } level)
         {
             foreach (var error in result.Errors) Console.Error.WriteLine(error);

@@ -23,4 +23,7 @@ public sealed class RunOptions
     public string? RecordReplay { get; init; }
     public string? Replay { get; init; }
     public string? Capture { get; init; }
+
+    /// <summary>Folder whose level files are played instead of the game's own (full path), or null.</summary>
+    public string? LevelsDir { get; init; }
 }

@@ -24,7 +24,7 @@ public static class TandemGame
         for (var i = 1; i <= GameManager.LevelCount; i++)
         {
             var buildIndex = i;
-            host.Scenes.Register(buildIndex, $"Level{buildIndex}", scene => LevelSceneFactory.Build(scene, buildIndex, options.LevelFolder, ghosts));
+            host.Scenes.Register(buildIndex, $"Level{buildIndex}", scene => LevelSceneFactory.Build(scene, buildIndex, options.LevelFolder, ghosts, options.LevelEdits));
         }
     }
 

@@ -19,12 +19,14 @@ public static class LevelSceneFactory
 
     /// <summary>
     /// As <see cref="Build(Scene, int)"/>, reading level files from <paramref name="folder"/> (the default when null),
-    /// with the race against the level's best run from <paramref name="ghosts"/> when given.
+    /// with the race against the level's best run from <paramref name="ghosts"/> when given, and the last good
+    /// version of a file changed while the game runs from <paramref name="edits"/>.
     /// </summary>
-    public static void Build(Scene scene, int buildIndex, string? folder, GhostSource? ghosts = null)
+    public static void Build(Scene scene, int buildIndex, string? folder, GhostSource? ghosts = null, LevelEdits? edits = null)
     {
-        var result = LevelLoader.Load(buildIndex, folder);
+        var result = edits?.For(buildIndex) is { } edited ? LevelLoadResult.Success(edited) : LevelLoader.Load(buildIndex, folder);
         var level = result.Level;
+        if (level is not null && edits is not null) level = edits.ResumeOf(level);
         if (level is null)
         {
             foreach (var error in result.Errors) scene.Host.Log.Error(error);
