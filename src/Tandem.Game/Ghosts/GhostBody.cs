@@ -71,7 +71,7 @@ internal sealed class GhostBody
         lastPosition = pose.Position;
         placed = true;
         Root.Transform.Position = pose.Position;
-        Root.Transform.Rotation = pose.Rotation;
+        Root.Transform.Rotation = Quaternion.Normalize(pose.Rotation);
 
         var next = pose.Action <= (byte)SkaterAnimationState.Swing ? (SkaterAnimationState)pose.Action : SkaterAnimationState.Skate;
         if (next != state || pose.Variant != variant)

@@ -71,7 +71,7 @@ public static class PoseTrackSection
             problem = null;
             return new PoseTrack(skin, steps);
         }
-        catch (Exception e) when (e is FormatException or OverflowException)
+        catch (FormatException e)
         {
             problem = e.Message;
             return null;
@@ -161,8 +161,8 @@ public static class PoseTrackSection
         return new SkaterPose
         {
             Position = new Vector3(q.X / PositionScale, q.Y / PositionScale, q.Z / PositionScale),
-            // A damaged file may hold a zero rotation; it stands upright instead of vanishing.
-            Rotation = length > 1e-3f && float.IsFinite(length) ? Quaternion.Normalize(rotation) : Quaternion.Identity,
+            // Kept as stored, so the track writes again to the same bytes; one too far from a turn stands upright.
+            Rotation = MathF.Abs(length - 1f) < 0.01f ? rotation : Quaternion.Identity,
             Action = q.Action,
             Variant = q.Variant,
             Crouch = q.Crouch,
@@ -222,8 +222,9 @@ public static class PoseTrackSection
         public int Int(int previous)
         {
             var raw = Varint();
-            var delta = (long)(raw >> 1) ^ -(long)(raw & 1);
-            return checked((int)(previous + delta));
+            var value = previous + ((long)(raw >> 1) ^ -(long)(raw & 1));
+            if (value is < int.MinValue or > int.MaxValue) throw new FormatException("its pose track holds a value out of range");
+            return (int)value;
         }
     }
 }
