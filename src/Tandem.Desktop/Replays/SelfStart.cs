@@ -11,8 +11,13 @@ public static class SelfStart
         var process = Environment.ProcessPath ?? throw new InvalidOperationException("the program's own path is unknown");
         var start = new ProcessStartInfo(process) { UseShellExecute = false };
         if (string.Equals(Path.GetFileNameWithoutExtension(process), "dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(typeof(SelfStart).Assembly.Location);
+            start.ArgumentList.Add(EntryAssemblyPath());
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         return start;
     }
+
+    // A single-file program has no assembly files on disk; only the dotnet host needs one, and it runs the program
+    // from its folder, where the build puts it.
+    private static string EntryAssemblyPath() =>
+        Path.Combine(AppContext.BaseDirectory, typeof(SelfStart).Assembly.GetName().Name + ".dll");
 }

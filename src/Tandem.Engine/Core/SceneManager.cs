@@ -76,6 +76,7 @@ public sealed class SceneManager
         host.Tweens.KillOrphans();
         Active = new Scene(host, entry.Name, index);
         entry.Build(Active);
+        Active.Physics.Prepare();
         SceneLoaded?.Invoke(Active);
         return true;
     }

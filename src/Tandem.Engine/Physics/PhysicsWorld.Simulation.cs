@@ -188,8 +188,8 @@ public sealed partial class PhysicsWorld
 
     private bool sized;
 
-    // The pair tables and work lists are made roomy on the first step after a scene is built, so that a level's
-    // busier moments later on do not grow them mid-play.
+    // The pair tables and work lists are made roomy when the scene is built (or on the first step of a scene built by
+    // hand), so that a level's busier moments later on do not grow them mid-play.
     private void SizeTables()
     {
         sized = true;

@@ -94,6 +94,17 @@ public sealed partial class PhysicsWorld
         BodyEpoch++;
     }
 
+    /// <summary>
+    /// Sizes the pair tables and work lists for the scene as built and files every collider in its grid, so the
+    /// first step costs what any step costs. The scene manager calls it once a scene's build is done.
+    /// </summary>
+    public void Prepare()
+    {
+        if (Scene.IsClosed) return;
+        SizeTables();
+        SyncBroadPhase();
+    }
+
     /// <summary>One fixed step: move bodies, find and resolve contacts, then report what started and ended.</summary>
     internal void Step(float dt)
     {

@@ -5,10 +5,12 @@ using Tandem.Game.Ghosts;
 
 using Tandem.Game.Scenes;
 using Tandem.Game.State;
+using Tandem.Game.World;
 namespace Tandem.Game.Levels;
 
 /// <summary>
-/// Builds the scene of a level build index: the shared scene template, then the course of "level{N}.json".
+/// Builds the scene of a level build index: the shared scene template, the course of "level{N}.json", then the
+/// scenery around it.
 /// A missing or refused file never stops the game: its problems are logged and a short stand-in course with a
 /// notice is built instead, so the level can still be started and finished.
 /// </summary>
@@ -35,6 +37,7 @@ public static class LevelSceneFactory
         }
         SharedSceneTemplate.Build(scene, level);
         CourseBuilder.Build(scene, level);
+        WorldBuilder.DressScenery(scene, level);
         if (scene.FindObjectOfType<UiController>()?.txtLevel?.Transform.Parent is { } hud) LoopNotice.AddTo(scene, hud, GameManager.Level);
         if (!result.Succeeded) AddNotice(scene, buildIndex);
         if (ghosts is not null) GhostRaceBuilder.Build(scene, ghosts.Load(GameManager.Level + 1, scene.Host.Log));

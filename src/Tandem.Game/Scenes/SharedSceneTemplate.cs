@@ -15,7 +15,8 @@ namespace Tandem.Game.Scenes;
 
 /// <summary>
 /// The part every level scene shares: the scene-wide managers, the runner with the pair, the camera rig, the light,
-/// the world of the level's time of day (sky, fog, scenery), the event system and the canvas with every screen. The course is added afterwards.
+/// the world of the level's time of day (sky, fog, lights), the event system and the canvas with every screen. The course and the
+/// scenery around it are added afterwards.
 /// </summary>
 public static class SharedSceneTemplate
 {

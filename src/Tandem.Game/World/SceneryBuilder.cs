@@ -17,34 +17,54 @@ public static class SceneryBuilder
     /// <summary>Length of course each merged chunk of roadside scenery covers, so far chunks are culled.</summary>
     public const float ChunkLength = 80f;
 
-    /// <summary>Builds the scenery for a course from <paramref name="fromZ"/> to <paramref name="toZ"/>, varied by <paramref name="seed"/>.</summary>
-    public static GameObject Build(Scene scene, WorldPalette palette, float fromZ, float toZ, int seed, bool city)
+    /// <summary>Length of course between trees on each side of a wood.</summary>
+    private const float TreeSpacing = 6f;
+
+    // A tree: a box trunk and two cones of foliage.
+    private const int TreeSides = 6;
+    private const int TreeTriangles = SceneryMesh.BoxTriangles + 2 * TreeSides;
+
+    private const float StandBlockLength = 30f;
+    private const float StandBlockGap = 10f;
+    private const int StandTiers = 6;
+
+    private const float MastSpacing = 26f;
+
+    /// <summary>Builds the scenery of <paramref name="plan"/> under a new root object "Scenery", which it returns.</summary>
+    public static GameObject Build(Scene scene, SceneryPlan plan)
     {
+        ArgumentNullException.ThrowIfNull(plan);
+        var palette = plan.Palette;
         var root = scene.CreateObject("Scenery");
-        var random = new SceneryRandom(seed);
+        var random = new SceneryRandom(plan.Seed);
         var sunDirection = Vector3.Transform(Vector3.UnitZ, EulerMath.FromEuler(palette.SunEuler));
         var backdrop = scene.CreateObject("Backdrop", root.Transform);
         backdrop.AddComponent<FollowCameraFlat>();
         AddRenderer(scene, backdrop.Transform, "Ground", Ground(palette), lit: false, fog: true);
-        AddRenderer(scene, backdrop.Transform, "Horizon", city ? Skyline(palette, random) : Mountains(palette, random), lit: false, fog: false);
+        AddRenderer(scene, backdrop.Transform, "Horizon", plan.City ? Skyline(palette, random) : Mountains(palette, random), lit: false, fog: false);
 
-        for (var z = fromZ; z < toZ; z += ChunkLength)
+        var stands = plan.City || palette.SpotLights;
+        for (var z = plan.FromZ; z < plan.ToZ; z += ChunkLength)
         {
-            var chunk = new SceneryMesh();
-            if (city || palette.SpotLights) Stands(chunk, palette, z, random);
+            var chunk = new SceneryMesh(stands ? StandTrianglesPerChunk : TreeTrianglesPerChunk);
+            if (stands) Stands(chunk, palette, z, random);
             else Woods(chunk, palette, z, random);
             if (chunk.TriangleCount == 0) continue;
             chunk.BakeLight(sunDirection, palette.Sun, palette.SunIntensity, palette.Ambient);
             AddRenderer(scene, root.Transform, $"Roadside {z:0}", chunk.ToMesh("Roadside"), lit: false, fog: true);
         }
-        if (palette.SpotLights) LampMasts(scene, root.Transform, palette, fromZ, toZ);
+        if (palette.SpotLights) LampMasts(scene, root.Transform, palette, plan.FromZ, plan.ToZ);
         return root;
     }
 
+    private static int TreeTrianglesPerChunk => 2 * (int)MathF.Ceiling(ChunkLength / TreeSpacing) * TreeTriangles;
+
+    private static int StandTrianglesPerChunk => 2 * (int)MathF.Ceiling(ChunkLength / (StandBlockLength + StandBlockGap)) * StandTiers * SceneryMesh.BoxTriangles;
+
     private static Mesh Ground(WorldPalette palette)
     {
-        var m = new SceneryMesh();
         const int sides = 24;
+        var m = new SceneryMesh(sides);
         const float radius = 240f;
         var centre = new Vector3(0f, GroundY, 0f);
         for (var i = 0; i < sides; i++)
@@ -58,14 +78,16 @@ public static class SceneryBuilder
 
     private static Mesh Mountains(WorldPalette palette, SceneryRandom random)
     {
-        var m = new SceneryMesh();
+        const int peaks = 22;
+        const int sides = 5;
+        var m = new SceneryMesh(peaks * sides);
         // One ring of peaks that barely overlap: on software GL every layer of sky-high triangles costs its full area again.
-        Range(m, palette.FarRange, palette.SkyHorizon, palette.Snow, 185f, 22, 24f, 48f, random, snowy: true);
+        Range(m, palette.FarRange, palette.SkyHorizon, palette.Snow, 185f, peaks, sides, 24f, 48f, random, snowy: true);
         return m.ToMesh("Mountains");
     }
 
     /// <summary>One ring of peaks, each a cone whose foot melts into the horizon haze and whose top may carry snow.</summary>
-    private static void Range(SceneryMesh m, Color rock, Color haze, Color snow, float radius, int peaks, float minHeight, float maxHeight, SceneryRandom random, bool snowy)
+    private static void Range(SceneryMesh m, Color rock, Color haze, Color snow, float radius, int peaks, int sides, float minHeight, float maxHeight, SceneryRandom random, bool snowy)
     {
         for (var i = 0; i < peaks; i++)
         {
@@ -76,20 +98,25 @@ public static class SceneryBuilder
             var foot = new Vector3(MathF.Cos(angle) * r, GroundY - 4f, MathF.Sin(angle) * r);
             var foothill = Color.Lerp(haze, rock, 0.35f);
             var tip = snowy && height > (minHeight + maxHeight) * 0.5f ? snow : Color.Lerp(rock, snow, 0.15f);
-            m.Cone(foot, width, height, 5, foothill, tip, random.Next(0f, 1f));
+            m.Cone(foot, width, height, sides, foothill, tip, random.Next(0f, 1f));
         }
     }
 
     private static Mesh Skyline(WorldPalette palette, SceneryRandom random)
     {
-        var m = new SceneryMesh();
         const int blocks = 70;
+        const float maxHeight = 48f;
+        const float maxWidth = 15f;
+        const float windowPitch = 2.2f;
+        const float storey = 3f;
+        // At most the two faces and every window of the tallest, widest block, for each block.
+        var m = new SceneryMesh(blocks * SceneryMesh.QuadTriangles * (2 + (int)(maxWidth / windowPitch) * (int)(maxHeight / storey)));
         for (var i = 0; i < blocks; i++)
         {
             var angle = MathF.Tau * (i + random.Next(-0.3f, 0.3f)) / blocks;
             var r = 150f + random.Next(-10f, 25f);
-            var height = random.Next(14f, 48f);
-            var width = random.Next(8f, 15f);
+            var height = random.Next(14f, maxHeight);
+            var width = random.Next(8f, maxWidth);
             var inward = -new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
             var side = new Vector3(-inward.Z, 0f, inward.X);
             var foot = -inward * r + new Vector3(0f, GroundY - 2f, 0f);
@@ -100,14 +127,14 @@ public static class SceneryBuilder
             m.Quad(c0, c1, c1 + up, c0 + up, palette.FarRange, inward);
             m.Quad(c0 + up, c1 + up, c1 + up + back, c0 + up + back, palette.NearRange, Vector3.UnitY);
             // Lit windows on the face towards the course, in a loose grid.
-            var columns = (int)(width / 2.2f);
-            var rows = (int)(height / 3f);
+            var columns = (int)(width / windowPitch);
+            var rows = (int)(height / storey);
             for (var row = 1; row < rows; row++)
             {
                 for (var col = 0; col < columns; col++)
                 {
                     if (random.Next(0f, 1f) > 0.42f) continue;
-                    var at = c0 + side * (1.1f + col * 2.2f) + new Vector3(0f, row * 3f, 0f) + inward * 0.2f;
+                    var at = c0 + side * (1.1f + col * windowPitch) + new Vector3(0f, row * storey, 0f) + inward * 0.2f;
                     var glow = Color.Lerp(palette.Windows, palette.Seats, random.Next(0f, 0.3f));
                     m.Quad(at, at + side * 1.1f, at + side * 1.1f + new Vector3(0f, 1.4f, 0f), at + new Vector3(0f, 1.4f, 0f), glow, inward);
                 }
@@ -118,7 +145,7 @@ public static class SceneryBuilder
 
     private static void Woods(SceneryMesh m, WorldPalette palette, float z0, SceneryRandom random)
     {
-        for (var z = z0; z < z0 + ChunkLength; z += 6f)
+        for (var z = z0; z < z0 + ChunkLength; z += TreeSpacing)
         {
             foreach (var sideSign in (ReadOnlySpan<float>)[-1f, 1f])
             {
@@ -127,8 +154,8 @@ public static class SceneryBuilder
                 var basePoint = new Vector3(x, GroundY, z + random.Next(-1.5f, 1.5f));
                 m.Box(basePoint + new Vector3(0f, 1.5f, 0f), new Vector3(0.6f, 3f, 0.6f), palette.Trunk);
                 var dark = palette.Foliage * 0.8f;
-                m.Cone(basePoint + new Vector3(0f, 2.2f, 0f), height * 0.32f, height * 0.65f, 6, dark.WithAlpha(1f), palette.Foliage, random.Next(0f, 1f));
-                m.Cone(basePoint + new Vector3(0f, 2.2f + height * 0.35f, 0f), height * 0.22f, height * 0.55f, 6, palette.Foliage, Color.Lerp(palette.Foliage, palette.Snow, 0.25f), random.Next(0f, 1f));
+                m.Cone(basePoint + new Vector3(0f, 2.2f, 0f), height * 0.32f, height * 0.65f, TreeSides, dark.WithAlpha(1f), palette.Foliage, random.Next(0f, 1f));
+                m.Cone(basePoint + new Vector3(0f, 2.2f + height * 0.35f, 0f), height * 0.22f, height * 0.55f, TreeSides, palette.Foliage, Color.Lerp(palette.Foliage, palette.Snow, 0.25f), random.Next(0f, 1f));
             }
         }
     }
@@ -136,13 +163,13 @@ public static class SceneryBuilder
     /// <summary>Tiered stands along both sides, the seats in rows of colour, broken into blocks with gaps.</summary>
     private static void Stands(SceneryMesh m, WorldPalette palette, float z0, SceneryRandom random)
     {
-        const float blockLength = 30f;
-        for (var z = z0 + 5f; z + blockLength <= z0 + ChunkLength + 0.1f; z += blockLength + 10f)
+        const float blockLength = StandBlockLength;
+        for (var z = z0 + 5f; z + blockLength <= z0 + ChunkLength + 0.1f; z += blockLength + StandBlockGap)
         {
             foreach (var sideSign in (ReadOnlySpan<float>)[-1f, 1f])
             {
                 var near = 13f + random.Next(0f, 2f);
-                for (var tier = 0; tier < 6; tier++)
+                for (var tier = 0; tier < StandTiers; tier++)
                 {
                     var x = sideSign * (near + tier * 1.6f);
                     var top = GroundY + 4f + tier * 1.3f;
@@ -158,8 +185,8 @@ public static class SceneryBuilder
         var side = 1f;
         for (var z = fromZ + 10f; z < toZ; z += ChunkLength)
         {
-            var masts = new SceneryMesh();
-            for (var k = z; k < z + ChunkLength && k < toZ; k += 26f)
+            var masts = new SceneryMesh(2 * SceneryMesh.BoxTriangles * (int)MathF.Ceiling(ChunkLength / MastSpacing));
+            for (var k = z; k < z + ChunkLength && k < toZ; k += MastSpacing)
             {
                 var x = side * 8f;
                 masts.Box(new Vector3(x, (GroundY + 10f) * 0.5f, k), new Vector3(0.4f, 10f - GroundY, 0.4f), palette.Stands);

@@ -5,14 +5,32 @@ namespace Tandem.Game.World;
 /// <summary>
 /// Collects flat-shaded triangles for scenery made in code and turns them into one mesh. Each face is wound to
 /// face the side it is told is outside, so back faces are culled and a merged piece costs no more than it shows.
+/// The arrays are made once for the most triangles the piece can have (see the <c>Triangles</c> counts), so a
+/// level's build does not grow and copy them over and over.
 /// </summary>
 internal sealed class SceneryMesh
 {
-    private readonly List<Vector3> positions = [];
-    private readonly List<Vector3> normals = [];
-    private readonly List<Color> colors = [];
+    /// <summary>Triangles of a <see cref="Box"/>.</summary>
+    public const int BoxTriangles = 10;
 
-    public int TriangleCount => positions.Count / 3;
+    /// <summary>Triangles of a <see cref="Quad"/>.</summary>
+    public const int QuadTriangles = 2;
+
+    private Vector3[] positions;
+    private Vector3[] normals;
+    private Color[] colors;
+    private int count;
+
+    /// <summary>Room for <paramref name="maxTriangles"/> triangles; more still fit, at the cost of a copy.</summary>
+    public SceneryMesh(int maxTriangles)
+    {
+        var vertices = Math.Max(3, maxTriangles * 3);
+        positions = new Vector3[vertices];
+        normals = new Vector3[vertices];
+        colors = new Color[vertices];
+    }
+
+    public int TriangleCount => count / 3;
 
     /// <summary>One triangle with a colour per corner, facing the side <paramref name="outward"/> points to.</summary>
     public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color ca, Color cb, Color cc, Vector3 outward)
@@ -26,9 +44,10 @@ internal sealed class SceneryMesh
             (cb, cc) = (cc, cb);
             n = -n;
         }
-        Add(a, n, ca);
-        Add(b, n, cb);
-        Add(c, n, cc);
+        if (count + 3 > positions.Length) Grow();
+        Set(a, n, ca);
+        Set(b, n, cb);
+        Set(c, n, cc);
     }
 
     public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color, Vector3 outward) => Triangle(a, b, c, color, color, color, outward);
@@ -55,7 +74,7 @@ internal sealed class SceneryMesh
         Quad(P(1, -1, -1), P(1, -1, 1), P(1, 1, 1), P(1, 1, -1), sides, Vector3.UnitX);
     }
 
-    /// <summary>A cone of <paramref name="sides"/> faces standing on <paramref name="baseCentre"/>.</summary>
+    /// <summary>A cone of <paramref name="sides"/> faces (as many triangles) standing on <paramref name="baseCentre"/>.</summary>
     public void Cone(Vector3 baseCentre, float radius, float height, int sides, Color bottom, Color tip, float turn = 0f)
     {
         var apex = baseCentre + new Vector3(0f, height, 0f);
@@ -76,7 +95,7 @@ internal sealed class SceneryMesh
     public void BakeLight(Vector3 sunDirection, Color sun, float intensity, Color ambient)
     {
         var towardsSun = -Vector3.Normalize(sunDirection);
-        for (var i = 0; i < colors.Count; i++)
+        for (var i = 0; i < count; i++)
         {
             var lambert = MathF.Max(0f, Vector3.Dot(normals[i], towardsSun)) * intensity;
             var c = colors[i];
@@ -84,20 +103,32 @@ internal sealed class SceneryMesh
         }
     }
 
+    /// <summary>The mesh of what was added; the arrays are handed over, so nothing may be added afterwards.</summary>
     public Mesh ToMesh(string name)
     {
-        var count = positions.Count;
+        Array.Resize(ref positions, count);
+        Array.Resize(ref normals, count);
+        Array.Resize(ref colors, count);
         var indices = new int[count];
         for (var i = 0; i < count; i++) indices[i] = i;
         var mesh = new Mesh(name);
-        mesh.SetData([.. positions], [.. normals], [.. colors], indices);
+        mesh.SetData(positions, normals, colors, indices);
         return mesh;
     }
 
-    private void Add(Vector3 p, Vector3 n, Color c)
+    private void Grow()
     {
-        positions.Add(p);
-        normals.Add(n);
-        colors.Add(c);
+        var size = positions.Length * 2;
+        Array.Resize(ref positions, size);
+        Array.Resize(ref normals, size);
+        Array.Resize(ref colors, size);
+    }
+
+    private void Set(Vector3 p, Vector3 n, Color c)
+    {
+        positions[count] = p;
+        normals[count] = n;
+        colors[count] = c;
+        count++;
     }
 }

@@ -5,20 +5,24 @@ using Tandem.Game.Levels;
 namespace Tandem.Game.World;
 
 /// <summary>
-/// Dresses a level scene for its time of day: sky gradient, fog, ambient and sun from the level's theme, the
-/// scenery around the course, a follow spot over the pair at night, blob shadows and the fever grade.
+/// Dresses a level scene for its time of day: sky gradient, fog, ambient and sun from the level's theme, a follow
+/// spot over the pair at night, blob shadows and the fever grade; and, once the course is built, the scenery
+/// around it (<see cref="DressScenery"/>).
 /// </summary>
 public static class WorldBuilder
 {
-    /// <summary>How far past the run's end the scenery goes: a ladder runs on for a few hundred units.</summary>
-    public const float SceneryBeyondEnd = 320f;
+    /// <summary>The palette <paramref name="level"/> is drawn in.</summary>
+    public static WorldPalette PaletteFor(LevelData level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        return WorldPalette.For(level.Theme);
+    }
 
     /// <summary>Builds the world of <paramref name="level"/>; <paramref name="sun"/> is the scene's directional light.</summary>
     public static WorldPalette Build(Scene scene, LevelData level, Light sun, Transform pair)
     {
-        ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(sun);
-        var palette = WorldPalette.For(level.Theme);
+        var palette = PaletteFor(level);
         var settings = RenderSettings.For(scene);
         settings.SkyColor = palette.SkyHorizon;
         settings.SkyTopColor = palette.SkyTop;
@@ -36,14 +40,14 @@ public static class WorldBuilder
         var effects = scene.CreateObject("World Effects");
         effects.AddComponent<BlobShadows>();
         effects.AddComponent<FeverGrade>();
-        var dresser = effects.AddComponent<SceneryDresser>();
-        dresser.palette = palette;
-        dresser.fromZ = level.Start.Z - 40f;
-        dresser.toZ = level.EndZ + SceneryBeyondEnd;
-        dresser.seed = level.BuildIndex;
-        dresser.city = level.Theme == LevelTheme.Night;
         return palette;
     }
+
+    /// <summary>
+    /// Builds the scenery of <paramref name="level"/>, after its course: renderers are drawn in the order they were
+    /// made, so the wide backdrop comes after the course and the depth test spares the pixels the course covers.
+    /// </summary>
+    public static GameObject DressScenery(Scene scene, LevelData level) => SceneryBuilder.Build(scene, SceneryPlan.For(level));
 
     /// <summary>A spot riding above and behind the pair, so the skaters are always the brightest thing at night.</summary>
     private static void AddFollowSpot(Scene scene, Transform pair)

@@ -27,6 +27,17 @@ public sealed class WorldTests
     }
 
     [Fact]
+    public void The_scenery_stands_when_the_level_is_built_and_after_the_course()
+    {
+        var h = new GameHarness();
+        var scene = h.OpenLevel(0);
+        var roots = scene.Roots.Select(t => t.GameObject.Name).ToList();
+        var scenery = roots.IndexOf("Scenery");
+        Assert.True(scenery > roots.IndexOf("Course") && roots.IndexOf("Course") >= 0, string.Join(", ", roots));
+        Assert.NotNull(scene.Roots[scenery].GameObject.GetComponentInChildren<MeshRenderer>());
+    }
+
+    [Fact]
     public void Shadows_lie_on_the_ice_under_both_skaters_and_pale_as_she_rises()
     {
         var h = new GameHarness();
