@@ -41,7 +41,7 @@ public static class GhostRaceBuilder
             }
         }
         if (load.Notice is { } text && hud is not null)
-            race.notice = UiBuilder.Label(scene, hud, "Ghost Notice", Top, new Vector2(0f, -415f), new Vector2(1100f, 56f), text, 34f).GameObject;
+            race.notice = UiBuilder.Label(scene, hud, "Ghost Notice", Top, new Vector2(0f, -415f), new Vector2(1000f, 56f), text, 30f).GameObject;
         return race;
     }
 

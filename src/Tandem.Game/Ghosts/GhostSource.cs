@@ -17,8 +17,9 @@ public readonly record struct GhostLoad(PoseTrack? Track, int? BestDiamonds, str
 /// </summary>
 public sealed class GhostSource
 {
-    public const string OtherBuildText = "YOUR BEST RUN IS FROM ANOTHER VERSION: NO GHOST TO RACE";
-    public const string DamagedText = "YOUR BEST RUN CANNOT BE READ: NO GHOST TO RACE";
+    public const string OtherBuildText = "NO GHOST: YOUR BEST RUN IS FROM ANOTHER VERSION";
+    public const string OtherLevelsText = "NO GHOST: YOUR BEST RUN WAS ON OTHER LEVEL FILES";
+    public const string DamagedText = "NO GHOST: YOUR BEST RUN CANNOT BE READ";
 
     private readonly ReplayLibrary library;
     private readonly string? levelFolder;
@@ -41,7 +42,8 @@ public sealed class GhostSource
         var header = recording.Header;
         var other = GameBuild.Incompatibility(header, path, levelFolder);
         // Its diamonds still stand as the best to beat, ghost or not.
-        if (other is not null) return Refuse(path, other, OtherBuildText, log, header.Diamonds);
+        var notice = header.GameVersion == GameBuild.Version ? OtherLevelsText : OtherBuildText;
+        if (other is not null) return Refuse(path, other, notice, log, header.Diamonds);
         if (recording.Poses is not { Steps.Count: > 0 } track)
         {
             var why = string.Create(CultureInfo.InvariantCulture, $"replay '{path}' was kept before runs recorded their poses");

@@ -39,9 +39,9 @@ public sealed class GhostRaceTests : IDisposable
         return (poses.Track ?? throw new InvalidOperationException("the pair never set off"), digest);
     }
 
-    private void KeepBest(PoseTrack? track, string? version = null, int diamonds = 40)
+    private void KeepBest(PoseTrack? track, string? version = null, string? levels = null)
     {
-        var header = new ReplayHeader { GameVersion = version ?? GameBuild.Version, LevelsDigest = GameBuild.LevelsDigest(), Level = 1, Diamonds = diamonds };
+        var header = new ReplayHeader { GameVersion = version ?? GameBuild.Version, LevelsDigest = levels ?? GameBuild.LevelsDigest(), Level = 1, Diamonds = 40 };
         ReplayFile.Write(Library.BestPath(1), header, [new InputFrame()], poses: track);
     }
 
@@ -91,6 +91,7 @@ public sealed class GhostRaceTests : IDisposable
     public static TheoryData<string, string?> UnusableBests => new()
     {
         { "another build", GhostSource.OtherBuildText },
+        { "other level files", GhostSource.OtherLevelsText },
         { "no pose track", GhostSource.OtherBuildText },
         { "damaged", GhostSource.DamagedText },
         { "none", null },
@@ -103,6 +104,7 @@ public sealed class GhostRaceTests : IDisposable
         switch (best)
         {
             case "another build": KeepBest(PoseTrackFileTests.Track(10), version: "0.0.1+older"); break;
+            case "other level files": KeepBest(PoseTrackFileTests.Track(10), levels: "0123456789abcdef"); break;
             case "no pose track": KeepBest(null); break;
             case "damaged":
                 KeepBest(PoseTrackFileTests.Track(10));
