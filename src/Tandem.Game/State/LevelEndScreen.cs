@@ -49,7 +49,9 @@ public sealed class LevelEndScreen : Component
     /// <summary>The skin progress bar on this screen.</summary>
     public SkinProgress? skinProgress;
 
-    /// <summary>Tells the run's diamonds against the best run's; hidden when there is no best.</summary>
+    /// <summary>The badge on the card that tells the run's diamonds against the best run's; hidden when there is no best.</summary>
+    public GameObject? bestBadge;
+
     public Text? txtBest;
 
     /// <summary>Diamonds of the kept best run of this level, or null when there is none.</summary>
@@ -86,11 +88,8 @@ public sealed class LevelEndScreen : Component
         SetText(txtBaseCoins, string.Format(CultureInfo.InvariantCulture, "{0}", baseCoins));
         // One decimal, as the ladder's steps read: the multiplier is a float sum, and its shortest form shows the noise.
         SetText(txtMultiplier, string.Format(CultureInfo.InvariantCulture, "x{0:0.0}", multiplier));
-        if (txtBest is not null)
-        {
-            txtBest.GameObject.SetActive(bestDiamonds is not null);
-            if (bestDiamonds is { } best) txtBest.Value = BestText(baseCoins, best);
-        }
+        bestBadge?.SetActive(bestDiamonds is not null);
+        if (txtBest is not null && bestDiamonds is { } best) txtBest.Value = BestText(baseCoins, best);
         totalCoins = TotalFor(baseCoins, multiplier, BaseFreeCoins);
         SetText(txtTotalCoins1, string.Format(CultureInfo.InvariantCulture, "+{0}", totalCoins));
         var rewarded = SaturatingInt.FromDouble((double)multi * totalCoins);
