@@ -28,7 +28,13 @@ public static class LevelSceneFactory
     {
         var result = edits?.For(buildIndex) is { } edited ? LevelLoadResult.Success(edited) : LevelLoader.Load(buildIndex, folder);
         var level = result.Level;
-        if (level is not null && edits is not null) level = edits.ResumeOf(level);
+        var resumed = false;
+        if (level is not null && edits is not null)
+        {
+            var whole = level;
+            level = edits.ResumeOf(level);
+            resumed = !ReferenceEquals(whole, level);
+        }
         if (level is null)
         {
             foreach (var error in result.Errors) scene.Host.Log.Error(error);
@@ -40,7 +46,8 @@ public static class LevelSceneFactory
         WorldBuilder.DressScenery(scene, level);
         if (scene.FindObjectOfType<UiController>()?.txtLevel?.Transform.Parent is { } hud) LoopNotice.AddTo(scene, hud, GameManager.Level);
         if (!result.Succeeded) AddNotice(scene, buildIndex);
-        if (ghosts is not null) GhostRaceBuilder.Build(scene, ghosts.Load(GameManager.Level + 1, scene.Host.Log));
+        // A level reopened halfway has no race: the best run set off from the start.
+        if (ghosts is not null && !resumed) GhostRaceBuilder.Build(scene, ghosts.Load(GameManager.Level + 1, scene.Host.Log));
     }
 
     /// <summary>A short straight course ending in a finish, used when a level's file cannot be used.</summary>
