@@ -44,7 +44,9 @@ public sealed class GhostSource
         // Its diamonds still stand as the best to beat, ghost or not.
         var notice = header.GameVersion == GameBuild.Version ? OtherLevelsText : OtherBuildText;
         if (other is not null) return Refuse(path, other, notice, log, header.Diamonds);
-        if (recording.Poses is not { Steps.Count: > 0 } track)
+        var track = PoseTrackSection.From(recording, out var trackProblem);
+        if (trackProblem is not null) return Refuse(path, $"replay '{path}' is damaged ({trackProblem})", DamagedText, log, header.Diamonds);
+        if (track is not { Steps.Count: > 0 })
         {
             var why = string.Create(CultureInfo.InvariantCulture, $"replay '{path}' was kept before runs recorded their poses");
             return Refuse(path, why, OtherBuildText, log, header.Diamonds);

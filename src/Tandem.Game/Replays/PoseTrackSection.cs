@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Tandem.Game.Replays;
 
 /// <summary>
-/// The pose track section of a replay file, coded on its own so the rest of the file format never depends on it:
+/// The pose track section of a replay file (tag <see cref="Tag"/>), coded on its own so the rest of the file format
+/// never depends on it:
 /// <code>
 /// section version       1 byte (1)
 /// skin                  varint
@@ -19,6 +20,9 @@ namespace Tandem.Game.Replays;
 /// </summary>
 public static class PoseTrackSection
 {
+    /// <summary>The section's tag in a replay file.</summary>
+    public const int Tag = 1;
+
     public const byte Version = 1;
 
     /// <summary>Millimetres per world unit.</summary>
@@ -44,6 +48,14 @@ public static class PoseTrackSection
             WriteSkater(output, ref partner, step.Partner);
         }
         return output.ToArray();
+    }
+
+    /// <summary>The pose track <paramref name="recording"/> keeps: null without a problem when it keeps none, null with one when it cannot be used.</summary>
+    public static PoseTrack? From(ReplayRecording recording, out string? problem)
+    {
+        ArgumentNullException.ThrowIfNull(recording);
+        problem = null;
+        return recording.Sections.TryGetValue(Tag, out var bytes) ? Decode(bytes, out problem) : null;
     }
 
     /// <summary>Decodes a section; null with <paramref name="problem"/> saying what is wrong when it cannot be used.</summary>

@@ -16,10 +16,11 @@ namespace Tandem.Game.Replays;
 /// header length         varint, then the header as UTF-8 JSON (<see cref="ReplayHeader"/>)
 /// step count            varint
 /// records               until the step count is reached
-/// pose track length     varint (0 when there is none), then the pose track (<see cref="PoseTrackSection"/>)
+/// sections              until the checksum: each a varint tag (1 or more), a varint length and that many bytes
 /// checksum              SHA-256 of every byte before it (32 bytes)
 /// </code>
-/// Format 1 files, from before pose tracks, are read as replays without one.
+/// Sections carry what a kind of replay adds to its input (a best run's pose track, <see cref="PoseTrackSection"/>);
+/// a reader skips the tags it does not know. Format 1 files, from before sections, are read as they are.
 /// A record is one flags byte and the fields it announces, each compared with the step before (the first with an
 /// all-zero frame): bit 0 the pointer is held; bit 1 the pointer moved, two float32 follow; bit 2 the pointer moved
 /// by whole pixels from a whole-pixel position, two signed varints follow instead; bit 3 mouse movement, two float32;
@@ -32,7 +33,7 @@ public static class ReplayFile
 {
     public const byte FormatVersion = 2;
 
-    /// <summary>The oldest format still read: the same file without a pose track.</summary>
+    /// <summary>The oldest format still read: the same file without sections.</summary>
     public const byte OldestFormatVersion = 1;
 
     /// <summary>Largest file read, far above a day of play.</summary>
@@ -47,17 +48,17 @@ public static class ReplayFile
     private const byte Held = 1, Moved = 2, MovedWhole = 4, Mouse = 8, Scrolled = 16, KeysChanged = 32, Screen = 64, Repeat = 128;
 
     /// <summary>Writes <paramref name="header"/> and the first <paramref name="steps"/> frames (all when null) to <paramref name="path"/>.</summary>
-    public static void Write(string path, ReplayHeader header, IReadOnlyList<InputFrame> frames, int? steps = null, PoseTrack? poses = null)
+    public static void Write(string path, ReplayHeader header, IReadOnlyList<InputFrame> frames, int? steps = null, IReadOnlyDictionary<int, byte[]>? sections = null)
     {
         ArgumentNullException.ThrowIfNull(path);
-        var bytes = Encode(header, frames, steps ?? frames.Count, poses);
+        var bytes = Encode(header, frames, steps ?? frames.Count, sections);
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         AtomicFile.Write(full, bytes);
     }
 
-    public static byte[] Encode(ReplayHeader header, IReadOnlyList<InputFrame> frames, int steps, PoseTrack? poses = null)
+    public static byte[] Encode(ReplayHeader header, IReadOnlyList<InputFrame> frames, int steps, IReadOnlyDictionary<int, byte[]>? sections = null)
     {
         ArgumentNullException.ThrowIfNull(header);
         ArgumentNullException.ThrowIfNull(frames);
@@ -79,9 +80,15 @@ public static class ReplayFile
             previous = frame;
             i += run;
         }
-        var track = poses is null ? [] : PoseTrackSection.Encode(poses);
-        WriteVarint(output, (ulong)track.Length);
-        output.Write(track);
+        if (sections is not null)
+        {
+            foreach (var (tag, body) in sections.OrderBy(pair => pair.Key))
+            {
+                WriteVarint(output, (ulong)tag);
+                WriteVarint(output, (ulong)body.Length);
+                output.Write(body);
+            }
+        }
         output.Write(SHA256.HashData(output.GetBuffer().AsSpan(0, (int)output.Length)));
         return output.ToArray();
     }
@@ -154,15 +161,16 @@ public static class ReplayFile
                 for (var r = 0; r <= repeats; r++) frames.Add(frame);
                 previous = frame;
             }
-            PoseTrack? poses = null;
-            if (format >= 2 && reader.Count() is > 0 and var trackLength)
+            var recording = new ReplayRecording(header, frames);
+            while (!reader.AtEnd)
             {
-                poses = PoseTrackSection.Decode(reader.Bytes(trackLength), out var trackProblem)
-                    ?? throw new FormatException(trackProblem ?? "its pose track cannot be read");
+                if (format < 2) throw new FormatException("there are bytes after the last step");
+                var tag = reader.Count();
+                if (tag == 0) throw new FormatException("a section has tag 0");
+                recording.Sections[tag] = reader.Bytes(reader.Count()).ToArray();
             }
-            if (!reader.AtEnd) throw new FormatException("there are bytes after the last step");
             problem = null;
-            return new ReplayRecording(header, frames) { Poses = poses };
+            return recording;
         }
         catch (Exception e) when (e is FormatException or JsonException or ArgumentException or OverflowException)
         {

@@ -72,7 +72,8 @@ public sealed class ReplayLibrary
     {
         try
         {
-            ReplayFile.Write(path, header, recording.Frames, steps, poses);
+            var sections = poses is null ? null : new Dictionary<int, byte[]> { [PoseTrackSection.Tag] = PoseTrackSection.Encode(poses) };
+            ReplayFile.Write(path, header, recording.Frames, steps, sections);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

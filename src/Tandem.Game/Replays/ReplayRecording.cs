@@ -15,6 +15,6 @@ public sealed class ReplayRecording
     /// <summary>One entry per simulation step; recording appends, so it only allocates when the list grows.</summary>
     public List<InputFrame> Frames { get; }
 
-    /// <summary>The pair's poses of the level attempt the file keeps, for its ghost; null when it has none.</summary>
-    public PoseTrack? Poses { get; init; }
+    /// <summary>What a kind of replay adds to its input, by section tag (see <see cref="ReplayFile"/>); read and written as they are.</summary>
+    public Dictionary<int, byte[]> Sections { get; } = [];
 }

@@ -9,6 +9,10 @@ public sealed class PoseTrackFileTests
 {
     private static readonly ReplayHeader Header = new() { GameVersion = GameBuild.Version, LevelsDigest = "abc", Diamonds = 12 };
 
+    /// <summary>The sections of a replay that keeps <paramref name="track"/>.</summary>
+    internal static Dictionary<int, byte[]>? Sections(PoseTrack? track) =>
+        track is null ? null : new() { [PoseTrackSection.Tag] = PoseTrackSection.Encode(track) };
+
     internal static PoseTrack Track(int steps, float zOffset = 0f)
     {
         var track = new PoseTrack(3);
@@ -26,12 +30,16 @@ public sealed class PoseTrackFileTests
     public void A_track_written_into_a_replay_reads_back_to_the_millimetre_and_writes_again_to_the_same_bytes()
     {
         var written = Track(200);
-        var bytes = ReplayFile.Encode(Header, [new InputFrame()], 1, written);
+        // A section of a kind this build does not know rides along untouched.
+        var sections = Sections(written)!;
+        sections[9] = [1, 2, 3];
+        var bytes = ReplayFile.Encode(Header, [new InputFrame()], 1, sections);
 
         var read = ReplayFile.Decode(bytes, out var problem);
 
         Assert.Null(problem);
-        var track = read!.Poses!;
+        var track = PoseTrackSection.From(read!, out var trackProblem)!;
+        Assert.Null(trackProblem);
         Assert.Equal((written.Skin, written.Steps.Count), (track.Skin, track.Steps.Count));
         for (var i = 0; i < written.Steps.Count; i++)
         {
@@ -42,23 +50,26 @@ public sealed class PoseTrackFileTests
                 Assert.Equal((a.Action, a.Variant, a.Crouch), (b.Action, b.Variant, b.Crouch));
             }
         }
-        Assert.Equal(bytes, ReplayFile.Encode(Header, [new InputFrame()], 1, track));
+        sections[PoseTrackSection.Tag] = PoseTrackSection.Encode(track);
+        Assert.Equal(bytes, ReplayFile.Encode(Header, [new InputFrame()], 1, sections));
+        Assert.Equal([1, 2, 3], read!.Sections[9]);
     }
 
     [Fact]
     public void A_replay_of_the_format_before_pose_tracks_still_reads_without_a_track()
     {
         var current = ReplayFile.Encode(Header, [new InputFrame(), new InputFrame { PointerHeld = true }], 2);
-        // The same file as the previous format wrote it: format 1 and no pose track length before the checksum.
-        var body = current[..^33];
+        // The same file as the previous format wrote it: format 1, nothing between the records and the checksum.
+        var body = current[..^32];
         body[8] = 1;
         var old = body.Concat(SHA256.HashData(body)).ToArray();
 
         var read = ReplayFile.Decode(old, out var problem);
 
         Assert.Null(problem);
-        Assert.Null(read!.Poses);
-        Assert.Equal(2, read.Frames.Count);
+        Assert.Null(PoseTrackSection.From(read!, out var trackProblem));
+        Assert.Null(trackProblem);
+        Assert.Equal(2, read!.Frames.Count);
     }
 
     public static TheoryData<string, byte[], string> DamagedTracks => new()

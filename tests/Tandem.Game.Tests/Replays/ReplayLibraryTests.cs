@@ -36,7 +36,7 @@ public sealed class ReplayLibraryTests : IDisposable
         {
             Assert.Equal(attempt.Report.Diamonds, library.BestDiamonds(attempt.Report.Level));
             // The best run keeps the pair's poses from the step it set off to the attempt's end, for its ghost.
-            var poses = ReplayFile.Read(library.BestPath(attempt.Report.Level), out _)!.Poses;
+            var poses = PoseTrackSection.From(ReplayFile.Read(library.BestPath(attempt.Report.Level), out _)!, out _);
             Assert.True(poses is { Steps.Count: > 0 } && poses.Steps.Count < attempt.LastStep - attempt.FirstStep + 1, "the best run keeps its poses");
         }
     }
