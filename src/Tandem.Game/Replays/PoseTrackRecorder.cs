@@ -11,6 +11,9 @@ namespace Tandem.Game.Replays;
 /// </summary>
 public sealed class PoseTrackRecorder
 {
+    /// <summary>Steps kept of one level: half an hour, far longer than any level takes; a ghost of a longer attempt stops there.</summary>
+    public const int MaxSteps = 60 * 60 * 30;
+
     private PoseTrack? track;
 
     /// <summary>The open level's track so far; null before the pair set off.</summary>
@@ -25,6 +28,7 @@ public sealed class PoseTrackRecorder
         ArgumentNullException.ThrowIfNull(host);
         if (CharacterController.instance is not { } pair || !ReferenceEquals(pair.Scene, host.Scenes.Active)) return;
         if (track is null && pair.state == CharacterController.State.idle) return;
+        if (track is { Steps.Count: >= MaxSteps }) return;
         if (pair._characterOrigin is not { skaterMale: { } carrier, skaterFemale: { } partner }) return;
         if (track is null)
         {

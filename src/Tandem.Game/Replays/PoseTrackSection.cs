@@ -29,8 +29,8 @@ public static class PoseTrackSection
     private const float PositionScale = 1000f;
     private const float RotationScale = 16384f;
 
-    /// <summary>Most steps a track may hold, as many as a replay.</summary>
-    public const int MaxSteps = ReplayFile.MaxSteps;
+    /// <summary>Most steps a track may hold: a day of play, far beyond what a recorder keeps.</summary>
+    public const int MaxSteps = 60 * 60 * 60 * 24;
 
     private const byte X = 1, Y = 2, Z = 4, Turned = 8, Acted = 16, Crouched = 32;
 
