@@ -15,6 +15,9 @@ public sealed class LevelFileWatch
     /// <summary>Seconds between two looks at the files.</summary>
     public const float PollSeconds = 0.25f;
 
+    /// <summary>Polls between two looks for level files new to the folder.</summary>
+    public const int PollsPerScan = 8;
+
     /// <summary>Seconds the "reloaded" line stays.</summary>
     public const float NoticeSeconds = 3f;
 
@@ -22,6 +25,7 @@ public sealed class LevelFileWatch
     private readonly LevelEdits edits;
     private readonly List<Watched> files = [];
     private float sincePoll;
+    private int polls;
     private float noticeLeft;
     private string? problemFile;
 
@@ -30,12 +34,7 @@ public sealed class LevelFileWatch
         ArgumentNullException.ThrowIfNull(folder);
         this.folder = folder;
         this.edits = edits;
-        foreach (var path in Directory.GetFiles(folder, "level*.json"))
-        {
-            if (LevelFolderCheck.BuildIndexOf(Path.GetFileName(path)) is not { } index) continue;
-            var info = new FileInfo(path);
-            files.Add(new Watched(info, index) { Seen = Stamp(info), Pending = Stamp(info) });
-        }
+        Scan(known: false);
     }
 
     /// <summary>The first problem of a refused save, shown until the file is good again; null when there is none.</summary>
@@ -61,7 +60,29 @@ public sealed class LevelFileWatch
         sincePoll += frameSeconds;
         if (sincePoll < PollSeconds) return;
         sincePoll = 0f;
+        if (++polls % PollsPerScan == 0) Scan(known: true);
         foreach (var file in files) Poll(host, file);
+    }
+
+    /// <summary>Starts watching the folder's level files not watched yet; one that appears while the game runs counts as saved.</summary>
+    private void Scan(bool known)
+    {
+        string[] paths;
+        try
+        {
+            paths = Directory.GetFiles(folder, "level*.json");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        foreach (var path in paths)
+        {
+            if (LevelFolderCheck.BuildIndexOf(Path.GetFileName(path)) is not { } index || files.Exists(f => f.Index == index)) continue;
+            var info = new FileInfo(path);
+            var stamp = known ? default : Stamp(info);
+            files.Add(new Watched(info, index) { Seen = stamp, Pending = stamp });
+        }
     }
 
     private void Poll(GameHost host, Watched file)

@@ -94,6 +94,12 @@ public sealed class LevelsDirTests : IDisposable
         Assert.Null(watch.Problem);
         Assert.Equal("level3.json reloaded (F5 starts the level again)", watch.Notice);
         Assert.Equal(CharacterController.State.idle, h.Pair!.state);
+
+        // A level file that appears while the game runs is picked up too, for the next time its level opens.
+        File.Copy(path, Path.Combine(Levels, "level4.json"));
+        Poll(h, watch, LevelFileWatch.PollsPerScan + 2);
+        Assert.Equal(4, edits.For(4)?.BuildIndex);
+        Assert.Equal("level4.json changed; it is played from the next time its level opens", watch.Notice);
         h.Close();
     }
 
