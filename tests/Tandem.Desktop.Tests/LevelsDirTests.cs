@@ -69,6 +69,23 @@ public sealed class LevelsDirTests : IDisposable
     }
 
     [Fact]
+    public void The_map_of_a_level_is_drawn_from_the_folder()
+    {
+        var path = CopyLevel3();
+        File.WriteAllText(path, File.ReadAllText(path).Replace("\"name\": \"Blocks Ahead\"", "\"name\": \"Blocks Ahead\", \"bogus\": 1", StringComparison.Ordinal));
+        var map = Path.Combine(dir.FullName, "map.png");
+
+        var broken = ProgramRunner.Run(TimeSpan.FromMinutes(1), "--map", "3", map, "--levels-dir", Levels);
+        File.Copy(Path.Combine(LevelLoader.DefaultFolder, "level3.json"), path, overwrite: true);
+        var drawn = ProgramRunner.Run(TimeSpan.FromMinutes(1), "--map", "3", map, "--levels-dir", Levels);
+
+        Assert.Equal(1, broken.ExitCode);
+        Assert.Contains("'bogus'", broken.Errors, StringComparison.Ordinal);
+        Assert.True(drawn.ExitCode == 0, drawn.Errors);
+        Assert.True(new FileInfo(map).Length > 0);
+    }
+
+    [Fact]
     public void A_saved_file_reloads_the_open_level_once_it_stands_still_and_a_refused_one_is_told_until_it_is_good()
     {
         var path = CopyLevel3();
