@@ -30,15 +30,20 @@ public static class CommandLine
         var replay = new Option<string?>("--replay") { Description = "Play a replay file: watch it in the window, or with --headless re-run it and print its level lines and state digest." };
 
         var levelsDir = new Option<string?>("--levels-dir") { Description = "Play the level files of DIR instead of the game's own (checked first; in the window a saved file reloads).", HelpName = "DIR" };
+
+        // For the release build: the icon files it installs, drawn by the program itself.
+        var writeIcons = new Option<string?>("--write-icons") { Description = "Write the program's icons as PNG files into DIR.", HelpName = "DIR", Hidden = true };
+
         var capture = new Option<string?>("--capture") { Description = "With --autoplay in the window: save each level's key moments to this folder (PNG and JSON)." };
 
         var root = new RootCommand("Tandem: a pair of skaters on a one-finger course. Drag sideways to steer, drag down to crouch, release to throw.")
         {
             profile, frames, screenshot, headless, recordAudio, level, autoplay, remoteConfig, seed, levels, demo, sceneIndex,
-            recordReplay, replay, checkLevels, map, uncapped, capture, levelsDir,
+            recordReplay, replay, checkLevels, map, uncapped, capture, writeIcons, levelsDir,
         };
         root.SetAction(result =>
         {
+            if (result.GetValue(writeIcons) is { } iconFolder) return Platform.WindowIcon.WriteFiles(iconFolder);
             if (result.GetResult(checkLevels) is not null) return LevelTools.CheckLevels(result.GetValue(checkLevels));
             if (result.GetValue(map) is [var mapLevel, var mapFile])
             {

@@ -48,13 +48,13 @@ public static class WindowRunner
             }
             else
             {
-                var play = new WindowPlay(options, options.RecordAudio, new KeyboardFinger(new RaylibInput(pump)), log);
+                var play = new WindowPlay(options, options.RecordAudio, new GamepadFinger(new KeyboardFinger(new RaylibInput(pump))), log);
                 session = play;
                 play.Host.MakeCurrent();
                 ShellScreensBuilder.Ensure(play.Host);
                 // Measuring runs (--uncapped) draw as fast as they can: no frame pacing, no vsync.
                 if (options.Uncapped) pump.TargetFps = 0;
-                if (!OpenWindow(WindowPlacement.InitialSize(), "Tandem", ShellSettings.AntiAliasing, options.Uncapped, log))
+                if (!OpenWindow(WindowPlacement.InitialSize(), $"Tandem {Game.Replays.GameBuild.DisplayVersion}", ShellSettings.AntiAliasing, options.Uncapped, log))
                 {
                     play.Dispose();
                     return CommandLine.UsageExit;

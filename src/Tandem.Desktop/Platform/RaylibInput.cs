@@ -5,7 +5,7 @@ using Tandem.Engine.Input;
 namespace Tandem.Desktop.Platform;
 
 /// <summary>
-/// Mouse and keyboard as the engine's input: the left button is the primary pointer, y measured up from the bottom.
+/// Mouse, keyboard and controllers (<see cref="Gamepads"/>) as the engine's input: the left button is the primary pointer, y measured up from the bottom.
 /// Presses and releases kept by the <see cref="InputPump"/> between frames reach the game even when they were
 /// shorter than a frame.
 /// </summary>
@@ -16,6 +16,7 @@ public sealed class RaylibInput : IInputSource
 
     private readonly InputPump pump;
     private readonly EdgeLatch[] keyLatches = new EdgeLatch[KeyMap.Length];
+    private readonly Gamepads gamepads = new();
     private EdgeLatch buttonLatch;
 
     public RaylibInput(InputPump pump)
@@ -42,6 +43,7 @@ public sealed class RaylibInput : IInputSource
             var (keyPressed, keyReleased) = pump.TakeKey(i);
             if (keyLatches[i].Next(Raylib.IsKeyDown(KeyMap[i].Raylib), keyPressed, keyReleased)) keysHeld.Add(KeyMap[i].Engine);
         }
+        gamepads.Read(ref snapshot, keysHeld);
     }
 
     private static (KeyboardKey, Key)[] BuildKeyMap()

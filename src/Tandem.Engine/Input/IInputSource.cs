@@ -12,6 +12,15 @@ public struct InputSnapshot
     /// <summary>Mouse movement this frame in pixels (x right, y up).</summary>
     public Vector2 MouseDelta;
     public float Scroll;
+
+    /// <summary>
+    /// A controller's left stick this frame, each axis in [−1, 1] (x right, y up); (0, 0) without one. Read by the
+    /// game's controller finger, which turns it into the pointer; the buttons come as <see cref="Key"/>s.
+    /// </summary>
+    public Vector2 GamepadStick;
+
+    /// <summary>A controller's right trigger this frame, 0 (let go) to 1 (pulled fully); 0 without one.</summary>
+    public float GamepadTrigger;
 }
 
 /// <summary>Where input comes from: the desktop backend, or a script in tests and the autopilot.</summary>

@@ -57,6 +57,8 @@ public sealed class InputState
         previousPointer = snapshot.PointerHeld;
         snapshot.MouseDelta = Vector2.Zero;
         snapshot.Scroll = 0;
+        snapshot.GamepadStick = Vector2.Zero;
+        snapshot.GamepadTrigger = 0;
         Source?.Sample(ref snapshot, held);
         PointerDown = snapshot.PointerHeld && !previousPointer;
         PointerUp = !snapshot.PointerHeld && previousPointer;

@@ -1,6 +1,9 @@
 namespace Tandem.Engine.Input;
 
-/// <summary>Keyboard keys the game and its tools listen to.</summary>
+/// <summary>
+/// Keyboard keys the game and its tools listen to, and a controller's buttons after them (held like keys, so they
+/// reach the game, and its replays, the way keys do). New names go at the end: replays store the numbers.
+/// </summary>
 public enum Key
 {
     None,
@@ -10,4 +13,14 @@ public enum Key
     Left, Right, Up, Down,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+
+    /// <summary>The bottom face button (A on most pads).</summary>
+    GamepadA,
+
+    /// <summary>The right face button (B on most pads).</summary>
+    GamepadB,
+    GamepadX, GamepadY,
+    GamepadStart, GamepadBack,
+    GamepadUp, GamepadDown, GamepadLeft, GamepadRight,
+    GamepadLeftShoulder, GamepadRightShoulder,
 }

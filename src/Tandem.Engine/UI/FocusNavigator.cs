@@ -7,7 +7,7 @@ namespace Tandem.Engine.UI;
 /// <summary>
 /// Moves through the controls with the keyboard: Tab (Shift+Tab back) turns keyboard focus on and selects the next
 /// control; while it is on, the arrows move the selection and Enter presses the selected control as a tap on its
-/// centre would. A pointer press turns it off. The candidates are the interactable controls of the topmost canvas
+/// centre would. A controller's D-pad does what Tab and the arrows do, and its A what Enter does. A pointer press turns it off. The candidates are the interactable controls of the topmost canvas
 /// that has any, in reading order, and only those a tap on their centre would reach (nothing covers them).
 /// </summary>
 public sealed class FocusNavigator : Component
@@ -36,12 +36,16 @@ public sealed class FocusNavigator : Component
             ui.KeyboardFocus = false;
             return;
         }
+        if (ui.KeyCapture) return;
         var back = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
         var step = 0;
+        // A controller has no Tab: its D-pad turns the focus on as well as moving it.
         if (input.GetKeyDown(Key.Tab)) step = back ? -1 : 1;
+        else if (input.GetKeyDown(Key.GamepadDown) || input.GetKeyDown(Key.GamepadRight)) step = 1;
+        else if (input.GetKeyDown(Key.GamepadUp) || input.GetKeyDown(Key.GamepadLeft)) step = -1;
         else if (ui.KeyboardFocus && (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.Right))) step = 1;
         else if (ui.KeyboardFocus && (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Left))) step = -1;
-        var press = ui.KeyboardFocus && input.GetKeyDown(Key.Enter);
+        var press = ui.KeyboardFocus && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.GamepadA));
         if (step == 0 && !press) return;
         if (EventSystem.For(Host) is not { } events) return;
         if (!Collect(events))

@@ -27,6 +27,9 @@ public sealed class UiInput
     /// </summary>
     public bool KeyboardFocus { get; set; }
 
+    /// <summary>A control is waiting for a key to bind: the focus ring and the pause keys leave the keys alone.</summary>
+    public bool KeyCapture { get; set; }
+
     public void PushChar(char c) => pending.Enqueue(c);
 
     public void PushText(string text)

@@ -45,6 +45,20 @@ public sealed class AudioManager : Component
         set => GameHost.Current.Settings.SetInt("MusicToggle", value);
     }
 
+    /// <summary>Loudness of everything heard, 0 to 100 % (the mix's master gain), beside <see cref="SoundToggle"/>; a stored value out of range is taken to the nearest end.</summary>
+    public static int SoundVolume
+    {
+        get => Math.Clamp(GameHost.Current.Settings.GetInt("SoundVolume", 100), 0, 100);
+        set => GameHost.Current.Settings.SetInt("SoundVolume", Math.Clamp(value, 0, 100));
+    }
+
+    /// <summary>Loudness of the music, 0 to 100 % of its mixed level, beside <see cref="MusicToggle"/>.</summary>
+    public static int MusicVolume
+    {
+        get => Math.Clamp(GameHost.Current.Settings.GetInt("MusicVolume", 100), 0, 100);
+        set => GameHost.Current.Settings.SetInt("MusicVolume", Math.Clamp(value, 0, 100));
+    }
+
     /// <summary>0 vibration on, −1 vibration off (the haptics facility switched off).</summary>
     public static int VibrationToggle
     {
@@ -168,11 +182,23 @@ public sealed class AudioManager : Component
         return VibrationToggle == 0;
     }
 
-    private void ApplySound() => Host.Audio.Paused = SoundToggle == -1;
+    /// <summary>Hears the stored volumes from now on.</summary>
+    public void ApplyVolumes()
+    {
+        Host.Audio.MasterVolume = SoundVolume / 100f;
+        if (bgmSource is not null) bgmSource.Volume = AudioSetup.MusicVolume * (MusicVolume / 100f);
+    }
+
+    private void ApplySound()
+    {
+        Host.Audio.Paused = SoundToggle == -1;
+        ApplyVolumes();
+    }
 
     private void ApplyMusic()
     {
         if (bgmSource is not null) bgmSource.Mute = MusicToggle == -1;
+        ApplyVolumes();
     }
 
     private void ApplyVibration() => Host.Haptics.Enabled = VibrationToggle == 0;

@@ -28,7 +28,7 @@ public sealed class GameHarness
         options ??= new GameHarnessOptions();
         Input = new ScriptedInput();
         var settings = options.ProfileFolder is null ? StoredSettings.InMemory() : StoredSettings.Open(options.ProfileFolder, null);
-        IInputSource source = options.KeyboardFinger ? new KeyboardFinger(Input) : Input;
+        IInputSource source = options.KeyboardFinger ? new GamepadFinger(new KeyboardFinger(Input)) : Input;
         Host = new GameHost(new GameHostOptions { Seed = options.Seed, InputSource = source, Settings = settings });
         Host.MakeCurrent();
         UiController.SessionStarted = !options.ColdStart;

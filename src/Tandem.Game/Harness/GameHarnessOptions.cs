@@ -24,6 +24,6 @@ public sealed class GameHarnessOptions
     /// </summary>
     public bool ColdStart { get; init; } = true;
 
-    /// <summary>Play keys drive the scripted pointer as well (<see cref="Run.KeyboardFinger"/>), as on the desktop.</summary>
+    /// <summary>Play keys and the controller drive the scripted pointer as well (<see cref="Run.KeyboardFinger"/>, <see cref="Run.GamepadFinger"/>), as on the desktop.</summary>
     public bool KeyboardFinger { get; init; }
 }

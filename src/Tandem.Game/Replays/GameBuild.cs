@@ -18,6 +18,9 @@ public static class GameBuild
         ?? typeof(GameBuild).Assembly.GetName().Version?.ToString()
         ?? "unknown";
 
+    /// <summary>The version a player is shown (the window title): <see cref="Version"/> without the source revision.</summary>
+    public static string DisplayVersion => Version.Split('+')[0];
+
     /// <summary>A short digest of every <c>level*.json</c> in <paramref name="folder"/> (default: the game's own), by name and contents.</summary>
     public static string LevelsDigest(string? folder = null)
     {

@@ -18,10 +18,6 @@ public sealed partial class CharacterController
     /// <summary>Raised when the level is won (finish line, ladder wall) or skipped.</summary>
     public static event Action? LevelCompleted;
 
-    public static event Action? FeverStarted;
-
-    public static event Action? FeverEnded;
-
     private void Skater_OnTriggerEnterChild(Collider other)
     {
         var obj = other.GameObject;
@@ -41,13 +37,7 @@ public sealed partial class CharacterController
             }
         }
 
-        if (obj.GetComponent<CollectableFever>() is not null && !feverActive)
-        {
-            AudioManager.instance?.CollectFever();
-            obj.SetActive(false);
-            StartFever();
-            StartSequence("StopFever", StopFever());
-        }
+        if (obj.GetComponent<CollectableFever>() is not null) CollectFever(obj);
 
         obj.GetComponent<CollectableDiamond>()?.Collect();
         obj.GetComponent<CollectableKey>()?.Collect();
@@ -84,34 +74,16 @@ public sealed partial class CharacterController
         if (obj.CompareTag("BalanceEnd"))
         {
             if (female is not null) female.balancing = false;
-            if (feverActive) ForwardMovement.instance?.StartFeverBoost();
+            ResumeFeverBoost();
         }
 
         if (obj.CompareTag("NoJumpZone")) isInNoJumpZone = true;
     }
 
-    /// <summary>Starts the fever: faster run, fever sounds and effects, a continuous buzz.</summary>
-    public void StartFever()
-    {
-        Host.Haptics.Play(HapticPattern.HeavyImpact);
-        Host.Haptics.PlayContinuous(0.18f, 0.26f, fever_duration);
-        feverActive = true;
-        AudioManager.instance?.SetFastSkating();
-        FeverStarted?.Invoke();
-    }
-
-    private IEnumerator<Wait> StopFever()
-    {
-        yield return Wait.ForSeconds(fever_duration);
-        feverActive = false;
-        AudioManager.instance?.SetSkatingNormal();
-        FeverEnded?.Invoke();
-    }
-
     private IEnumerator<Wait> BalanceStart(float PosX, bool isRunway)
     {
         yield return Wait.Until(() => state != State.jumping);
-        if (feverActive) ForwardMovement.instance?.StopFeverBoost();
+        PauseFeverBoost();
         Transform.TweenMoveX(PosX, 0.1f).SetEase(Ease.InOutSine);
         if (_characterOrigin is not null)
         {

@@ -1,82 +1,21 @@
-using System.Numerics;
 using Tandem.Engine.Input;
 namespace Tandem.Game.Run;
 
 /// <summary>
-/// Keyboard play as a second finger on the same pointer the mouse drives, so every rule of the touch input holds
-/// for it too. While a play key is held the finger is down: it goes down at <see cref="Home"/>; Space, Down or S
-/// draw it downwards (a deepening crouch), Left/A and Right/D draw it sideways (steering); letting go of the last
-/// play key lifts it (a release, which throws from a deep enough crouch). It waits while the mouse button is held
-/// and while <see cref="Suspended"/> (a pause, or keyboard focus on the buttons).
+/// Keyboard play as a finger on the pointer (<see cref="PointerFinger"/>): while a play key is held the finger is
+/// down; the crouch keys (Space, Down, S) draw it downwards, the steering keys (Left/A, Right/D) sideways, and
+/// letting go of the last play key lifts it. The keys are the player's <see cref="Bindings"/>.
 /// </summary>
-public sealed class KeyboardFinger : IInputSource
+public sealed class KeyboardFinger(IInputSource inner) : PointerFinger(inner)
 {
-    private readonly IInputSource inner;
-    private bool down;
-    private Vector2 position;
+    /// <summary>The keys of each play action; the pause controller hands in the profile's.</summary>
+    public KeyBindings Bindings { get; set; } = KeyBindings.Defaults;
 
-    public KeyboardFinger(IInputSource inner)
+    protected override FingerIntent Read(in InputSnapshot snapshot, HashSet<Key> keysHeld)
     {
-        ArgumentNullException.ThrowIfNull(inner);
-        this.inner = inner;
-    }
-
-    /// <summary>Where the finger goes down, in screen pixels (y up): the middle of the default window, a little below centre.</summary>
-    public Vector2 Home { get; set; } = new(270f, 400f);
-
-    /// <summary>Pixels per second the finger travels sideways while a steering key is held.</summary>
-    public float SteerSpeed { get; set; } = 480f;
-
-    /// <summary>Pixels per second the finger travels down while a crouch key is held.</summary>
-    public float CrouchSpeed { get; set; } = 600f;
-
-    /// <summary>Seconds of input time between two samples: the game's fixed step, 1/60 s, unless a host steps otherwise.</summary>
-    public float SampleSeconds { get; set; } = 1f / 60f;
-
-    /// <summary>When set, the keys do not press; a press under way is lifted.</summary>
-    public bool Suspended { get; set; }
-
-    /// <summary>The finger is down.</summary>
-    public bool IsDown => down;
-
-    /// <summary>The keyboard finger of an input chain: <paramref name="source"/> itself, or the one a replay recorder wraps; null when there is none (the autopilot's finger).</summary>
-    public static KeyboardFinger? In(IInputSource? source) => source switch
-    {
-        KeyboardFinger finger => finger,
-        Replays.InputRecorder recorder => In(recorder.Inner),
-        _ => null,
-    };
-
-    public void Sample(ref InputSnapshot snapshot, HashSet<Key> keysHeld)
-    {
-        inner.Sample(ref snapshot, keysHeld);
-        var crouch = keysHeld.Contains(Key.Space) || keysHeld.Contains(Key.Down) || keysHeld.Contains(Key.S);
-        var left = keysHeld.Contains(Key.Left) || keysHeld.Contains(Key.A);
-        var right = keysHeld.Contains(Key.Right) || keysHeld.Contains(Key.D);
-        var wanted = !Suspended && (crouch || left || right);
-        if (!down)
-        {
-            if (!wanted || snapshot.PointerHeld) return;
-            down = true;
-            position = Home;
-        }
-        else if (!wanted)
-        {
-            // The lift is seen where the finger was, like a real one.
-            down = false;
-            snapshot.PointerPosition = position;
-            snapshot.PointerHeld = false;
-            return;
-        }
-        else
-        {
-            // Measured in time, not frames, so a slow machine steers and crouches as far per second as a fast one.
-            var seconds = Math.Clamp(SampleSeconds, 0f, 0.1f);
-            if (left) position.X -= SteerSpeed * seconds;
-            if (right) position.X += SteerSpeed * seconds;
-            if (crouch) position.Y -= CrouchSpeed * seconds;
-        }
-        snapshot.PointerPosition = position;
-        snapshot.PointerHeld = true;
+        var crouch = Bindings.Held(PlayAction.Crouch, keysHeld);
+        var left = Bindings.Held(PlayAction.SteerLeft, keysHeld);
+        var right = Bindings.Held(PlayAction.SteerRight, keysHeld);
+        return new FingerIntent(crouch || left || right, (right ? 1f : 0f) - (left ? 1f : 0f), crouch ? 1f : 0f);
     }
 }

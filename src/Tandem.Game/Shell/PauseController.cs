@@ -7,8 +7,9 @@ using Tandem.Game.State;
 namespace Tandem.Game.Shell;
 
 /// <summary>
-/// Pause, settings and focus for a desktop player. Esc or P during a level opens the pause panel (resume, restart
-/// level, settings, quit to desktop) and Esc or P again closes it; Esc on the start screen asks to quit. While paused
+/// Pause, settings and focus for a desktop player. Esc or P (or the key the player bound) or a controller's Start
+/// during a level opens the pause panel (resume, restart level, settings, quit to desktop) and the same again closes
+/// it; a controller's B backs out of a panel or the shop; Esc on the start screen asks to quit. While paused
 /// the game's time scale is 0, all sound is paused and the level's touch input is held, so no press on the panel
 /// reaches the run. Losing the window's focus pauses and mutes the same way without a panel; focus coming back or a
 /// click resumes. F11 and Alt+Enter ask the program for full screen (<see cref="ShellRequests"/>). Lives in the
@@ -125,7 +126,13 @@ public sealed class PauseController : Component
     {
         var input = Host.Input;
         ApplyUiScale();
-        if (KeyboardFinger.In(Host.Input.Source) is { } finger) finger.Suspended = frozen || IsSettingsOpen || UiInput.For(Host).KeyboardFocus;
+        var bindings = KeyBindings.For(Host);
+        var suspended = frozen || IsSettingsOpen || UiInput.For(Host).KeyboardFocus;
+        for (var finger = PointerFinger.First(Host.Input.Source); finger is not null; finger = finger.Next)
+        {
+            finger.Suspended = suspended;
+            if (finger is KeyboardFinger keyboard) keyboard.Bindings = bindings;
+        }
         notice?.TryShow();
 
         if (focusLost && !IsPauseOpen && input.PointerDown)
@@ -133,7 +140,13 @@ public sealed class PauseController : Component
             focusLost = false;
             Unfreeze();
         }
-        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P)) OnPauseKey(input.GetKeyDown(Key.Escape));
+        // A settings row waiting for a key to bind takes every key, Esc included (it cancels there).
+        if (!UiInput.For(Host).KeyCapture)
+        {
+            if (input.GetKeyDown(Key.Escape) || bindings.Pressed(PlayAction.Pause, input)) OnPauseKey(input.GetKeyDown(Key.Escape));
+            if (input.GetKeyDown(Key.GamepadStart)) OnPauseKey(false);
+            if (input.GetKeyDown(Key.GamepadB)) BackOut();
+        }
         if (input.GetKeyDown(Key.F11) || (input.GetKeyDown(Key.Enter) && (input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt))))
             ShellRequests.FullscreenToggleRequested = true;
         if (frozen) Hold();
@@ -148,6 +161,14 @@ public sealed class PauseController : Component
         // Esc backs out of the shop first; only on the bare start screen does it quit.
         else if (escape && UiController.instance?.shopController is { GameObject.ActiveSelf: true } shop) shop.Hide();
         else if (escape) Quit();
+    }
+
+    // The controller's B: out of the open panel or the shop, never further (it does not quit).
+    private void BackOut()
+    {
+        if (IsSettingsOpen) CloseSettings();
+        else if (IsPauseOpen) Resume();
+        else if (UiController.instance?.shopController is { GameObject.ActiveSelf: true } shop) shop.Hide();
     }
 
     private void Freeze()

@@ -57,19 +57,23 @@ public static class ShellScreensBuilder
         var panelObject = UiBuilder.FullScreenPanel(scene, parent, PauseController.SettingsPanelName, UiPalette.Backdrop).GameObject;
         var panel = panelObject.AddComponent<SettingsPanel>();
         var t = panelObject.Transform;
-        UiBuilder.Card(scene, t, "Settings Card", Center, new Vector2(0f, 0f), new Vector2(820f, 1450f), UiPalette.Card);
-        UiBuilder.Label(scene, t, "Settings Title", Center, new Vector2(0f, 615f), new Vector2(760f, 120f), "SETTINGS", 80f);
         var entries = SettingsPanel.Entries;
+        // The rows share the card's height between them, however many there are.
+        const float rowsHeight = 1420f;
+        var pitch = MathF.Min(120f, rowsHeight / entries.Length);
+        var top = pitch * (entries.Length - 1) * 0.5f + 60f;
+        UiBuilder.Card(scene, t, "Settings Card", Center, new Vector2(0f, 50f), new Vector2(820f, rowsHeight + 290f), UiPalette.Card);
+        UiBuilder.Label(scene, t, "Settings Title", Center, new Vector2(0f, top + 110f), new Vector2(760f, 110f), "SETTINGS", 76f);
         for (var i = 0; i < entries.Length; i++)
         {
             var entry = entries[i];
-            var button = UiBuilder.Button(scene, t, SettingsPanel.RowName(i), Center, new Vector2(0f, 480f - i * 120f), new Vector2(740f, 100f),
-                UiPalette.Pill with { A = 0.95f }, entry.Name.ToUpperInvariant(), IconKind.None, 46f);
+            var button = UiBuilder.Button(scene, t, SettingsPanel.RowName(i), Center, new Vector2(0f, top - i * pitch), new Vector2(740f, pitch * 0.84f),
+                UiPalette.Pill with { A = 0.95f }, entry.Name.ToUpperInvariant(), IconKind.None, MathF.Min(46f, pitch * 0.4f));
             var index = i;
             button.OnClick.AddListener(() => panel.Change(index));
             panel.captions.Add(button.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!);
         }
-        var back = UiBuilder.Button(scene, t, "Back", Center, new Vector2(0f, 480f - entries.Length * 120f - 10f), new Vector2(460f, 110f),
+        var back = UiBuilder.Button(scene, t, "Back", Center, new Vector2(0f, top - entries.Length * pitch - 30f), new Vector2(460f, 110f),
             UiPalette.Play, "BACK", IconKind.None, 58f);
         back.OnClick.AddListener(controller.CloseSettings);
         panelObject.SetActive(false);

@@ -44,14 +44,28 @@ public class SoftLimiterTests
     public void The_gain_recovers_after_a_loud_moment_and_links_both_channels()
     {
         var limiter = new SoftLimiter(Rate);
-        var burst = new float[] { 4f, 0.1f };
+        // The loud side is the right one: the quiet left must be lowered by the same gain, not left as it was.
+        var burst = new float[] { 0.1f, 4f };
         limiter.Process(burst);
-        Assert.Equal(burst[0] / 40f, burst[1], 1e-6f);
+        Assert.InRange(burst[1], SoftLimiter.Knee, SoftLimiter.Ceiling);
+        Assert.Equal(burst[1] / 40f, burst[0], 1e-6f);
 
         limiter.Process(new float[Rate]);
         var after = new float[] { 0.5f, -0.5f };
         limiter.Process(after);
         Assert.Equal([0.5f, -0.5f], after);
+    }
+
+    [Fact]
+    public void The_release_carries_over_from_one_buffer_to_the_next()
+    {
+        var limiter = new SoftLimiter(Rate);
+        limiter.Process(new float[] { 4f, 4f });
+        // The device asks for the mix a buffer at a time: a loud end of one buffer still holds the next one's start down.
+        var next = new float[] { 0.9f, 0.9f };
+        limiter.Process(next);
+        Assert.True(next[0] < 0.5f, $"{next[0]}");
+        Assert.Equal(next[0], next[1]);
     }
 
     [Fact]

@@ -23,6 +23,7 @@ public sealed class StoredSettingsTests : IDisposable
         s.SetFloat("Tenth", 0.1f);
         s.SetFloat("NotANumber", float.NaN);
         s.SetFloat("Huge", float.NegativeInfinity);
+        s.SetFloat("Endless", float.PositiveInfinity);
         s.SetString("Name", "Ada \"the\" ✓\n");
         s.SetString("Empty", "");
         s.SetInt("Gone", 1);
@@ -36,11 +37,30 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Equal(0.1f, back.GetFloat("Tenth"));
         Assert.True(float.IsNaN(back.GetFloat("NotANumber", 1f)));
         Assert.Equal(float.NegativeInfinity, back.GetFloat("Huge"));
+        Assert.Equal(float.PositiveInfinity, back.GetFloat("Endless"));
         Assert.Equal("Ada \"the\" ✓\n", back.GetString("Name"));
         Assert.True(back.HasKey("Empty"));
         Assert.False(back.HasKey("Gone"));
-        Assert.Equal(8, back.Count);
+        Assert.Equal(9, back.Count);
         Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void Deleting_a_key_or_everything_is_saved_at_the_end_of_the_frame_like_a_change()
+    {
+        var s = StoredSettings.Open(folder.Path, null);
+        s.SetInt("Level", 3);
+        s.SetInt("Keys", 2);
+        Assert.True(s.Save());
+
+        s.DeleteKey("Keys");
+        s.EndFrame(1f / 60f);
+        Assert.False(StoredSettings.Open(folder.Path, null).HasKey("Keys"));
+        Assert.True(StoredSettings.Open(folder.Path, null).HasKey("Level"));
+
+        s.DeleteAll();
+        s.EndFrame(1f / 60f);
+        Assert.Equal(0, StoredSettings.Open(folder.Path, null).Count);
     }
 
     [Fact]

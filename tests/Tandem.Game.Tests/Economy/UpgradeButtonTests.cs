@@ -108,6 +108,26 @@ public class UpgradeButtonTests
         Assert.Equal(level, AnalyticsRecorder.Shared.Events.Count(e => e.Name == "rv_heightupgrade"));
     }
 
+    /// <summary>The boundary of the rule: a balance of exactly the price buys with diamonds, one short asks for a video.</summary>
+    [Theory]
+    [InlineData(280, false, 0, 2)]
+    [InlineData(279, true, 279, 1)]
+    public void ABalanceOfExactlyThePrice_PaysWithDiamonds(int diamonds, bool video, int left, int level)
+    {
+        using var ads = new ScriptedAdDevice(ZKRewardedAdResult.Skipped);
+        var h = StartScreen(before: () =>
+        {
+            GameManager.HeightLevel = 1;
+            GameManager.HeightPrice = 280f;
+            GameManager.Diamonds = diamonds;
+        });
+        Assert.Equal(video, Height(h).IsRewardForAd);
+
+        Assert.True(h.PressButton("Height Upgrade Button"));
+
+        Assert.Equal((video ? 1 : 0, left, level), (ads.RewardedShown, h.Diamonds, GameManager.HeightLevel));
+    }
+
     [Fact]
     public void MultiButton_ShowsTheBonusAndAnnouncesItsPurchase()
     {

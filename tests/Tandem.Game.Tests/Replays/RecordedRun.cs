@@ -4,6 +4,7 @@ using Tandem.Engine.Input;
 using Tandem.Engine.Storage;
 using Tandem.Game.Harness;
 using Tandem.Game.Replays;
+using Tandem.Game.Run;
 
 namespace Tandem.Game.Tests.Replays;
 
@@ -18,16 +19,16 @@ internal sealed class RecordedRun
     private readonly ManualClock clock;
     private readonly LevelWatch watch = new();
 
-    private RecordedRun(bool autoplay, int startLevel, int seed, Vector2? screen, Action<StoredSettings>? progress)
+    private RecordedRun(bool autoplay, int startLevel, int seed, Vector2? screen, Action<StoredSettings>? progress, bool devices, string? remoteConfigPath)
     {
         // A harness left open by another test would still hear the game's static events; a new one closes it.
         new GameHarness().Close();
         ReplaySession.ResetProcessState();
         clock = new ManualClock(ClockStart);
-        var options = new GameOptions { Seed = seed, StartLevel = startLevel, Autoplay = autoplay, SimulatedAds = true };
+        var options = new GameOptions { Seed = seed, StartLevel = startLevel, Autoplay = autoplay, SimulatedAds = true, RemoteConfigPath = remoteConfigPath };
         var settings = StoredSettings.InMemory();
         progress?.Invoke(settings);
-        Host = new GameHost(new GameHostOptions { Seed = seed, Clock = clock, InputSource = Finger, Settings = settings });
+        Host = new GameHost(new GameHostOptions { Seed = seed, Clock = clock, InputSource = devices ? new GamepadFinger(new KeyboardFinger(Finger)) : Finger, Settings = settings });
         TandemGame.Register(Host, options);
         if (autoplay)
         {
@@ -55,8 +56,13 @@ internal sealed class RecordedRun
 
     public ReplayRecording Recording => Recorder.Recording;
 
-    public static RecordedRun Start(bool autoplay, int startLevel = 1, int seed = 5, Vector2? screen = null, Action<StoredSettings>? progress = null) =>
-        new(autoplay, startLevel, seed, screen, progress);
+    /// <summary>
+    /// A recorded run; with <paramref name="devices"/> the scripted input is the devices (mouse, keys, a controller)
+    /// and the keyboard and controller fingers stand between it and the recorder, as on the desktop.
+    /// </summary>
+    public static RecordedRun Start(bool autoplay, int startLevel = 1, int seed = 5, Vector2? screen = null, Action<StoredSettings>? progress = null,
+        bool devices = false, string? remoteConfigPath = null) =>
+        new(autoplay, startLevel, seed, screen, progress, devices, remoteConfigPath);
 
     public void Step()
     {

@@ -43,6 +43,30 @@ public class ReplayDeterminismTests
     }
 
     [Fact]
+    public void ControllerRun_ReplaysToTheSameDigest()
+    {
+        var run = RecordedRun.Start(autoplay: false, screen: new Vector2(600, 1000), progress: TutorialDone, devices: true);
+        var pad = run.Finger;
+        for (var step = 0; step < 16 * 60; step++)
+        {
+            var seconds = step / 60.0;
+            var phase = (seconds - 3.0) % 3.0;
+            // A to start, then the stick weaving while every three seconds the trigger crouches and lets go; Start
+            // pauses and resumes once on the way.
+            pad.SetKey(Engine.Input.Key.GamepadA, seconds is >= 2.0 and < 2.1);
+            pad.SetKey(Engine.Input.Key.GamepadStart, seconds is >= 9.0 and < 9.05 or >= 10.0 and < 10.05);
+            pad.Stick = seconds < 3.0 ? Vector2.Zero : new Vector2((float)Math.Sin(seconds * 2.1), 0f);
+            pad.Trigger = seconds >= 3.0 && phase is >= 1.6 and < 2.3 ? 1f : 0f;
+            run.Step();
+        }
+        var recorded = run.Finish();
+        var snapshot = RunReport.FromJson(recorded[^2])!;
+        Assert.True(snapshot.Throws >= 2, "the controller never threw: " + recorded[^2]);
+
+        Assert.Equal(recorded, RecordedRun.Replay(ThroughFile(run.Recording)));
+    }
+
+    [Fact]
     public void AutopilotRun_ReplaysToTheSameLevelLines()
     {
         var levels = Environment.GetEnvironmentVariable(AllLevelsSwitch) == "1" ? 18 : 6;
@@ -56,6 +80,38 @@ public class ReplayDeterminismTests
 
         Assert.Equal(recorded, replayed);
         Assert.Contains(recorded, line => line.Contains("\"result\":\"completed\"", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// The remote settings are part of what a run started from: a replay plays with the text it recorded, not with
+    /// the file as it stands when the replay is watched.
+    /// </summary>
+    [Fact]
+    public void Replay_UsesTheRecordedRemoteSettings_NotTheFileAsItIsNow()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"tandem-remote-{Guid.NewGuid():N}.json");
+        try
+        {
+            File.WriteAllText(file, """{"default_speed": 14}""");
+            var slow = Record(file);
+            File.WriteAllText(file, """{"default_speed": 24}""");
+            var fast = Record(file);
+            Assert.NotEqual(slow.Lines[^1], fast.Lines[^1]);
+
+            // The file now says 24; the first run's replay must still play at 14.
+            Assert.Equal(slow.Lines, RecordedRun.Replay(ThroughFile(slow.Recording)));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+
+        static (List<string> Lines, ReplayRecording Recording) Record(string remote)
+        {
+            var run = RecordedRun.Start(autoplay: true, remoteConfigPath: remote);
+            for (var step = 0; step < 20 * 60; step++) run.Step();
+            return (run.Finish(), run.Recording);
+        }
     }
 
     [Fact]
