@@ -5,6 +5,7 @@ using Tandem.Game.Run;
 namespace Tandem.Desktop.Tests;
 
 /// <summary>Playing a folder of level files: checked before the run as <c>--check-levels</c> words it, played and replayed like the game's own, and reloaded on save.</summary>
+[Collection(GameInProcess.Name)]
 public sealed class LevelsDirTests : IDisposable
 {
     private readonly DirectoryInfo dir = Directory.CreateTempSubdirectory("tandem-levels-dir-");
