@@ -38,8 +38,8 @@ public static class GameSession
     /// <summary>The run's log: standard error, and <c>tandem.log</c> in the profile folder.</summary>
     public static DesktopLog OpenLog(RunOptions options)
     {
-        var log = new DesktopLog();
-        log.OpenFile(ProfileFolder(options));
+        var log = new DesktopLog(fileLevel: options.LogLevel);
+        log.OpenFile(ProfileFolder(options), quiet: ProfileGuard.Unwritable);
         return log;
     }
 
@@ -49,6 +49,7 @@ public static class GameSession
         RemoteConfigPath = options.RemoteConfig,
         Seed = options.Seed,
         Autoplay = options.Autoplay,
+        Pilot = options.Pilot,
         StartLevel = options.Level,
         SimulatedAds = true,
         LevelFolder = options.LevelsDir,

@@ -41,11 +41,11 @@ public static class HeadlessRunner
         var levelEnds = 0;
         if (options.Autoplay)
         {
-            pilot = Autopilot.Attach(host, input);
+            pilot = Autopilot.Attach(host, input, options.Pilot);
             pilot.LevelEnded += report =>
             {
                 levelEnds++;
-                Console.WriteLine(report.ToJson());
+                Talk.Report(report.ToJson());
             };
         }
         var folder = GameSession.ProfileFolder(options);
@@ -58,7 +58,7 @@ public static class HeadlessRunner
         try
         {
             GameSession.Open(host, options);
-            while (frames < limit && (pilot is null || levelEnds < levels))
+            while (frames < limit && (pilot is null || levelEnds < levels) && !QuitSignals.Requested)
             {
                 host.Step(FrameTime);
                 run.AfterStep();
@@ -72,10 +72,10 @@ public static class HeadlessRunner
             recorder?.Dispose();
             return CrashReport.Write(folder, run.Input.Recording, tail, e);
         }
-        if (run.PrintsRunLines) run.Finish();
-        else if (pilot is not null) Console.WriteLine(pilot.Snapshot().ToJson());
-        else Console.WriteLine($"{{\"frames\":{frames}}}");
         string? failure = null;
+        if (run.PrintsRunLines) failure = run.Finish();
+        else if (pilot is not null) Talk.Report(pilot.Snapshot().ToJson());
+        else Talk.Report($"{{\"frames\":{frames}}}");
         if (recorder is not null)
         {
             try
@@ -93,7 +93,7 @@ public static class HeadlessRunner
 
     private static int Fail(string problem)
     {
-        Console.Error.WriteLine("tandem: " + problem);
+        Talk.Say(problem);
         return 1;
     }
 }

@@ -8,7 +8,7 @@ namespace Tandem.Desktop;
 public static class ProfileGuard
 {
     /// <summary>Exit code when another running game holds the profile.</summary>
-    public const int InUseExitCode = 3;
+    public const int InUseExitCode = ExitCodes.ProfileInUse;
 
     /// <summary>
     /// Takes the lock of the run's profile folder. Returns null and sets <paramref name="refusal"/> when the profile
@@ -22,7 +22,14 @@ public static class ProfileGuard
         if (inUse)
             refusal = $"the profile folder '{folder}' is in use by another running Tandem; close that one first, or start this one with --profile DIR";
         else if (held is null)
-            Console.Error.WriteLine($"tandem: warning: {problem}; two games started on it could overwrite each other's progress");
+        {
+            // One warning covers the folder: the log file that cannot be opened there either says nothing more.
+            Unwritable = true;
+            Talk.Say($"warning: {problem}; this run keeps no log there and has no guard against a second game on it");
+        }
         return held;
     }
+
+    /// <summary>True once the profile folder was found unable to take its lock file, and said so.</summary>
+    public static bool Unwritable { get; private set; }
 }

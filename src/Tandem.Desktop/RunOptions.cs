@@ -6,10 +6,17 @@ public sealed class RunOptions
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool Headless { get; init; }
-    public string? Profile { get; init; }
+    /// <summary>The profile folder; set once before the run when a tool run gets a temporary one.</summary>
+    public string? Profile { get; set; }
     public string? RecordAudio { get; init; }
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
+
+    /// <summary>Who plays with --autoplay; null when --pilot was not given (the perfect pilot).</summary>
+    public string? PilotName { get; init; }
+
+    /// <summary>The pilot <see cref="PilotName"/> names; the perfect one when it names none.</summary>
+    public Tandem.Game.Harness.PilotKind Pilot => Tandem.Game.Harness.PilotKinds.TryParse(PilotName, out var kind) ? kind : Tandem.Game.Harness.PilotKind.Perfect;
     public string? RemoteConfig { get; init; }
     public int Seed { get; init; } = 1;
 
@@ -23,6 +30,9 @@ public sealed class RunOptions
     public string? RecordReplay { get; init; }
     public string? Replay { get; init; }
     public string? Capture { get; init; }
+
+    /// <summary>Least level of the lines the log file keeps.</summary>
+    public Logging.LogLevel LogLevel { get; init; } = Logging.LogLevel.Info;
 
     /// <summary>Folder whose level files are played instead of the game's own (full path), or null.</summary>
     public string? LevelsDir { get; init; }

@@ -9,19 +9,15 @@ public static class RunOptionsCheck
     public static string? Problem(RunOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        if (options.Levels is not null && !options.Autoplay)
-            return "--levels counts the autopilot's level ends; add --autoplay or leave --levels out";
-        if (options.Capture is not null && (options.Headless || !options.Autoplay))
-            return "--capture saves what the window shows while the autopilot plays; add --autoplay and leave --headless out";
+        if (options.PilotName is { } pilot && !Tandem.Game.Harness.PilotKinds.TryParse(pilot, out _))
+            return $"--pilot takes {string.Join(", ", Tandem.Game.Harness.PilotKinds.Names)}; '{pilot}' is none of them";
+        // Every file the run writes is checked now, so that no run is played through to find its output refused.
         if (options.Capture is { } captureFolder && CaptureFolderProblem(captureFolder) is { } captureProblem) return captureProblem;
-        if (options.Screenshot is { } shot)
-        {
-            if (options.Headless) return "--screenshot needs a window; a --headless run draws nothing";
-            if (OutputPaths.Check("--screenshot", shot, ".png") is { } problem) return problem;
-        }
+        if (options.Screenshot is { } shot && OutputPaths.Check("--screenshot", shot, ".png") is { } problem) return problem;
         if (options.RecordAudio is { } wav && OutputPaths.Check("--record-audio", wav, ".wav") is { } wavProblem) return wavProblem;
-        if (options.RemoteConfig is { } remote && !File.Exists(remote))
-            return Directory.Exists(remote) ? $"--remote-config: '{remote}' is a folder, not a JSON file" : $"--remote-config: '{remote}' does not exist";
+        if (options.RecordReplay is { } rec && OutputPaths.Check("--record-replay", rec, ".replay") is { } recProblem) return recProblem;
+        if (options.RemoteConfig is { } remote && InputPaths.Check("--remote-config", remote) is { } remoteProblem) return remoteProblem;
+        if (options.Replay is { } replay && InputPaths.Check("--replay", replay) is { } replayProblem) return replayProblem;
         if (options.LevelsDir is { } levels && LevelsDirProblem(levels) is { } levelsProblem) return levelsProblem;
         if (options.Profile is { Length: 0 }) return "--profile needs a folder";
         if (options.Profile is { } folder && File.Exists(folder)) return $"--profile: '{folder}' is a file, not a folder";

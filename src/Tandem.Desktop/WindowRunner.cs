@@ -23,7 +23,7 @@ public static class WindowRunner
         if (options.Replay is not null && playback is null) return CommandLine.UsageExit;
         if (DisplayCheck.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine("tandem: " + noDisplay);
+            Talk.Say(noDisplay);
             return CommandLine.UsageExit;
         }
         // Raylib speaks from the first call on (the sound device opens with the session): its lines go to the log.
@@ -83,17 +83,25 @@ public static class WindowRunner
         string? failure = null;
         try
         {
-            while (!(shell?.Update() ?? Raylib.WindowShouldClose()))
+            while (!(shell?.Update() ?? Raylib.WindowShouldClose()) && !QuitSignals.Requested)
             {
                 meter.BeginFrame();
                 // The simulation runs in fixed steps whatever the drawing rate; the frame shows the last step.
                 session.Advance(Raylib.GetFrameTime());
-                views.Render(session.Host, scene);
+                var showsGame = session.ShowsGame;
+                if (showsGame) views.Render(session.Host, scene);
                 Raylib.BeginDrawing();
-                scene.Draw(session.Host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                canvas.Draw(session.Host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                HapticCueOverlay.Draw(session.Host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                capture?.AfterDraw(session.Host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                if (showsGame)
+                {
+                    scene.Draw(session.Host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    canvas.Draw(session.Host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    HapticCueOverlay.Draw(session.Host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    capture?.AfterDraw(session.Host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                }
+                else
+                {
+                    Raylib.ClearBackground(Color.Black);
+                }
                 session.DrawOverlay(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 meter.EndWork();
                 Raylib.EndDrawing();
@@ -103,7 +111,8 @@ public static class WindowRunner
                 if (options.Levels is int levels && levelEnds >= levels) break;
             }
             if (options.Screenshot is { } path) failure = ScreenshotWriter.Save(path);
-            session.Finish();
+            var notRecorded = session.Finish();
+            failure ??= notRecorded;
             log.Info(meter.Summary(frame));
             shell?.Close();
         }
@@ -142,7 +151,7 @@ public static class WindowRunner
         if (!Raylib.IsWindowReady())
         {
             log.Quiet("window: InitWindow failed");
-            Console.Error.WriteLine("tandem: " + DisplayCheck.NotOpened());
+            Talk.Say(DisplayCheck.NotOpened());
             return false;
         }
         // The input pump paces the frames itself, reading the devices while it waits.
@@ -167,7 +176,7 @@ public static class WindowRunner
 
     private static int Fail(string problem)
     {
-        Console.Error.WriteLine("tandem: " + problem);
+        Talk.Say(problem);
         DesktopLog.Current?.Quiet("exit: " + problem);
         return 1;
     }

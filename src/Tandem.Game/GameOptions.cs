@@ -18,6 +18,9 @@ public sealed class GameOptions
     /// <summary>Whether the autopilot plays instead of a person.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Which autopilot plays when <see cref="Autoplay"/> is set.</summary>
+    public Harness.PilotKind Pilot { get; init; }
+
     /// <summary>1-based level to start at: level index <c>StartLevel - 1</c> is stored before the first level scene is chosen.</summary>
     public int? StartLevel { get; init; }
 

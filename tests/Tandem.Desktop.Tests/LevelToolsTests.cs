@@ -18,10 +18,11 @@ public class LevelToolsTests
 
             Assert.Equal(1, bad.ExitCode);
             var lines = bad.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            Assert.Contains("level1.json: piece 1 (obstacle): field 'direcion' is not a field of this piece", lines);
-            Assert.Contains(lines, l => l.StartsWith("level2.json: is not valid JSON", StringComparison.Ordinal));
+            Assert.Contains("tandem: level1.json: piece 1 (obstacle): field 'direcion' is not a field of this piece", lines);
+            Assert.Contains(lines, l => l.StartsWith("tandem: level2.json: is not valid JSON", StringComparison.Ordinal));
             Assert.True(shipped.ExitCode == 0, shipped.Errors);
-            Assert.Contains("18 level file(s) checked: no problems.", shipped.Output);
+            Assert.Equal("", shipped.Output);
+            Assert.Contains("18 level file(s) checked: no problems", shipped.Errors);
         }
         finally
         {

@@ -12,10 +12,26 @@ public static class ProgramRunner
 
     public static Result Run(TimeSpan timeout, params string[] args) => Run(timeout, new Dictionary<string, string?>(), args);
 
+    /// <summary>Makes a named pipe at <paramref name="path"/>, the file that blocks a reader that opens it plainly.</summary>
+    public static void MakeFifo(string path) => Command("mkfifo", path);
+
+    /// <summary>Runs a system command to its end; a failure throws.</summary>
+    public static void Command(string command, params string[] args)
+    {
+        using var process = Process.Start(command, args);
+        process.WaitForExit();
+        if (process.ExitCode != 0) throw new InvalidOperationException($"{command} {string.Join(' ', args)} failed");
+    }
+
     /// <summary>Runs with changes to the environment: a null value removes the variable.</summary>
-    public static Result Run(TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] args)
+    public static Result Run(TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        RunIn(null, timeout, environment, args);
+
+    /// <summary>Runs in <paramref name="workingDirectory"/> (the test's own when null) with changes to the environment.</summary>
+    public static Result RunIn(string? workingDirectory, TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (workingDirectory is not null) info.WorkingDirectory = workingDirectory;
         foreach (var (name, value) in environment)
         {
             if (value is null) info.Environment.Remove(name);

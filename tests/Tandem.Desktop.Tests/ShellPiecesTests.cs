@@ -18,6 +18,25 @@ public class ShellPiecesTests
         Assert.Equal(second, latch.Next(down, false, false));
     }
 
+    [Theory]
+    // stored size and place -> what the window gets on a 1280 × 1024 monitor at the origin
+    [InlineData(900, 1600, 100, 100, 549, 976, 100, 0)]    // too tall: shrunk to the room, shape kept
+    [InlineData(540, 960, 800, 500, 540, 960, 724, 16)]    // fits, but stuck out below and right: moved in
+    [InlineData(450, 800, -3000, 5000, 450, 800, 0, 176)]  // a place on a monitor that is gone
+    [InlineData(450, 800, 300, 100, 450, 800, 300, 100)]   // whole already: left alone
+    public void A_stored_window_is_made_to_fit_its_monitor(int w, int h, int x, int y, int fitW, int fitH, int fitX, int fitY)
+    {
+        var monitor = new ScreenArea(0, 0, 1280, 1024);
+        var size = WindowFit.Size((w, h), monitor);
+        Assert.Equal((fitW, fitH), size);
+        Assert.Equal((fitX, fitY), WindowFit.Position((x, y), size, monitor));
+        // Whole whether the place is the inside's (no window manager) or the frame's, a title bar above the inside.
+        var place = WindowFit.Position((x, y), size, monitor);
+        Assert.True(place.X >= 0 && place.Y >= 0 && place.X + size.Width + 2 * WindowFit.Border <= monitor.Width);
+        Assert.True(place.Y + WindowFit.TitleBar + size.Height + WindowFit.Border <= monitor.Height);
+        Assert.Equal((w, h), WindowFit.Size((w, h), new ScreenArea(0, 0, 0, 0)));
+    }
+
     [Fact]
     public void A_whole_lift_while_held_is_seen_up_for_one_frame()
     {
@@ -49,6 +68,49 @@ public class ShellPiecesTests
         }
     }
 
+    [Theory]
+    [InlineData(LogLevel.Info, false)]
+    [InlineData(LogLevel.Debug, true)]
+    public void The_log_file_keeps_library_chatter_only_at_debug_and_every_console_line_has_one_prefix(LogLevel level, bool chatterKept)
+    {
+        var dir = Directory.CreateTempSubdirectory("tandem-log-");
+        try
+        {
+            var console = new StringWriter();
+            using (var log = new DesktopLog(console, level))
+            {
+                log.OpenFile(dir.FullName);
+                log.Quiet("raylib: INFO: chatter");
+                log.Info("audio: no sound device");
+                log.Error("something failed");
+            }
+            var file = File.ReadAllText(Path.Combine(dir.FullName, LogFile.FileName));
+            Assert.Equal(chatterKept, file.Contains("chatter"));
+            Assert.Contains("info audio: no sound device", file);
+            Assert.Equal(["tandem: audio: no sound device", "tandem: error: something failed"], console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void A_library_format_is_filled_with_its_arguments()
+    {
+        var name = System.Runtime.InteropServices.Marshal.StringToHGlobalAnsi("snd_func_card_inum");
+        try
+        {
+            Assert.Equal("function snd_func_card_inum returned error: -2, 0x1f 100% %f",
+                PrintfText.Format("function %s returned error: %d, 0x%02x 100%% %f", [name, -2, 31]));
+            Assert.Equal("card '%s'", PrintfText.Format("card '%s'", []));
+        }
+        finally
+        {
+            System.Runtime.InteropServices.Marshal.FreeHGlobal(name);
+        }
+    }
+
     [Fact]
     public void Lines_before_the_desktop_listened_reach_the_console()
     {
@@ -58,7 +120,7 @@ public class ShellPiecesTests
         using var desktop = new DesktopLog(console);
         desktop.Attach(log);
 
-        Assert.Contains("error: settings file '/p/settings.json' is not valid JSON", console.ToString());
+        Assert.Contains("tandem: error: settings file '/p/settings.json' is not valid JSON", console.ToString());
     }
 
     [Fact]

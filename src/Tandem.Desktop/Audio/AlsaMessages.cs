@@ -28,12 +28,18 @@ public static unsafe partial class AlsaMessages
     }
 
     [LibraryImport("libasound.so.2", EntryPoint = "snd_lib_error_set_handler")]
-    private static partial int SetErrorHandler(delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void> handler);
+    private static partial int SetErrorHandler(delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, nint, nint, nint, nint, void> handler);
 
-    // The library's handler takes a printf format and its arguments; the fixed part names where and what failed.
+    // The library's handler takes a printf format and its arguments. On the 64-bit Linux calling conventions the
+    // variadic integer and pointer arguments sit where further fixed ones would, so the first four are read as such;
+    // only as many as the format asks for are used, and those the library passed.
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void OnError(sbyte* file, int line, sbyte* function, int error, sbyte* format)
+    private static void OnError(sbyte* file, int line, sbyte* function, int error, sbyte* format, nint a0, nint a1, nint a2, nint a3)
     {
-        DesktopLog.Current?.Quiet($"alsa: {Marshal.PtrToStringUTF8((nint)file)}:{line} {Marshal.PtrToStringUTF8((nint)function)}: {Marshal.PtrToStringUTF8((nint)format)} (error {error})");
+        var log = DesktopLog.Current;
+        if (log is null || log.FileLevel > LogLevel.Debug) return;
+        var text = Marshal.PtrToStringUTF8((nint)format) ?? "";
+        if (RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.Arm64) text = PrintfText.Format(text, [a0, a1, a2, a3]);
+        log.Quiet($"alsa: {Marshal.PtrToStringUTF8((nint)file)}:{line} {Marshal.PtrToStringUTF8((nint)function)}: {text} (error {error})");
     }
 }

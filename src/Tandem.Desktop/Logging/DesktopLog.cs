@@ -12,11 +12,15 @@ public sealed class DesktopLog : IDisposable
     private readonly TextWriter console;
     private LogFile? file;
 
-    public DesktopLog(TextWriter? console = null)
+    public DesktopLog(TextWriter? console = null, LogLevel fileLevel = LogLevel.Info)
     {
         this.console = console ?? Console.Error;
+        FileLevel = fileLevel;
         Current = this;
     }
+
+    /// <summary>The least level the file keeps: information and up, unless a run asks for Raylib's and ALSA's chatter.</summary>
+    public LogLevel FileLevel { get; }
 
     /// <summary>The log the Raylib callback writes to; the last one opened.</summary>
     public static DesktopLog? Current { get; private set; }
@@ -24,22 +28,25 @@ public sealed class DesktopLog : IDisposable
     /// <summary>The log file, or null before <see cref="OpenFile"/>.</summary>
     public string? FilePath => file?.Path;
 
-    /// <summary>Starts writing the file in <paramref name="folder"/>; a folder that cannot take it is reported once.</summary>
-    public void OpenFile(string folder)
+    /// <summary>
+    /// Starts writing the file in <paramref name="folder"/>; a folder that cannot take it is reported once, unless
+    /// <paramref name="quiet"/> (the folder's trouble was already told).
+    /// </summary>
+    public void OpenFile(string folder, bool quiet = false)
     {
         file?.Dispose();
-        file = LogFile.Open(folder);
-        if (file.Problem is { } problem) Warn($"log: '{file.Path}' cannot be written ({problem}); logging to standard error only");
+        file = LogFile.Open(folder, notices: console);
+        if (file.Problem is { } problem && !quiet) Warn($"log: '{file.Path}' cannot be written ({problem}); logging to standard error only");
     }
 
-    public void Info(string message) => Write("info", message, toConsole: true);
+    public void Info(string message) => Write(LogLevel.Info, message, toConsole: true);
 
-    public void Warn(string message) => Write("warning", "warning: " + message, toConsole: true);
+    public void Warn(string message) => Write(LogLevel.Warning, "warning: " + message, toConsole: true);
 
-    public void Error(string message) => Write("error", "error: " + message, toConsole: true);
+    public void Error(string message) => Write(LogLevel.Error, "error: " + message, toConsole: true);
 
-    /// <summary>A line for the file only (Raylib's information messages).</summary>
-    public void Quiet(string message) => Write("debug", message, toConsole: false);
+    /// <summary>A line for the file only, and only at <see cref="LogLevel.Debug"/> (Raylib's information messages).</summary>
+    public void Quiet(string message) => Write(LogLevel.Debug, message, toConsole: false);
 
     /// <summary>
     /// Forwards the engine's lines here, those already written (settings problems found while the host was made)
@@ -67,9 +74,9 @@ public sealed class DesktopLog : IDisposable
         file = null;
     }
 
-    private void Write(string level, string message, bool toConsole)
+    private void Write(LogLevel level, string message, bool toConsole)
     {
-        if (toConsole) console.WriteLine(message);
-        file?.Write(DateTime.UtcNow, level, message);
+        if (toConsole) Talk.Say(console, message);
+        if (level >= FileLevel) file?.Write(DateTime.UtcNow, LogLevels.Name(level), message);
     }
 }

@@ -31,6 +31,8 @@ public static class WindowIcon
     /// <summary>Writes <c>tandem-N.png</c> into <paramref name="folder"/> for each of <see cref="FileSizes"/>; 1 with one line on standard error when it cannot.</summary>
     public static int WriteFiles(string folder)
     {
+        // Raylib's own lines would go to standard output, which carries only report lines; a failed write is told below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         try
         {
             Directory.CreateDirectory(folder);
@@ -45,10 +47,10 @@ public static class WindowIcon
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"tandem: icons cannot be written to {folder} ({ex.Message})");
+            Talk.Say($"icons cannot be written to {folder} ({ex.Message})");
             return 1;
         }
-        Console.WriteLine($"{folder}: icons written at {string.Join(", ", FileSizes)} px.");
+        Talk.Say($"icons written to '{folder}' at {string.Join(", ", FileSizes)} px");
         return 0;
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 using Tandem.Game.Shell;
 
@@ -10,7 +11,9 @@ namespace Tandem.Desktop.Platform;
 /// </summary>
 public sealed class WindowPlacement
 {
-    private (int Width, int Height) appliedSize;
+    // The stored size last acted on. Opening the window stores nothing, so a recorded run's progress stays as its
+    // replay starts from; a size that had to shrink is stored with the window's place when the run ends.
+    private (int Width, int Height) seenSize;
 
     /// <summary>Whether the window covers the monitor.</summary>
     public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -18,11 +21,23 @@ public sealed class WindowPlacement
     /// <summary>The stored windowed size to open with.</summary>
     public static (int Width, int Height) InitialSize() => ShellSettings.WindowSize;
 
-    /// <summary>Right after the window opened: the stored place (when it is on a monitor) and full screen if it was left so.</summary>
+    /// <summary>
+    /// Right after the window opened: the stored size and place, made to fit the monitor they are on now (a smaller
+    /// monitor, a changed layout), and full screen if it was left so.
+    /// </summary>
     public void Restore()
     {
-        appliedSize = ShellSettings.WindowSize;
-        if (ShellSettings.WindowPosition is { } p && IsOnAMonitor(p.X, p.Y)) Raylib.SetWindowPosition(p.X, p.Y);
+        var stored = ShellSettings.WindowPosition;
+        var monitor = stored is { } p && MonitorAt(p.X, p.Y) is { } m ? m : CurrentMonitor();
+        ShellSettings.ScreenRoom = WindowFit.Room(monitor);
+        seenSize = ShellSettings.WindowSize;
+        var size = WindowFit.Size(seenSize, monitor);
+        if (size != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) Raylib.SetWindowSize(size.Width, size.Height);
+        var now = Raylib.GetWindowPosition();
+        var place = WindowFit.Position(stored ?? ((int)now.X, (int)now.Y), size, monitor);
+        Raylib.SetWindowPosition(place.X, place.Y);
+        Logging.DesktopLog.Current?.Quiet(string.Create(CultureInfo.InvariantCulture,
+            $"window: {size.Width}x{size.Height} at {place.X},{place.Y} on a {monitor.Width}x{monitor.Height} monitor at {monitor.X},{monitor.Y}"));
         if (ShellSettings.Fullscreen && !IsFullscreen) Raylib.ToggleBorderlessWindowed();
     }
 
@@ -34,14 +49,25 @@ public sealed class WindowPlacement
         ShellSettings.Fullscreen = IsFullscreen;
     }
 
-    /// <summary>Once per frame: applies what the settings panel changed (full screen, window size).</summary>
+    /// <summary>
+    /// Once per frame: tells the settings how much room the window's monitor has, and applies what the settings panel
+    /// changed (full screen, window size); a window that grew is moved back on screen where it would stick out.
+    /// </summary>
     public void Follow()
     {
+        var monitor = CurrentMonitor();
+        ShellSettings.ScreenRoom = WindowFit.Room(monitor);
         if (ShellSettings.Fullscreen != IsFullscreen) ToggleFullscreen();
-        var size = ShellSettings.WindowSize;
-        if (size == appliedSize) return;
-        appliedSize = size;
-        if (!IsFullscreen) Raylib.SetWindowSize(size.Width, size.Height);
+        var stored = ShellSettings.WindowSize;
+        if (stored == seenSize) return;
+        var size = WindowFit.Size(stored, monitor);
+        if (size != stored) ShellSettings.WindowSize = size;
+        seenSize = size;
+        if (IsFullscreen) return;
+        Raylib.SetWindowSize(size.Width, size.Height);
+        var now = Raylib.GetWindowPosition();
+        var place = WindowFit.Position(((int)now.X, (int)now.Y), size, monitor);
+        if (place != ((int)now.X, (int)now.Y)) Raylib.SetWindowPosition(place.X, place.Y);
     }
 
     /// <summary>Stores the windowed size and place (nothing while full screen, which has neither).</summary>
@@ -50,19 +76,26 @@ public sealed class WindowPlacement
         if (IsFullscreen || Raylib.IsWindowState(ConfigFlags.MinimizedWindow)) return;
         var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ShellSettings.WindowSize = size;
-        appliedSize = size;
+        seenSize = size;
         var position = Raylib.GetWindowPosition();
         ShellSettings.WindowPosition = ((int)position.X, (int)position.Y);
     }
 
-    private static bool IsOnAMonitor(int x, int y)
+    private static ScreenArea CurrentMonitor() => Monitor(Raylib.GetCurrentMonitor());
+
+    private static ScreenArea Monitor(int index)
+    {
+        var origin = Raylib.GetMonitorPosition(index);
+        return new ScreenArea((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(index), Raylib.GetMonitorHeight(index));
+    }
+
+    private static ScreenArea? MonitorAt(int x, int y)
     {
         for (var m = 0; m < Raylib.GetMonitorCount(); m++)
         {
-            var origin = Raylib.GetMonitorPosition(m);
-            if (x >= origin.X - 50 && y >= origin.Y - 50 && x < origin.X + Raylib.GetMonitorWidth(m) - 50 && y < origin.Y + Raylib.GetMonitorHeight(m) - 50)
-                return true;
+            var area = Monitor(m);
+            if (x >= area.X - 50 && y >= area.Y - 50 && x < area.X + area.Width - 50 && y < area.Y + area.Height - 50) return area;
         }
-        return false;
+        return null;
     }
 }

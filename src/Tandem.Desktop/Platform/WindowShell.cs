@@ -46,7 +46,7 @@ public sealed class WindowShell
         cursor.Apply(input, PauseController.instance is { IsPaused: true } || !focused);
         // Game steps are a fixed 1/60 s, so the finger's default step length is already right.
         for (var finger = PointerFinger.First(input.Source); finger is not null; finger = finger.Next)
-            finger.Home = new System.Numerics.Vector2(Raylib.GetScreenWidth() * 0.5f, Raylib.GetScreenHeight() * 0.42f);
+            finger.FitScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         return false;
     }
 

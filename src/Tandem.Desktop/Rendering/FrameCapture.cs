@@ -47,11 +47,12 @@ public sealed class FrameCapture
             framed = subjects;
         }
         var safe = SafeFrame.Current();
-        report.Measure(camera, framed, safe, scene.FindObjectOfType<GhostRace>()?.ShownGhost);
+        report.Measure(camera, framed, safe, scene.FindObjectOfType<GhostRace>()?.ShotSubject);
+        var balance = KeyMoments.ShowsBalance(moment) ? BalanceReading.Read() : null;
         try
         {
             if (!saved) throw new IOException("the picture could not be written");
-            File.WriteAllText(Path.Combine(folder, name + ".json"), report.ToJson(level, moment, host.Time.FrameCount, width, height, safe) + Environment.NewLine);
+            File.WriteAllText(Path.Combine(folder, name + ".json"), report.ToJson(level, moment, host.Time.FrameCount, width, height, safe, balance) + Environment.NewLine);
             Count++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

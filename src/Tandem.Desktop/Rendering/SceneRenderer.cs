@@ -199,14 +199,7 @@ public sealed class SceneRenderer : IDisposable
 
     private bool Visible(MeshRenderer renderer, out Vector3 centre, out float radius)
     {
-        centre = default;
-        radius = 0;
-        var mesh = renderer.Mesh;
-        if (mesh is null || mesh.TriangleCount == 0) return false;
-        var t = renderer.Transform;
-        centre = t.TransformPoint(mesh.BoundsCenter);
-        var s = t.LossyScale;
-        radius = mesh.BoundsRadius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z))) + renderer.OutlineWidth;
+        if (!SightFade.Bounds(renderer, out centre, out radius)) return false;
         if (frustum.Intersects(centre, radius)) return true;
         culled++;
         return false;
@@ -238,33 +231,9 @@ public sealed class SceneRenderer : IDisposable
         drawCalls++;
     }
 
-    /// <summary>
-    /// How opaque a renderer is drawn: small pieces right in front of the lens, or standing between the camera and
-    /// the shot's focus, are faded so they never hide the pair; everything else is drawn as it is.
-    /// </summary>
-    private float FadeFor(MeshRenderer renderer, Vector3 centre, float radius, Vector3 eye)
-    {
-        if (focus is not { } target || radius > MaxFadedRadius) return 1f;
-        var t = renderer.Transform;
-        if (focusRoot is { } root && (t == root || t.IsChildOf(root))) return 1f;
-        var toCentre = centre - eye;
-        var distance = toCentre.Length();
-        if (distance - radius < NearFadeDistance) return FadedAlpha;
-        var segment = target - eye;
-        var length = segment.Length();
-        if (length < 1e-3f) return 1f;
-        var along = Vector3.Dot(toCentre, segment) / length;
-        // Only what stands clearly before the focus; the pair's own surroundings stay solid.
-        if (along <= 0f || along > length - FocusClearance) return 1f;
-        var aside = (toCentre - segment * (along / length)).Length();
-        return aside < radius * 0.8f + SightRadius ? FadedAlpha : 1f;
-    }
-
-    private const float MaxFadedRadius = 9f;
-    private const float NearFadeDistance = 3f;
-    private const float FocusClearance = 1.5f;
-    private const float SightRadius = 0.5f;
-    private const float FadedAlpha = 0.22f;
+    /// <summary>How opaque a renderer is drawn: faded where it would hide the shot's focus (<see cref="SightFade"/>).</summary>
+    private float FadeFor(MeshRenderer renderer, Vector3 centre, float radius, Vector3 eye) =>
+        SightFade.Alpha(eye, focus, focusRoot, renderer.Transform, centre, radius);
 
     private EngineColor Grade(EngineColor c) => new(
         Math.Clamp(c.R * gradeMultiply.R + gradeAdd.R, 0f, 1f),

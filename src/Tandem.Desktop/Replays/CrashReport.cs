@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using Tandem.Engine.Storage;
 using Tandem.Game.Replays;
 
 namespace Tandem.Desktop.Replays;
@@ -13,7 +15,7 @@ public static class CrashReport
     public const string FolderName = "crashes";
 
     /// <summary>Exit code of a run that stopped on an unexpected error.</summary>
-    public const int ExitCode = 70;
+    public const int ExitCode = ExitCodes.Unexpected;
 
     /// <summary>Writes the report and prints where it is; returns <see cref="ExitCode"/>.</summary>
     public static int Write(string profileFolder, ReplayRecording? recording, LogTail? log, Exception error)
@@ -27,21 +29,22 @@ public static class CrashReport
         try
         {
             Directory.CreateDirectory(folder);
-            var lines = new List<string>(log?.Lines ?? []) { "", "unexpected error: " + error };
-            File.WriteAllLines(logPath, lines);
+            var lines = new List<string>(log?.Lines ?? []) { "", "unexpected error: " + error, "" };
+            // Whole or not at all: a full disk leaves no empty or torn report behind.
+            AtomicFile.Write(logPath, Encoding.UTF8.GetBytes(string.Join('\n', lines)));
             written.Add(logPath);
             if (recording is not null)
             {
-                ReplayFile.Write(replayPath, recording.Header, recording.Frames);
+                ReplayFile.Write(replayPath, recording);
                 written.Add(replayPath);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"The crash report could not be written to '{folder}' ({e.Message}).");
+            Talk.Say($"the crash report could not be written to '{folder}' ({OutputPaths.Reason(e)})");
         }
-        Console.Error.WriteLine($"Tandem stopped on an unexpected error ({error.GetType().Name}: {error.Message}).");
-        if (written.Count > 0) Console.Error.WriteLine("Crash report: " + string.Join(" and ", written));
+        Talk.Say($"stopped on an unexpected error ({error.GetType().Name}: {error.Message})");
+        if (written.Count > 0) Talk.Say("crash report: " + string.Join(" and ", written));
         return ExitCode;
     }
 }

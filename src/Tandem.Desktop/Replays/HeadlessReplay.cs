@@ -1,3 +1,4 @@
+using Tandem.Desktop.Platform;
 using Tandem.Engine.Audio;
 using Tandem.Game.Replays;
 
@@ -17,16 +18,16 @@ public static class HeadlessReplay
         if (playback is null) return 2;
         var host = playback.Host;
         // Standard output carries only the replay's report lines.
-        host.Log.LineWritten += (message, error) => Console.Error.WriteLine(error ? "error: " + message : message);
+        host.Log.LineWritten += (message, error) => Talk.Say(error ? "error: " + message : message);
         using var watch = new LevelWatch();
-        if (playback.Autopilot is { } pilot) pilot.LevelEnded += report => Console.WriteLine(report.ToJson());
-        else watch.AttemptEnded += attempt => Console.WriteLine(attempt.Report.ToJson());
+        if (playback.Autopilot is { } pilot) pilot.LevelEnded += report => Talk.Report(report.ToJson());
+        else watch.AttemptEnded += attempt => Talk.Report(attempt.Report.ToJson());
         var mix = new SilentMix();
         using var sound = options.RecordAudio is { } wav ? AudioRecorder.Create(host.Audio, wav) : null;
         playback.Open();
         try
         {
-            while (playback.Step())
+            while (!QuitSignals.Requested && playback.Step())
             {
                 watch.AfterStep(host);
                 if (sound is not null) sound.RenderFrame(ReplaySession.StepSeconds);
@@ -36,11 +37,11 @@ public static class HeadlessReplay
         catch (Exception e)
         {
             // A crash report's replay ends in its crash: that is the reproduction, not a new failure.
-            Console.Error.WriteLine($"The replay ran into an error at step {host.Time.FrameCount}: {e}");
+            Talk.Say($"the replay ran into an error at step {host.Time.FrameCount} ({e.GetType().Name}: {e.Message})");
             return CrashReport.ExitCode;
         }
-        Console.WriteLine((playback.Autopilot?.Snapshot() ?? watch.Snapshot(host)).ToJson());
-        Console.WriteLine(StateDigest.ToJson(host));
+        Talk.Report((playback.Autopilot?.Snapshot() ?? watch.Snapshot(host)).ToJson());
+        Talk.Report(StateDigest.ToJson(host));
         return 0;
     }
 
@@ -49,7 +50,7 @@ public static class HeadlessReplay
     {
         var recording = ReplayFile.Read(path, out var problem);
         var playback = recording is null ? null : ReplaySession.Open(recording, path, out problem, levelFolder);
-        if (playback is null) Console.Error.WriteLine(problem);
+        if (playback is null) Talk.Say(problem!);
         return playback;
     }
 }

@@ -42,7 +42,7 @@ public sealed class RunRecorder : IDisposable
     {
         ArgumentNullException.ThrowIfNull(host);
         var header = ReplaySession.Describe(GameSession.GameOptions(options, profileFolder), host.Settings, clockStart, clockStep);
-        var input = InputRecorder.Install(host, header);
+        var input = InputRecorder.Install(host, header, profileFolder);
         input.ScreenSize = screenSize;
         return new RunRecorder(host, input, pilot, library, outputPath);
     }
@@ -50,27 +50,34 @@ public sealed class RunRecorder : IDisposable
     public void AfterStep() => watch.AfterStep(host);
 
     /// <summary>Writes the whole run when asked for, and prints the run's end lines: the level as it stands and the digest.</summary>
-    public void Finish()
+    /// <summary>Returns null, or the line that says the replay could not be written (the run's exit code is then 1).</summary>
+    public string? Finish()
     {
-        if (outputPath is null) return;
+        if (outputPath is null) return null;
+        string? failure = null;
         try
         {
-            ReplayFile.Write(outputPath, Input.Recording.Header, Input.Recording.Frames);
+            ReplayFile.Write(outputPath, Input.Recording);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            host.Log.Error($"replay '{outputPath}' could not be written ({e.Message})");
+            failure = $"--record-replay: '{outputPath}' could not be written ({OutputPaths.Reason(e)})";
         }
-        Console.WriteLine((pilot?.Snapshot() ?? watch.Snapshot(host)).ToJson());
-        Console.WriteLine(StateDigest.ToJson(host));
+        Talk.Report((pilot?.Snapshot() ?? watch.Snapshot(host)).ToJson());
+        Talk.Report(StateDigest.ToJson(host));
+        return failure;
     }
 
-    public void Dispose() => watch.Dispose();
+    public void Dispose()
+    {
+        watch.Dispose();
+        Input.Recording.Frames.Dispose();
+    }
 
     private void OnAttemptEnded(LevelAttempt attempt)
     {
         // The autopilot prints its own level lines; a player's run prints the watch's.
-        if (pilot is null && PrintsRunLines) Console.WriteLine(attempt.Report.ToJson());
+        if (pilot is null && PrintsRunLines) Talk.Report(attempt.Report.ToJson());
         library?.Keep(Input.Recording, attempt, host.Log);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Tandem.Desktop.Audio;
@@ -16,7 +15,9 @@ namespace Tandem.Desktop.Replays;
 /// <summary>
 /// A played run in the window: fixed 1/60 s steps from an accumulator, the local clock moving with the steps, and
 /// every step's input recorded, so each level attempt is kept in the profile and the run can be replayed exactly.
-/// "watch replay" opens the last attempt in a second window of this program; the run waits until it closes.
+/// "watch replay" opens the last attempt in a second window of this program; the run waits until it closes. That
+/// window runs on a throw-away profile of its own (a fresh temporary folder, deleted when it ends), so it never waits
+/// for this run's profile lock; when it cannot start, the level end screen says so in one line.
 /// </summary>
 public sealed class WindowPlay : IWindowSession
 {
@@ -30,7 +31,7 @@ public sealed class WindowPlay : IWindowSession
     private readonly RunOptions options;
     private readonly LevelFileWatch? levelWatch;
     private bool watchRequested;
-    private Process? watcher;
+    private ReplayWatcher? watcher;
 
     /// <param name="recordAudio">WAV file to write the game's sound mix to, or null.</param>
     /// <param name="playerInput">The player's devices; the autopilot's scripted finger replaces them with --autoplay.</param>
@@ -46,8 +47,8 @@ public sealed class WindowPlay : IWindowSession
         Autopilot? pilot = null;
         if (autopilotInput is not null)
         {
-            pilot = Autopilot.Attach(Host, autopilotInput);
-            pilot.LevelEnded += report => Console.WriteLine(report.ToJson());
+            pilot = Autopilot.Attach(Host, autopilotInput, options.Pilot);
+            pilot.LevelEnded += report => Talk.Report(report.ToJson());
         }
         Autopilot = pilot;
         profileFolder = GameSession.ProfileFolder(options);
@@ -73,13 +74,12 @@ public sealed class WindowPlay : IWindowSession
 
     public void Advance(float frameSeconds)
     {
-        if (watcher is { HasExited: false })
+        if (watcher is { Running: true })
         {
             audio.Update(0f);
             return;
         }
-        watcher?.Dispose();
-        watcher = null;
+        if (watcher is not null) WatcherEnded();
         var steps = accumulator.Add(frameSeconds);
         for (var i = 0; i < steps; i++)
         {
@@ -103,7 +103,7 @@ public sealed class WindowPlay : IWindowSession
         WatchOverlay.Banner("Watching the replay in its own window. The game goes on when it closes.", width, height);
     }
 
-    public void Finish() => recorder.Finish();
+    public string? Finish() => recorder.Finish();
 
     /// <summary>Writes the crash report of this run and returns the exit code.</summary>
     public int ReportCrash(Exception error) => CrashReport.Write(profileFolder, recorder.Input.Recording, log, error);
@@ -123,26 +123,23 @@ public sealed class WindowPlay : IWindowSession
         watchRequested = false;
         if (!File.Exists(library.LastPath))
         {
-            Host.Log.Error($"There is no replay to watch yet ('{library.LastPath}').");
+            Fail($"There is no replay to watch yet ('{library.LastPath}').", "No replay to watch yet.");
             return;
         }
-        try
-        {
-            var start = options.LevelsDir is { } levels
-                ? SelfStart.With("--replay", library.LastPath, "--levels-dir", levels)
-                : SelfStart.With("--replay", library.LastPath);
-            // The replay window's own end lines are not this run's: they are read and dropped, its errors still show.
-            start.RedirectStandardOutput = true;
-            watcher = Process.Start(start);
-            if (watcher is not null)
-            {
-                watcher.OutputDataReceived += (_, _) => { };
-                watcher.BeginOutputReadLine();
-            }
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            Host.Log.Error($"The replay window could not be opened ({e.Message}).");
-        }
+        watcher = ReplayWatcher.Start(library.LastPath, options.LevelsDir, out var problem);
+        if (problem is not null) Fail($"The replay window could not be opened ({problem}).", "The replay window could not be opened.");
+    }
+
+    private void WatcherEnded()
+    {
+        var problem = watcher!.End();
+        watcher = null;
+        if (problem is not null) Fail($"The replay window ended: {problem}.", "Replay failed: " + problem);
+    }
+
+    private void Fail(string logLine, string shown)
+    {
+        Host.Log.Error(logLine);
+        ReplayRequests.WatchProblem = shown;
     }
 }

@@ -10,12 +10,13 @@ namespace Tandem.Desktop.Replays;
 
 /// <summary>
 /// Plays a replay in the window for watching: Space pauses, F toggles double speed, the right arrow (or N) steps
-/// one simulation step while paused. A replay of one level attempt first runs the steps before the attempt unseen,
-/// a slice of each frame, so the attempt starts exactly as it did.
+/// one simulation step while paused, Esc closes the window. A replay of one level attempt first runs the steps before
+/// the attempt unseen and undrawn, nearly as fast as headless (the window still answers a few times a second), so
+/// the attempt starts exactly as it did.
 /// </summary>
 public sealed class WindowWatch : IWindowSession
 {
-    private const double CatchUpMillisecondsPerFrame = 12;
+    private const double CatchUpMillisecondsPerFrame = 150;
     private readonly ReplayPlayback playback;
     private readonly StepAccumulator accumulator = new(ReplaySession.StepSeconds, maxStepsPerFrame: 12);
     private readonly LevelWatch watch = new();
@@ -30,9 +31,9 @@ public sealed class WindowWatch : IWindowSession
         this.playback = playback;
         var host = playback.Host;
         // Standard output carries only the replay's report lines.
-        host.Log.LineWritten += (message, error) => Console.Error.WriteLine(error ? "error: " + message : message);
-        if (playback.Autopilot is { } pilot) pilot.LevelEnded += report => Console.WriteLine(report.ToJson());
-        else watch.AttemptEnded += attempt => Console.WriteLine(attempt.Report.ToJson());
+        host.Log.LineWritten += (message, error) => Talk.Say(error ? "error: " + message : message);
+        if (playback.Autopilot is { } pilot) pilot.LevelEnded += report => Talk.Report(report.ToJson());
+        else watch.AttemptEnded += attempt => Talk.Report(attempt.Report.ToJson());
         audio = new AudioOutput(host.Audio, audioRecorder, host.Log);
         playback.Open();
     }
@@ -51,6 +52,8 @@ public sealed class WindowWatch : IWindowSession
     }
 
     public static WindowWatch Start(ReplayPlayback playback, AudioRecorder? audioRecorder) => new(playback, audioRecorder);
+
+    public bool ShowsGame => !CatchingUp;
 
     private bool CatchingUp => Host.Time.FrameCount < playback.Header.WatchFrom && !playback.Finished;
 
@@ -85,27 +88,28 @@ public sealed class WindowWatch : IWindowSession
         if (CatchingUp)
         {
             var share = header.WatchFrom <= 0 ? 1 : (double)Host.Time.FrameCount / header.WatchFrom;
-            WatchOverlay.Banner(string.Create(CultureInfo.InvariantCulture, $"REPLAY  skipping to level {header.Level}... {share:P0}"), width, height);
+            WatchOverlay.Banner(string.Create(CultureInfo.InvariantCulture, $"REPLAY  skipping to the attempt at level {header.Level}... {share:P0}"), width, height);
             return;
         }
         var state = playback.Finished ? "ended" : paused ? "paused" : fast ? "2x speed" : "playing";
         var title = header.Level is { } level
             ? string.Create(CultureInfo.InvariantCulture, $"REPLAY  level {level}  {state}  step {Host.Time.FrameCount}/{playback.Steps}")
             : string.Create(CultureInfo.InvariantCulture, $"REPLAY  {state}  step {Host.Time.FrameCount}/{playback.Steps}");
-        WatchOverlay.Banner(title, width, height, "Space: pause   F: 2x speed   Right: one step when paused");
+        WatchOverlay.Banner(title, width, height, "Space: pause   F: 2x   Right: a step (paused)   Esc: close");
     }
 
-    public void Finish()
+    public string? Finish()
     {
-        Console.WriteLine((playback.Autopilot?.Snapshot() ?? watch.Snapshot(Host)).ToJson());
-        Console.WriteLine(StateDigest.ToJson(Host));
+        Talk.Report((playback.Autopilot?.Snapshot() ?? watch.Snapshot(Host)).ToJson());
+        Talk.Report(StateDigest.ToJson(Host));
+        return null;
     }
 
     /// <summary>Says at which step the replay ran into <paramref name="error"/> (a crash report's replay ends in its crash) and returns the exit code.</summary>
     public int ReportError(Exception error)
     {
         ArgumentNullException.ThrowIfNull(error);
-        Console.Error.WriteLine($"The replay ran into an error at step {Host.Time.FrameCount}: {error}");
+        Talk.Say($"the replay ran into an error at step {Host.Time.FrameCount} ({error.GetType().Name}: {error.Message})");
         return CrashReport.ExitCode;
     }
 

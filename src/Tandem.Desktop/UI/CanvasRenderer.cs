@@ -180,19 +180,17 @@ public sealed class CanvasRenderer : IDisposable
             case ImageShape.RoundedRectangle:
                 var radius = image.CornerRadius * pixelsPerUnit;
                 var shortest = MathF.Min(rect.Width, rect.Height);
+                if (MathF.Abs(node.Rotation) > 0.01f)
+                {
+                    TurnedShapes.RoundedRectangle(rect, node.Pivot, node.Rotation, MathF.Min(radius, shortest * 0.5f), color);
+                    break;
+                }
                 var roundness = shortest > 0 ? Math.Clamp(2 * radius / shortest, 0, 1) : 0;
                 Raylib.DrawRectangleRounded(rect, roundness, Math.Clamp((int)(radius * 0.5f) + 6, 6, 24), color);
                 break;
             default:
-                if (MathF.Abs(node.Rotation) > 0.01f)
-                {
-                    var pivoted = new Rectangle(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f, rect.Width, rect.Height);
-                    Raylib.DrawRectanglePro(pivoted, new Vector2(rect.Width * 0.5f, rect.Height * 0.5f), -node.Rotation, color);
-                }
-                else
-                {
-                    Raylib.DrawRectangleRec(rect, color);
-                }
+                if (MathF.Abs(node.Rotation) > 0.01f) TurnedShapes.Rectangle(rect, node.Pivot, node.Rotation, color);
+                else Raylib.DrawRectangleRec(rect, color);
                 break;
         }
     }

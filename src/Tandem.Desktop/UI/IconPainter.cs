@@ -51,6 +51,10 @@ public static class IconPainter
             case IconKind.Skate: Skate(p, color); break;
             case IconKind.Video: Camera(p, color); break;
             case IconKind.Heart: Heart(p, color); break;
+            case IconKind.Pause:
+                p.Box(new(-0.6f, -0.7f), new(-0.18f, 0.7f), color);
+                p.Box(new(0.18f, -0.7f), new(0.6f, 0.7f), color);
+                break;
         }
     }
 

@@ -49,6 +49,13 @@ public static class EulerMath
         return MathF.Abs(r) < 1e-4f ? 0 : r;
     }
 
+    /// <summary>An angle in degrees brought into (−180, 180]: how far, and which way, it turns from zero.</summary>
+    public static float Signed(float degrees)
+    {
+        var r = Wrap(degrees);
+        return r > 180f ? r - 360f : r;
+    }
+
     /// <summary>A rotation whose forward (+z) axis points along <paramref name="forward"/>.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {

@@ -33,29 +33,31 @@ public sealed class ProfileLock : IDisposable
         ArgumentNullException.ThrowIfNull(folder);
         var path = Path.Combine(folder, FileName);
         inUse = false;
-        FileStream stream;
+        FileStream? stream;
         try
         {
             Directory.CreateDirectory(folder);
-            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-        }
-        catch (IOException) when (File.Exists(path))
-        {
-            inUse = true;
-            problem = $"the profile folder '{folder}' is in use by another running Tandem";
-            return null;
+            // A link in place of the lock would make the pid write land in whatever it points at; a fresh file replaces it.
+            if (new FileInfo(path).LinkTarget is not null) File.Delete(path);
+            stream = SafeFile.OpenLocked(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = $"the profile folder '{folder}' cannot hold its lock file ({e.Message})";
             return null;
         }
+        if (stream is null)
+        {
+            inUse = true;
+            problem = $"the profile folder '{folder}' is in use by another running Tandem";
+            return null;
+        }
         try
         {
-            // The holder's process id, for a person looking at the folder; the lock itself is what counts.
+            // The holder's process id, for a person looking at the folder; the lock itself is what counts. Written
+            // past the stream's buffer, so that closing it on a full disk has nothing left to flush.
             stream.SetLength(0);
-            stream.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
-            stream.Flush();
+            RandomAccess.Write(stream.SafeFileHandle, Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"), 0);
         }
         catch (IOException)
         {
@@ -68,7 +70,14 @@ public sealed class ProfileLock : IDisposable
     /// <summary>Lets go of the lock; the file stays for the next run to take.</summary>
     public void Dispose()
     {
-        stream?.Dispose();
+        try
+        {
+            stream?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Closing only lets go of the lock, which the system drops with the handle either way.
+        }
         stream = null;
     }
 }

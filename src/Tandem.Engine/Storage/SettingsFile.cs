@@ -48,13 +48,15 @@ internal sealed class SettingsFile
         {
             RemoveStaleTemporaryFiles();
             if (!File.Exists(Path)) return;
-            var length = new FileInfo(Path).Length;
-            if (length > MaxFileBytes)
+            try
             {
-                SetAside(report, $"is {length} bytes, more than a settings file can be");
+                bytes = SafeFile.ReadAllBytes(Path, MaxFileBytes);
+            }
+            catch (FileTooLargeException)
+            {
+                SetAside(report, $"is more than {MaxFileBytes} bytes, more than a settings file can be");
                 return;
             }
-            bytes = File.ReadAllBytes(Path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -43,6 +43,12 @@ public sealed partial class StoredSettings
     /// <summary>Full path of the backing file, or null for an in-memory store.</summary>
     public string? FilePath => file?.Path;
 
+    /// <summary>
+    /// Goes up by one with every change of a value, in memory or on disk alike: a screen that shows stored values
+    /// redraws its texts only when this moved, instead of every frame.
+    /// </summary>
+    public long Revision { get; private set; }
+
     /// <summary>Number of keys held.</summary>
     public int Count => values.Count;
 
@@ -90,10 +96,10 @@ public sealed partial class StoredSettings
         ArgumentNullException.ThrowIfNull(profile);
         if (profile.Length == 0 || profile is "." or ".." || profile.IndexOfAny(['/', '\\', '\0']) >= 0)
             throw new ArgumentException($"Profile name '{profile}' is not a plain folder name.", nameof(profile));
-        // Relative values are invalid by the XDG rules and must be ignored.
-        var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrEmpty(dataHome) || !System.IO.Path.IsPathRooted(dataHome))
-            dataHome = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        // $XDG_DATA_HOME, else ~/.local/share, whether or not it exists yet; never a folder relative to where the
+        // game was started, which is what a missing home would otherwise give.
+        var dataHome = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        if (!System.IO.Path.IsPathRooted(dataHome)) dataHome = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tandem-data");
         return System.IO.Path.Combine(dataHome, "tandem", profile);
     }
 
@@ -184,6 +190,7 @@ public sealed partial class StoredSettings
 
     private void Changed(SaveTiming timing)
     {
+        Revision++;
         if (file is null) return;
         unsaved = true;
         if (timing == SaveTiming.EndOfFrame) saveRequested = true;

@@ -98,7 +98,9 @@ public sealed class FocusNavigator : Component
             {
                 var node = nodes[i];
                 if (node.Control is not { } control || !node.ControlInteractable || !node.IsRaycastTarget || node.Alpha <= 0.01f) continue;
-                if (!ReferenceEquals(node.GameObject, control.GameObject) || IndexOf(control) >= 0) continue;
+                // A control takes the pointer through its first target at or below it: a button that pops as a whole
+                // holds its body as a child and has no picture of its own.
+                if (IndexOf(control) >= 0) continue;
                 var center = node.Rect.Center;
                 if (!events.Raycast(canvas.CanvasToScreen(center), out var hit, out _) || !ReferenceEquals(hit.Control, control)) continue;
                 candidates.Add(new Candidate(control, center, canvas));

@@ -22,4 +22,5 @@ public enum IconKind
     Skate,
     Video,
     Heart,
+    Pause,
 }

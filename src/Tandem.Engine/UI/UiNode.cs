@@ -20,8 +20,11 @@ public readonly struct UiNode
     /// <summary>Product of the control looks (pressed, disabled) above and on the object.</summary>
     public Color Tint { get; init; }
 
-    /// <summary>Turn of the drawing about the rectangle's centre, in degrees counter-clockwise.</summary>
+    /// <summary>Turn of the drawing about <see cref="Pivot"/>, in degrees counter-clockwise.</summary>
     public float Rotation { get; init; }
+
+    /// <summary>The point of the rectangle the drawing turns about, as fractions of its size from the lower left (the object's own pivot; the centre without one).</summary>
+    public System.Numerics.Vector2 Pivot { get; init; }
 
     public Image? Image { get; init; }
     public Text? Text { get; init; }

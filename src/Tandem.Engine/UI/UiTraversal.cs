@@ -89,6 +89,7 @@ public static class UiTraversal
             Alpha = alpha,
             Tint = tint,
             Rotation = rotation,
+            Pivot = rectTransform?.Pivot ?? new Vector2(0.5f, 0.5f),
             Image = image,
             Text = text,
             BlocksRaycasts = blocks,

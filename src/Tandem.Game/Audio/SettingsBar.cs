@@ -8,7 +8,8 @@ namespace Tandem.Game.Audio;
 
 /// <summary>
 /// The fold-out panel of the sound, music and vibration buttons. It starts folded (vertical scale 0); each button flips
-/// its setting through the audio manager and shows the on or off look that results.
+/// its setting through the audio manager. Each button's look follows the stored value every frame, so a change made
+/// elsewhere (the settings panel) shows here too.
 /// </summary>
 public sealed class SettingsBar : Component
 {
@@ -42,6 +43,13 @@ public sealed class SettingsBar : Component
         btnSound?.OnClick.AddListener(ToggleSound);
         btnMusic?.OnClick.AddListener(ToggleMusic);
         btnVibration?.OnClick.AddListener(ToggleVibration);
+        ShowStored();
+    }
+
+    protected override void Update() => ShowStored();
+
+    private void ShowStored()
+    {
         (AudioManager.SoundToggle == 0 ? soundOn : soundOff).ApplyTo(imgSound);
         (AudioManager.MusicToggle == 0 ? musicOn : musicOff).ApplyTo(imgMusic);
         (AudioManager.VibrationToggle == 0 ? vibrationOn : vibrationOff).ApplyTo(imgVibration);

@@ -10,7 +10,7 @@ namespace Tandem.Game.Cameras;
 /// Frames every shot of the rig. After a virtual camera has followed its node, the director moves it so that the
 /// carrier, the partner and a rival on the runway all sit inside the safe band below the HUD: it turns the shot
 /// around them by its rule (and to the front once the level ends), backs off as far as their spread needs, aims so
-/// their middle sits in the middle of the band, and pulls in towards them when the platforms stand in the way.
+/// their middle sits in the middle of the band, and pulls in towards them when a platform or a solid of the scenery stands in the way.
 /// Switching and blending stay with <see cref="CameraEffects"/> and the brain.
 /// </summary>
 public sealed class CameraDirector : Component
@@ -35,7 +35,7 @@ public sealed class CameraDirector : Component
     private CameraBrain? brain;
     private Action<CameraBrain>? brainHandler;
     private readonly ShotSubjects subjects = new();
-    private int platformMask;
+    private int opaqueMask;
     private bool ending;
     private Vector3 lastCentre;
 
@@ -58,7 +58,9 @@ public sealed class CameraDirector : Component
         camera.AfterBody += entry.Handler = c => Frame(entry);
     }
 
-    protected override void Awake() => platformMask = 1 << Math.Max(0, Layers.NameToLayer("Platform"));
+    // Platforms and the scenery's solids are too big to fade: the shot moves in front of them instead.
+    protected override void Awake() =>
+        opaqueMask = (1 << Math.Max(0, Layers.NameToLayer("Platform"))) | (1 << Math.Max(0, Layers.NameToLayer(World.SceneryBuilder.SolidLayer)));
 
     protected override void OnDestroy()
     {
@@ -152,7 +154,7 @@ public sealed class CameraDirector : Component
         var position = anchor + entry.Position;
         var aimPoint = anchor + entry.Aim;
         lastCentre = centre;
-        vcam.Transform.Position = KeepOutOfSolids(centre, PullInFrontOfPlatforms(centre, position));
+        vcam.Transform.Position = KeepOutOfSolids(centre, PullInFrontOfOpaque(centre, position));
         if (vcam.LookAt is { } lookAt && !lookAt.GameObject.IsDestroyed) vcam.LookAtOffset = aimPoint - lookAt.Position;
     }
 
@@ -164,13 +166,13 @@ public sealed class CameraDirector : Component
         return MathF.Abs(fullTurn) < 1f ? 0f : Math.Clamp(yaw / fullTurn, 0f, 1f);
     }
 
-    private Vector3 PullInFrontOfPlatforms(Vector3 centre, Vector3 position)
+    private Vector3 PullInFrontOfOpaque(Vector3 centre, Vector3 position)
     {
         var toCamera = position - centre;
         var length = toCamera.Length();
         if (length < 1e-3f) return position;
         var direction = toCamera / length;
-        if (!Scene.Physics.Raycast(centre, direction, out var hit, length + occlusionMargin, platformMask)) return position;
+        if (!Scene.Physics.Raycast(centre, direction, out var hit, length + occlusionMargin, opaqueMask)) return position;
         return centre + direction * MathF.Max(0.5f, hit.Distance - occlusionMargin);
     }
 

@@ -8,7 +8,8 @@ namespace Tandem.Game.Cameras;
 
 /// <summary>
 /// Spots the moments of a run worth a picture: start, throw peak, catch, rope swing, balance, runway hold,
-/// knock-down, ladder top, dance and level end. Each comes once per level scene, a moment of game time after the
+/// knock-down, ladder top, dance and level end, and the ways a run goes wrong: a block hit, a lost balance, a fall,
+/// a ladder wall hit and the level failed card. Each comes once per level scene, a moment of game time after the
 /// game event so the shot has settled, however fast the frames come. Call <see cref="Poll"/> once per frame after the host's step.
 /// </summary>
 public sealed class KeyMoments
@@ -23,9 +24,17 @@ public sealed class KeyMoments
     public const string LadderTop = "ladder-top";
     public const string Dance = "dance";
     public const string LevelEnd = "level-end";
+    public const string BlockHit = "block-hit";
+    public const string BalanceLost = "balance-lost";
+    public const string Fall = "fall";
+    public const string WallHit = "wall-hit";
+    public const string FailCard = "fail-card";
 
-    /// <summary>Every moment in the order a run meets them.</summary>
-    public static readonly string[] All = [Start, ThrowPeak, Catch, RopeSwing, Balance, RunwayHold, KnockDown, LadderTop, Dance, LevelEnd];
+    /// <summary>Every moment in the order a run meets them; the failures come after the moments of a won level.</summary>
+    public static readonly string[] All = [Start, ThrowPeak, Catch, RopeSwing, Balance, RunwayHold, KnockDown, LadderTop, Dance, LevelEnd, BlockHit, BalanceLost, Fall, WallHit, FailCard];
+
+    /// <summary>Whether a picture of <paramref name="moment"/> reads the balance gauge and her roll.</summary>
+    public static bool ShowsBalance(string moment) => moment == Balance;
 
     private readonly HashSet<string> taken = [];
     private readonly Dictionary<string, double> due = [];
@@ -40,6 +49,7 @@ public sealed class KeyMoments
     private bool thrown;
     private bool danced;
     private bool attached;
+    private int blockHits;
 
     /// <summary>Number of the level being watched (its index plus 1), as it was when its scene opened.</summary>
     public int LevelNumber { get; private set; }
@@ -73,6 +83,7 @@ public sealed class KeyMoments
             Plan(Dance, 1.2);
         }
         if (UiController.instance is { LevelEndShown: true } ui && ReferenceEquals(ui.Scene, scene)) Plan(LevelEnd, 0.5);
+        PlanFailures(controller);
 
         foreach (var (name, at) in due)
         {
@@ -92,6 +103,23 @@ public sealed class KeyMoments
         Opponent.OnThrown -= Opponent_OnThrown;
         CharacterOrigin.FinalDanceStarted -= CharacterOrigin_FinalDanceStarted;
         Watch(null);
+    }
+
+    private void PlanFailures(CharacterController controller)
+    {
+        if (controller.blockHits > blockHits) Plan(BlockHit, 0.15);
+        blockHits = controller.blockHits;
+        if (controller.wallHit) Plan(WallHit, 0.25);
+        switch (controller.failureCause)
+        {
+            case FailureCause.BalanceLost:
+                Plan(BalanceLost, 0.05);
+                break;
+            case FailureCause.FellOff or FailureCause.LeftCourse:
+                Plan(Fall, 0.5);
+                break;
+        }
+        if (UiController.instance?.levelFailedScreen is { IsShown: true } card && ReferenceEquals(card.Scene, scene)) Plan(FailCard, 0.6);
     }
 
     private void WatchFemale(Skater female)
@@ -134,6 +162,7 @@ public sealed class KeyMoments
         due.Clear();
         hangingSince = balanceSince = -1;
         rising = thrown = danced = false;
+        blockHits = 0;
         Watch(null);
     }
 

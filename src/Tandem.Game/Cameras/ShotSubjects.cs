@@ -25,8 +25,14 @@ public sealed class ShotSubjects
     private GameObject? tumbling;
     private float tumblingLeft;
 
-    /// <summary>One body: its name as reported, the sphere's centre and radius, and the root of its renderers.</summary>
-    public readonly record struct Subject(string Name, Vector3 Centre, float Radius, Transform Root);
+    /// <summary>Height of a standing body's head above the feet, where no head bone says better.</summary>
+    public const float HeadHeight = 1.6f;
+
+    /// <summary>
+    /// One body: its name as reported, the sphere's centre and radius, the root of its renderers, and the two points
+    /// a shot must see of it (the head and the hips).
+    /// </summary>
+    public readonly record struct Subject(string Name, Vector3 Centre, float Radius, Transform Root, Vector3 Head, Vector3 Hips);
 
     public int Count { get; private set; }
 
@@ -72,7 +78,13 @@ public sealed class ShotSubjects
         if (skater is null || skater.GameObject.IsDestroyed || !skater.GameObject.ActiveInHierarchy) return;
         var t = skater.Transform;
         var scale = t.LossyScale.Y;
-        Add(name, t.TransformPoint(new Vector3(0f, BodyMiddle, 0f)), BodyRadius * MathF.Abs(scale), t);
+        var middle = t.TransformPoint(new Vector3(0f, BodyMiddle, 0f));
+        // The bones say where head and hips are in any pose; a ragdoll's fly off while its root stays behind.
+        var rig = skater._animator?.rig;
+        var head = rig is null ? t.TransformPoint(new Vector3(0f, HeadHeight, 0f)) : rig[BoneId.Head].Position;
+        var hips = rig is null ? middle : rig[BoneId.Hips].Position;
+        var fallen = skater.puppet is { state: not PhysicsPuppet.State.alive };
+        Add(name, fallen ? (head + hips) * 0.5f : middle, BodyRadius * MathF.Abs(scale), t, head, hips);
     }
 
     /// <summary>A rival further than this from the pair is not part of the shot, whatever the runway says.</summary>
@@ -92,16 +104,24 @@ public sealed class ShotSubjects
         }
         lastRival = current;
         var near = current is not null && pair is { } p && Vector3.Distance(current.Transform.Position, p) < RivalReach;
-        if (current is not null && onRunway && near) Add("rival", current.Transform.Position + new Vector3(0f, BodyMiddle, 0f), BodyRadius * 1.3f, current.Transform);
+        if (current is not null && onRunway && near)
+        {
+            var spot = current.Transform.Position;
+            Add("rival", spot + new Vector3(0f, BodyMiddle, 0f), BodyRadius * 1.3f, current.Transform, spot + new Vector3(0f, HeadHeight, 0f), spot + new Vector3(0f, BodyMiddle, 0f));
+        }
         tumblingLeft -= dt;
         // The knocked-down rival is followed only while it tumbles near the pair; once flung clear it leaves the shot.
         var close = tumbling is { IsDestroyed: false } t && pair is { } at && Vector3.Distance(t.Transform.Position, at) < RivalReach * 0.6f;
-        if (tumbling is { IsDestroyed: false } body && tumblingLeft > 0 && close) Add("rival", body.Transform.Position + new Vector3(0f, 0.4f, 0f), BodyRadius, body.Transform);
+        if (tumbling is { IsDestroyed: false } body && tumblingLeft > 0 && close)
+        {
+            var middle = body.Transform.Position + new Vector3(0f, 0.4f, 0f);
+            Add("rival", middle, BodyRadius, body.Transform, middle, middle);
+        }
     }
 
-    private void Add(string name, Vector3 centre, float radius, Transform root)
+    private void Add(string name, Vector3 centre, float radius, Transform root, Vector3 head, Vector3 hips)
     {
         if (Count == subjects.Length) return;
-        subjects[Count++] = new Subject(name, centre, radius, root);
+        subjects[Count++] = new Subject(name, centre, radius, root, head, hips);
     }
 }

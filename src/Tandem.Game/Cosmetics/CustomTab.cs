@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tandem.Engine.Core;
 using Tandem.Engine.Sequences;
 using Tandem.Engine.UI;
@@ -77,7 +78,11 @@ public sealed class CustomTab : Component
     public void UnlockRandomSkate()
     {
         if (!EnableRandomSelection || rolling) return;
-        if (GameManager.Diamonds < RandomUnlockPrice) return;
+        if (GameManager.Diamonds < RandomUnlockPrice)
+        {
+            ShopHint.Of(this)?.Show(string.Create(CultureInfo.InvariantCulture, $"RANDOM costs {RandomUnlockPrice}: need {RandomUnlockPrice - GameManager.Diamonds} more diamonds."));
+            return;
+        }
         CollectLockedSkates();
         if (lockedSkateButtons.Count == 0)
         {

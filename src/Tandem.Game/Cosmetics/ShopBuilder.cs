@@ -52,10 +52,26 @@ public static class ShopBuilder
         // The coins fly over every page.
         coins.Transform.SetAsLastSibling();
 
+        BuildHint(scene, t);
         shop.btnClose = UiBuilder.Button(scene, t, "Shop Confirm", Center, new Vector2(0f, -860f), new Vector2(520f, 140f),
             UiPalette.Play, "CONFIRM", IconKind.Check, 62f);
         coins.Transform.SetAsLastSibling();
         return shop;
+    }
+
+    // Over the foot of the grid, where the tapped tile is; it lets taps through to the tiles under it.
+    private static void BuildHint(Scene scene, Transform parent)
+    {
+        var pill = UiBuilder.Shape(scene, parent, ShopHint.ObjectName, Center, new Vector2(0f, -585f), new Vector2(1020f, 120f),
+            ImageShape.RoundedRectangle, new Color(0.04f, 0.05f, 0.1f, 0.94f));
+        pill.CornerRadius = 30f;
+        pill.RaycastTarget = false;
+        var hint = pill.GameObject.AddComponent<ShopHint>();
+        hint.text = UiBuilder.Label(scene, pill.Transform, "Shop Hint Text", Center, Vector2.Zero, new Vector2(980f, 110f), "", 40f);
+        hint.text.Wrap = true;
+        hint.text.Bold = false;
+        hint.body = pill.GameObject;
+        pill.GameObject.SetActive(false);
     }
 
     // The card where the wardrobe's 3D picture of the pair stands; the rig moves between the skins and skates views.

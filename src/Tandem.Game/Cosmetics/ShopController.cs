@@ -60,6 +60,8 @@ public sealed class ShopController : Component
     /// <summary>Shows menu page <paramref name="menu"/> (0 skins, 1 skates), enlarges its button and moves the preview to its view.</summary>
     public void EnableMenu(int menu)
     {
+        // A hint about the other page's tile would speak of what is no longer shown.
+        GameObject.GetComponentInChildren<ShopHint>(true)?.Hide();
         menuSkins?.SetActive(menu == 0);
         menuSkates?.SetActive(menu == 1);
         Resize(btnSkins, menu == 0 ? sizeSelected : sizeDefault);

@@ -5,7 +5,8 @@ namespace Tandem.Game.Cosmetics;
 
 /// <summary>
 /// What the shop's skin and skate buttons share: the item's locked, video-locked and unlocked looks, the
-/// tap that wears an owned item or plays a rewarded video towards a locked one, and the selection frame.
+/// tap that wears an owned item, plays a rewarded video towards a locked one or says how a locked one is won, and the
+/// selection frame.
 /// </summary>
 public abstract class ShopItemButton : Component
 {
@@ -39,6 +40,9 @@ public abstract class ShopItemButton : Component
 
     /// <summary>Rewarded videos watched towards this item, kept across runs.</summary>
     public abstract int RewardedVideosWatched { get; set; }
+
+    /// <summary>What the shop says when this item is locked and cannot be bought here: where it comes from.</summary>
+    public abstract string HowToUnlock { get; }
 
     /// <summary>Analytics placement of this button's rewarded videos.</summary>
     public abstract string Placement { get; }
@@ -111,7 +115,11 @@ public abstract class ShopItemButton : Component
             RaiseSkinSelected();
             return;
         }
-        if (!isRewarded) return;
+        if (!isRewarded)
+        {
+            ShopHint.Of(this)?.Show(HowToUnlock);
+            return;
+        }
         if (btn is not null) btn.Interactable = false;
         var ads = AdsManager.instance;
         // Without an ads manager no video can be shown: that is an unrewarded answer.

@@ -23,6 +23,9 @@ public sealed class SkateButton : ShopItemButton
     public override string Placement => "rv_skatemenu";
 
     /// <inheritdoc/>
+    public override string HowToUnlock => "Locked: pick this skate up on a course, win it in a chest, or try RANDOM.";
+
+    /// <inheritdoc/>
     public override bool IsUnlocked => Array.IndexOf(SkinProgress.UnlockedSkates, id) >= 0;
 
     /// <summary>Stored key of the videos watched towards skate <paramref name="skateId"/>, e.g. "Skate3Watched".</summary>

@@ -20,6 +20,9 @@ public sealed class SkinButton : ShopItemButton
     public override string Placement => "rv_skinmenu";
 
     /// <inheritdoc/>
+    public override string HowToUnlock => "Locked: fill the heart bar at the end of levels to win this skin.";
+
+    /// <inheritdoc/>
     public override bool IsUnlocked => Array.IndexOf(SkinProgress.UnlockedSkins, id) >= 0;
 
     /// <summary>Stored key of the videos watched towards skin <paramref name="skinId"/>, e.g. "Skin3Watched".</summary>

@@ -114,7 +114,7 @@ public sealed class SkinProgress : Component
     {
         if (NextSkinToDisplayIndex == -1) return null;
         var old = CurrentProgress;
-        CurrentProgress = old + Step;
+        CurrentProgress = SaturatingInt.Add(old, Step);
         var now = CurrentProgress;
         SetFill(old / 100f);
         return Host.Tweens.To(() => fill, SetFill, now / 100f, 1f)

@@ -68,5 +68,6 @@ public static class UnlockScreensBuilder
         screen.btnLose = lose.GameObject.AddComponent<Button>();
         UiBuilder.Label(scene, lose.Transform, "Lose Caption", Center, Vector2.Zero, new Vector2(420f, 90f), "NO, THANKS", 50f)
             .Color = new Color(0.78f, 0.8f, 0.9f);
+        Shell.EscapeTarget.Add(root, screen.btnLose);
     }
 }

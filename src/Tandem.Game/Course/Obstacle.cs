@@ -98,6 +98,33 @@ public sealed class Obstacle : Component
         }
     }
 
+    /// <summary>Sideways speed, units per second, at which a block knocked by the pair leaves the lane.</summary>
+    public const float KnockSideSpeed = 8f;
+
+    /// <summary>How much faster than the pair a knocked block flies ahead, so it never comes back through the pair or the camera.</summary>
+    public const float KnockLead = 4f;
+
+    /// <summary>Seconds a knocked block stays in the scene before it is put away.</summary>
+    public const float KnockLifetime = 1.5f;
+
+    private Action? putAway;
+
+    /// <summary>
+    /// A skater at <paramref name="hitter"/> ran into this block at <paramref name="pairSpeed"/>: the block is thrown off
+    /// the lane, ahead of the pair and away from the hitter's side, tumbling, and put away when it has gone. Without
+    /// this a block stays where it stood and the pair and then the camera pass through it.
+    /// </summary>
+    public void KnockAside(Vector3 hitter, float pairSpeed)
+    {
+        if (GameObject.GetComponent<Rigidbody>() is not { } body) return;
+        body.IsKinematic = false;
+        var side = Transform.Position.X >= hitter.X ? 1f : -1f;
+        body.Velocity = new Vector3(side * KnockSideSpeed, 3f, pairSpeed + KnockLead);
+        body.AngularVelocity = new Vector3(4f, 0f, -side * 6f);
+        putAway ??= () => GameObject.SetActive(false);
+        Invoke("PutAway", putAway, KnockLifetime);
+    }
+
     private void Swing(float by)
     {
         if (isHit) return;

@@ -53,6 +53,7 @@ public static class ChestRoomBuilder
             UiPalette.Danger, "NO, THANKS", IconKind.None, 46f, out _);
         room.btnMore.GameObject.SetActive(false);
         room.btnClose.GameObject.SetActive(false);
+        Shell.EscapeTarget.Add(root.GameObject, room.btnClose);
         return room;
     }
 

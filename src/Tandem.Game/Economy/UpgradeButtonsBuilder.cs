@@ -8,7 +8,8 @@ namespace Tandem.Game.Economy;
 
 /// <summary>
 /// Builds the two upgrade cards of the start screen, either side of the start hint: jump height on the left,
-/// multiplier bonus on the right. Each card shows its level, its price or the free-for-a-video tag, and a hint bubble.
+/// multiplier bonus on the right. Each card shows its level, its price or the free-for-a-video tag, a hint bubble, and
+/// under it a line that says what it raises.
 /// </summary>
 public static class UpgradeButtonsBuilder
 {
@@ -20,17 +21,23 @@ public static class UpgradeButtonsBuilder
 
     public static void Build(Scene scene, Transform startScreen)
     {
-        var height = Card<HeightUpgradeButton>(scene, startScreen, "Height Upgrade", new Vector2(-330f, -300f), HeightColor, "JUMP");
+        var height = Card<HeightUpgradeButton>(scene, startScreen, "Height Upgrade", new Vector2(-330f, -300f), HeightColor, "JUMP",
+            HeightRaises);
         var arrow = UiBuilder.Shape(scene, height.imgBtn!.Transform, "Height Upgrade Arrow", Center, new Vector2(0f, 30f), new Vector2(110f, 110f),
             ImageShape.Icon, Color.White, IconKind.Arrow);
         arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
 
-        var multi = Card<MultiUpgradeButton>(scene, startScreen, "Multi Upgrade", new Vector2(330f, -300f), MultiColor, "BONUS");
+        var multi = Card<MultiUpgradeButton>(scene, startScreen, "Multi Upgrade", new Vector2(330f, -300f), MultiColor, "BONUS",
+            MultiRaises);
         multi.txtMulti = UiBuilder.Label(scene, multi.imgBtn!.Transform, "Multi Upgrade Value", Center, new Vector2(0f, 30f),
             new Vector2(250f, 110f), "x6.6", 84f);
     }
 
-    private static T Card<T>(Scene scene, Transform parent, string name, Vector2 position, Color color, string caption)
+    /// <summary>What each card raises, said under it.</summary>
+    public const string HeightRaises = "raises the throw's height";
+    public const string MultiRaises = "raises the finish multipliers";
+
+    private static T Card<T>(Scene scene, Transform parent, string name, Vector2 position, Color color, string caption, string raises)
         where T : UpgradeButton, new()
     {
         var holder = UiBuilder.Element(scene, parent, name, Center, position, CardSize + new Vector2(0f, 90f));
@@ -72,6 +79,8 @@ public static class UpgradeButtonsBuilder
         UiBuilder.Label(scene, bubble.Transform, name + " Hint Caption", Center, Vector2.Zero, new Vector2(210f, 60f), "UPGRADE!", 40f)
             .Color = color;
         upgrade.infoBubble = bubble.GameObject;
+
+        UiBuilder.Label(scene, holder.Transform, name + " Raises", new Vector2(0.5f, 0f), new Vector2(0f, -32f), new Vector2(320f, 56f), raises, 30f);
 
         upgrade.plusParticles = EconomyUi.Sparkles(scene, t, name + " Sparkles", 8, UiPalette.Key);
         return upgrade;

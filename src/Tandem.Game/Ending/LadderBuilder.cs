@@ -48,6 +48,7 @@ public static class LadderBuilder
         trigger.Center = new Vector3(0f, 2f, 0f);
         trigger.Size = new Vector3(width, 4f, 1f);
         var ending = root.AddComponent<EndingAnimations>();
+        root.AddComponent<LadderLabelFade>();
 
         var longest = 0;
         for (var i = 0; i < ladders.Length; i++)

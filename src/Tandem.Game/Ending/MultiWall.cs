@@ -13,7 +13,9 @@ public sealed class MultiWall : Component
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        var skater = collision.GameObject.GetComponent<Skater>();
+        // A skater's body reports its first touch through whichever of its colliders met the wall first (her hand,
+        // often), and a body touches a wall once: the skater is the one that owns the collider.
+        var skater = collision.GameObject.GetComponentInParent<Skater>();
         if (skater is null || isHit) return;
         isHit = true;
         HitWall?.Invoke();

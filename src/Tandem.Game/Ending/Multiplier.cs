@@ -101,8 +101,39 @@ public sealed class Multiplier : Component
         CameraEffects.instance?.Shake();
         StopSequence("ActivateNext");
         isOver = true;
+        CharacterController.instance?.NoteWallHit();
         CharacterController.instance?.Finish();
+        // The crash stops the pair on the near side, and the wall gives way: it sinks back into the course, so the
+        // dance that follows, and the camera that comes round for it, have the place to themselves.
+        ForwardMovement.instance?.Halt();
+        Sink();
     }
+
+    /// <summary>Takes a hit step out of the way: no longer solid, back under the course, its number hidden.</summary>
+    private void Sink()
+    {
+        Host.Tweens.Kill(Transform);
+        if (rb is not null)
+        {
+            rb.IsKinematic = true;
+            rb.Velocity = System.Numerics.Vector3.Zero;
+        }
+        if (multiWall is not null)
+        {
+            colliderBuffer.Clear();
+            multiWall.GameObject.GetComponents(colliderBuffer);
+            foreach (var collider in colliderBuffer) collider.Enabled = false;
+            colliderBuffer.Clear();
+        }
+        if (multiMesh?.txt is { } label) label.GameObject.SetActive(false);
+        // Quick from the start: the camera swings round for the dance right after the crash.
+        Transform.TweenMoveY(SunkY, 0.35f).SetEase(Ease.OutQuad);
+    }
+
+    /// <summary>World height a step sinks to after its wall was hit: well under the course's top.</summary>
+    private const float SunkY = -6f;
+
+    private readonly List<Collider> colliderBuffer = [];
 
     private IEnumerator<Wait> ActivateNext()
     {

@@ -62,7 +62,7 @@ public sealed class CatchText : Component
         {
             placed = true;
             startLocal = Transform.LocalPosition;
-            if (rect is not null) startAnchored = rect.AnchoredPosition;
+            if (rect is not null) startAnchored = KeptBelowReserved(rect, rect.AnchoredPosition);
             return;
         }
         age += Time.DeltaTime;
@@ -84,6 +84,17 @@ public sealed class CatchText : Component
         if (camera is null) return;
         // Forward towards the camera, so the label reads from the player's side.
         Transform.LookAt(camera.Transform.Position);
+    }
+
+    /// <summary>A screen text starts low enough that its rise stops short of the HUD's reserved band.</summary>
+    private Vector2 KeptBelowReserved(RectTransform r, Vector2 anchored)
+    {
+        if (txtGUI is null || txt is not null) return anchored;
+        var factor = r.FindCanvas()?.ScaleFactor ?? 1f;
+        var screen = r.ScreenRect;
+        var risenTop = screen.YMax + (ScreenRise * factor);
+        var floor = ReservedArea.FloorUnder(Host, screen.X, screen.XMax, risenTop);
+        return floor < risenTop ? anchored - new Vector2(0f, (risenTop - floor) / factor) : anchored;
     }
 
     private void SetAlpha(float alpha)

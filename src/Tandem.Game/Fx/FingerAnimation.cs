@@ -27,7 +27,8 @@ public sealed class FingerAnimation : Component
 
     /// <summary>
     /// Builds the finger icon with its touch ring under <paramref name="parent"/> (centre-anchored, click-through).
-    /// It is left switched off: it is meant for recording clips, where the player's touch should be visible.
+    /// It is left switched off: lessons show it, beside the hint of the move, and so can clips, where the player's
+    /// touch should be visible.
     /// </summary>
     public static FingerAnimation Create(Scene scene, Transform parent)
     {

@@ -1,6 +1,7 @@
 using Tandem.Engine.Core;
 using Tandem.Engine.Rendering;
 using Tandem.Engine.UI;
+using Tandem.Game.Cameras;
 using Tandem.Game.Replays;
 using Tandem.Game.Run;
 
@@ -38,8 +39,18 @@ public sealed class GhostRace : Component
     /// <summary>Metres the carrier is ahead of the ghost's carrier (negative behind); null without a ghost or before the start.</summary>
     public float? Gap { get; private set; }
 
-    /// <summary>The ghost's root while it is on the course, else null (for shot reports).</summary>
-    public Transform? ShownGhost => ghost is { ActiveInHierarchy: true } g ? g.Transform : null;
+    /// <summary>The ghost pair as a subject of a shot report while it is on the course (its carrier's head and hips), else null.</summary>
+    public ShotSubjects.Subject? ShotSubject
+    {
+        get
+        {
+            if (ghost is not { ActiveInHierarchy: true } g || carrier is null) return null;
+            var feet = carrier.Root.Transform.Position;
+            var up = carrier.Root.Transform.Up;
+            return new ShotSubjects.Subject(ShotReport.GhostName, feet + up * ShotSubjects.BodyMiddle, ShotSubjects.BodyRadius * 2f, g.Transform,
+                feet + up * 1.6f, feet + up * 1f);
+        }
+    }
 
     protected override void LateUpdate()
     {

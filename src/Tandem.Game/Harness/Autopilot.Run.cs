@@ -28,6 +28,7 @@ public sealed partial class Autopilot
     {
         holdX = null;
         aimedRope = null;
+        ResetPilot();
     }
 
     private void PlayRun(CharacterController controller, long frame)
@@ -44,9 +45,10 @@ public sealed partial class Autopilot
         var male = controller._characterOrigin?.skaterMale;
         if (controller.balancing)
         {
-            f.Drag(female is { isRunway: true } ? RunwayDrag(female) : new Vector2(BalanceDrag(female, dt), 0f));
+            f.Drag(female is { isRunway: true } ? RunwayDrag(female) : new Vector2(PilotBalanceDrag(female, dt), 0f));
             return;
         }
+        AfterBalance();
 
         var runner = controller.Transform;
         var position = runner.Position;
@@ -57,9 +59,9 @@ public sealed partial class Autopilot
         var flight = ThrowDistance(controller, movement, cruise);
 
         if (controller.state != CharacterController.State.jumping) holdX = null;
-        var opening = LadderOpeningX();
+        var opening = PilotOpeningX();
         var prepare = false;
-        var wantsThrow = opening is null && WantsThrow(controller, female, male, position, speed, flight, out prepare);
+        var wantsThrow = opening is null && WantsThrow(controller, female, male, ThrowJudgedAt(position, speed), speed, flight, out prepare);
 
         float dx = 0f;
         if (opening is { } gate && female is not null && male is not null)
@@ -72,9 +74,11 @@ public sealed partial class Autopilot
         else if (!controller.isTutorialActive)
         {
             // In the air the partner comes down where the carrier is: hold the line so she lands in his hands.
-            var desired = holdX ?? RopeLineX(controller, female, position, flight) ?? Course.GroundPickupX(position, 1.5f, (speed * 1.6f) + 3f, position.Y) ?? 0f;
-            Span<float> ahead = [0.5f, 2f, 4f, speed * 0.6f, speed * 1.1f];
-            var target = Course.SafeX(desired, position.X, position.Z, position.Y, ahead) - worldOffset;
+            var desired = FlightLineX(controller, holdX, position) ?? BlockToHitX(position, speed) ?? RopeLineX(controller, female, position, flight)
+                ?? Course.GroundPickupX(position, 1.5f, (speed * 1.6f) + 3f, position.Y, PickupSeen) ?? 0f;
+            var lead = HandLead(speed);
+            Span<float> ahead = [0.5f, lead + 0.5f, lead + 2f, lead + 4f, lead + (speed * 0.6f), lead + (speed * 1.1f)];
+            var target = (EdgeSlipX(position, runner.LocalPosition.X) ?? Course.SafeX(desired, position.X, position.Z, position.Y, ahead)) - worldOffset;
             dx = SteerPixels(target - runner.LocalPosition.X, dt);
         }
 
@@ -92,6 +96,7 @@ public sealed partial class Autopilot
         if (wantsThrow && controller.CanJump && controller.verticalOffset <= ThrowCrouch + 0.05f && f.Release(frame))
         {
             holdX = position.X;
+            AfterThrow();
             return;
         }
         f.Drag(new Vector2(dx, dy));
@@ -279,10 +284,19 @@ public sealed partial class Autopilot
         if (female is null || female.isRunway) return 0f;
         var z = female.Transform.LocalEulerAngles.Z;
         var tilt = z > 180f ? z - 360f : z;
+        return BalancePixels(tilt, female.totalRot, dt, 1f);
+    }
+
+    /// <summary>
+    /// The drag for a roll of <paramref name="tilt"/> degrees turning by <paramref name="rate"/> degrees a frame;
+    /// <paramref name="gain"/> scales how much of the rate's error one frame's drag takes away.
+    /// </summary>
+    private static float BalancePixels(float tilt, float rate, float dt, float gain)
+    {
         var wantedRate = -0.02f * tilt;
-        var error = wantedRate - female.totalRot;
+        var error = wantedRate - rate;
         // totalRot changes by drag × frame time × −0.25 per frame; the input hands on about 0.8 of the raw pixels.
-        var pixels = -error / (dt * 0.25f * 0.8f) * 0.15f;
+        var pixels = -error / (dt * 0.25f * 0.8f) * 0.15f * gain;
         return Math.Clamp(pixels, -30f, 30f);
     }
 }

@@ -45,12 +45,21 @@ public sealed partial class Autopilot : Component
     /// Makes <paramref name="input"/> the host's input source and puts an autopilot in the persistent scene, where
     /// it plays every level scene opened from now on.
     /// </summary>
-    public static Autopilot Attach(GameHost host, ScriptedInput input)
+    public static Autopilot Attach(GameHost host, ScriptedInput input) => Attach(host, input, PilotKind.Perfect);
+
+    /// <summary>As <see cref="Attach(GameHost, ScriptedInput)"/>, played by the pilot <paramref name="kind"/>.</summary>
+    public static Autopilot Attach(GameHost host, ScriptedInput input, PilotKind kind)
     {
+        ArgumentNullException.ThrowIfNull(host);
         host.Input.Source = input;
         var obj = host.Scenes.Persistent.CreateObject("Autopilot");
         var pilot = obj.AddComponent<Autopilot>();
-        pilot.finger = new AutopilotFinger(input);
+        pilot.Kind = kind;
+        pilot.finger = kind == PilotKind.Human
+            ? new AutopilotFinger(input, HumanReactionFrames, HumanPixelsPerSecond / 60f)
+            : new AutopilotFinger(input);
+        // The beginner's slips come from a stream of their own, so the game's own draws stay as they are.
+        if (kind == PilotKind.Clumsy) pilot.slips = host.Random.Derive(SlipStream);
         return pilot;
     }
 
@@ -72,6 +81,7 @@ public sealed partial class Autopilot : Component
     {
         if (finger is null) return;
         var frame = Time.FrameCount;
+        finger.Advance(frame);
         if (!ReferenceEquals(Host.Scenes.Active, scene)) EnterScene(Host.Scenes.Active, frame);
         Stats.Observe(frame);
         if (PlayAd(frame)) return;
@@ -150,6 +160,7 @@ public sealed partial class Autopilot : Component
         Stats.Misses,
         Stats.Diamonds)
     {
+        Pilot = Kind.Name(),
         KnockDowns = Stats.KnockDowns,
         LadderSteps = Stats.LadderSteps,
         LadderLength = Stats.LadderLength,
@@ -158,6 +169,9 @@ public sealed partial class Autopilot : Component
         Balances = Stats.Balances,
         Keys = Stats.Keys,
         Skates = Stats.Skates,
+        Cause = result == RunReport.Failed ? Stats.Cause.JsonName() : null,
+        WallHit = Stats.WallHit,
+        BlockHits = Stats.BlockHits,
     };
 
     /// <summary>The start screen waits for a press: tap the middle of the screen until the run begins.</summary>

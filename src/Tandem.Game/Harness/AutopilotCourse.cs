@@ -74,6 +74,9 @@ public sealed class AutopilotCourse
 
     public Scene Scene => scene;
 
+    /// <summary>A block the pilot means to run into: <see cref="ObstacleAt"/> does not see it.</summary>
+    public Obstacle? Ignored { get; set; }
+
     /// <summary>Whether a skater at (x, z), standing about at height y, has a platform under its foot.</summary>
     public bool GroundAt(float x, float z, float y)
     {
@@ -92,11 +95,23 @@ public sealed class AutopilotCourse
         for (var i = FirstAtOrAfter(obstacleZ, z - obstacleReach); i < obstacles.Count && obstacleZ[i] <= z + obstacleReach; i++)
         {
             var o = obstacles[i];
-            if (o.isHit || !o.GameObject.ActiveInHierarchy || o.GameObject.GetComponent<Collider>() is not { } collider) continue;
+            if (o.isHit || ReferenceEquals(o, Ignored) || !o.GameObject.ActiveInHierarchy || o.GameObject.GetComponent<Collider>() is not { } collider) continue;
             var b = collider.Bounds;
             if (z >= b.Min.Z - 0.6f && z <= b.Max.Z + 0.6f && x >= b.Min.X - PairHalfWidth - 0.35f && x <= b.Max.X + PairHalfWidth + 0.35f) return true;
         }
         return false;
+    }
+
+    /// <summary>The nearest block not yet hit whose z lies from <paramref name="from"/> to <paramref name="to"/>, or null.</summary>
+    public Obstacle? ObstacleAhead(float from, float to)
+    {
+        for (var i = FirstAtOrAfter(obstacleZ, from - obstacleReach); i < obstacles.Count && obstacleZ[i] <= to + obstacleReach; i++)
+        {
+            var o = obstacles[i];
+            var z = o.Transform.Position.Z;
+            if (!o.isHit && o.GameObject.ActiveInHierarchy && z >= from && z <= to) return o;
+        }
+        return null;
     }
 
     /// <summary>Whether the pair fits at x at every distance ahead of z listed in <paramref name="ahead"/>.</summary>
@@ -143,9 +158,9 @@ public sealed class AutopilotCourse
     /// <summary>
     /// The most worthwhile pick-up on the ground between <paramref name="near"/> and <paramref name="far"/> units
     /// ahead of <paramref name="from"/>: its x, or null when there is none. Nearer and richer pick-ups win, and
-    /// ones that need a long swerve for their distance are left.
+    /// ones that need a long swerve for their distance are left; so are those <paramref name="seen"/>, when given, refuses.
     /// </summary>
-    public float? GroundPickupX(Vector3 from, float near, float far, float groundY)
+    public float? GroundPickupX(Vector3 from, float near, float far, float groundY, Func<Vector3, bool>? seen = null)
     {
         float? bestX = null;
         var bestScore = 0f;
@@ -155,7 +170,7 @@ public sealed class AutopilotCourse
             if (!p.Transform.GameObject.ActiveInHierarchy) continue;
             var pos = p.Transform.Position;
             var ahead = pos.Z - from.Z;
-            if (ahead < near || ahead > far || pos.Y > groundY + 1.5f) continue;
+            if (ahead < near || ahead > far || pos.Y > groundY + 1.5f || (seen is not null && !seen(pos))) continue;
             var sideways = MathF.Abs(pos.X - from.X);
             // About 3 units sideways per 10 ahead can be steered comfortably.
             if (sideways > 0.6f + ahead * 0.35f) continue;

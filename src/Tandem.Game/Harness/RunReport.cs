@@ -18,6 +18,11 @@ public sealed record RunReport(
     [property: JsonPropertyName("misses")] int Misses,
     [property: JsonPropertyName("diamonds")] int Diamonds)
 {
+    /// <summary>The autopilot that played (<see cref="PilotKinds.Names"/>); absent for a person's run.</summary>
+    [JsonPropertyName("pilot")]
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? Pilot { get; init; }
+
     [JsonPropertyName("knockDowns")] public int KnockDowns { get; init; }
 
     [JsonPropertyName("ladderSteps")] public int LadderSteps { get; init; }
@@ -36,6 +41,17 @@ public sealed record RunReport(
     [JsonPropertyName("keys")] public int Keys { get; init; }
 
     [JsonPropertyName("skates")] public int Skates { get; init; }
+
+    /// <summary>On a failure, why (<c>fell-off</c>, <c>balance-lost</c>, <c>left-course</c>); absent otherwise.</summary>
+    [JsonPropertyName("cause")]
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? Cause { get; init; }
+
+    /// <summary>Whether a skater ran into a ladder step's wall.</summary>
+    [JsonPropertyName("wallHit")] public bool WallHit { get; init; }
+
+    /// <summary>Blocks run into.</summary>
+    [JsonPropertyName("blockHits")] public int BlockHits { get; init; }
 
     /// <summary>Whether the ladder was climbed to its last step.</summary>
     [JsonIgnore] public bool FullLadder => LadderLength > 0 && LadderSteps >= LadderLength;

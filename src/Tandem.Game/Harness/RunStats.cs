@@ -11,7 +11,8 @@ namespace Tandem.Game.Harness;
 /// Counts what happens in one level's run from the game's own events: a release that sends the partner up is a
 /// throw; her landing is a catch (in the carrier's hands), a miss (on the course, out of reach) or a fall (off the
 /// course); diamonds are the flow controller's count for the level. The level's mechanics are counted as they are
-/// used: knock-downs, ladder steps, ropes grabbed, holds on the carrier's hands come through, keys and skates. Call <see cref="Observe"/> once per frame after
+/// used: knock-downs, ladder steps, ropes grabbed, holds on the carrier's hands come through, keys and skates; and how it
+/// went wrong: the failure cause, a ladder wall hit and the blocks run into. Call <see cref="Observe"/> once per frame after
 /// the game's per-frame steps, <see cref="Reset"/> when a new level scene opens and <see cref="Detach"/> when done.
 /// </summary>
 public sealed class RunStats
@@ -47,6 +48,18 @@ public sealed class RunStats
     public int Keys { get; private set; }
     public int Skates { get; private set; }
 
+    /// <summary>Why the attempt failed, as the pair controller noted it; <see cref="FailureCause.None"/> while it has not.</summary>
+    public FailureCause Cause { get; private set; }
+
+    /// <summary>Whether a skater ran into a ladder step's wall in this attempt.</summary>
+    public bool WallHit { get; private set; }
+
+    /// <summary>The host frame of the wall hit, or −1 without one.</summary>
+    public long WallHitFrame { get; private set; } = -1;
+
+    /// <summary>Blocks run into in this attempt.</summary>
+    public int BlockHits { get; private set; }
+
     /// <summary>Starts listening to the finger; landings are picked up by <see cref="Observe"/>.</summary>
     public void Attach()
     {
@@ -73,6 +86,10 @@ public sealed class RunStats
     {
         Throws = Catches = Misses = Falls = Diamonds = 0;
         KnockDowns = LadderSteps = LadderLength = RopeRides = Ropes = Balances = Keys = Skates = 0;
+        Cause = FailureCause.None;
+        WallHit = false;
+        WallHitFrame = -1;
+        BlockHits = 0;
         ropeScene = null;
         ropes.Clear();
         ridden.Clear();
@@ -95,6 +112,10 @@ public sealed class RunStats
             Throws++;
         }
         lastState = state;
+        Cause = controller.failureCause;
+        WallHit = controller.wallHit;
+        WallHitFrame = controller.wallHitFrame;
+        BlockHits = controller.blockHits;
         if (UiController.instance is { } ui) Diamonds = ui.sessionDiamonds;
         ObserveMechanics(controller);
     }

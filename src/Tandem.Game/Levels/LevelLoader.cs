@@ -1,3 +1,4 @@
+using Tandem.Engine.Storage;
 namespace Tandem.Game.Levels;
 
 /// <summary>
@@ -22,10 +23,11 @@ public static class LevelLoader
         string text;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return LevelLoadResult.Failure($"{fileName}: file not found in {info.DirectoryName}");
-            if (info.Length > MaxFileBytes) return LevelLoadResult.Failure($"{fileName}: file is larger than {MaxFileBytes} bytes");
-            text = File.ReadAllText(path);
+            text = SafeFile.ReadAllText(path, MaxFileBytes, followLinks: true);
+        }
+        catch (FileNotFoundException)
+        {
+            return LevelLoadResult.Failure($"{fileName}: file not found in {Path.GetDirectoryName(Path.GetFullPath(path))}");
         }
         catch (IOException ex)
         {

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Security.Cryptography;
+using Tandem.Engine.Storage;
 using Tandem.Game.Levels;
 
 namespace Tandem.Game.Replays;
@@ -35,9 +36,9 @@ public static class GameBuild
                 hash.AppendData(System.Text.Encoding.UTF8.GetBytes(Path.GetFileName(file) + "\n"));
                 try
                 {
-                    hash.AppendData(File.ReadAllBytes(file));
+                    hash.AppendData(SafeFile.ReadAllBytes(file, LevelLoader.MaxFileBytes, followLinks: true));
                 }
-                catch (IOException)
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
                     hash.AppendData("unreadable"u8);
                 }

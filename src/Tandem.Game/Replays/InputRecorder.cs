@@ -17,6 +17,7 @@ public sealed class InputRecorder : IInputSource
 {
     private readonly GameHost host;
     private readonly List<Canvas> canvases = [];
+    private bool fullReported;
 
     private InputRecorder(GameHost host, IInputSource? inner, ReplayRecording recording)
     {
@@ -36,11 +37,14 @@ public sealed class InputRecorder : IInputSource
     /// <summary>Steps recorded so far.</summary>
     public int Steps => Recording.Frames.Count;
 
-    /// <summary>Wraps the host's current input source and makes the recorder its source.</summary>
-    public static InputRecorder Install(GameHost host, ReplayHeader header)
+    /// <summary>
+    /// Wraps the host's current input source and makes the recorder its source. With <paramref name="spoolFolder"/>
+    /// (the profile folder) the recorded input goes to a hidden temporary file there rather than into memory.
+    /// </summary>
+    public static InputRecorder Install(GameHost host, ReplayHeader header, string? spoolFolder = null)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var recorder = new InputRecorder(host, host.Input.Source, new ReplayRecording(header));
+        var recorder = new InputRecorder(host, host.Input.Source, new ReplayRecording(header, new FrameTrack(spoolFolder)));
         host.Input.Source = recorder;
         return recorder;
     }
@@ -50,7 +54,12 @@ public sealed class InputRecorder : IInputSource
         Inner?.Sample(ref snapshot, keysHeld);
         var size = ScreenSize?.Invoke() ?? Vector2.Zero;
         if (size != Vector2.Zero) ScreenSizes.Apply(host, size, canvases);
-        Recording.Frames.Add(InputFrame.From(snapshot, keysHeld, size));
+        // A full track (a quarter of a gigabyte, days of play) keeps what it has: the run goes on unrecorded.
+        if (!Recording.Frames.Add(InputFrame.From(snapshot, keysHeld, size)) && !fullReported)
+        {
+            fullReported = true;
+            host.Log.Error("the run's input recording is full; replays and crash reports hold its first steps only");
+        }
     }
 }
 

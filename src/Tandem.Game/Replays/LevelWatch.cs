@@ -6,10 +6,11 @@ using Tandem.Game.State;
 namespace Tandem.Game.Replays;
 
 /// <summary>
-/// One level attempt as a run saw it: its report, the steps it spans (from its scene opening to its end) and the
-/// pair's poses from the step it set off (null when it never did).
+/// One level attempt as a run saw it: its report, the steps it spans (from its scene opening to its end), the step
+/// the pair set off at (<paramref name="FirstStep"/> when it never did) and the pair's poses from that step (null
+/// when it never set off).
 /// </summary>
-public readonly record struct LevelAttempt(RunReport Report, long FirstStep, long LastStep, PoseTrack? Poses = null);
+public readonly record struct LevelAttempt(RunReport Report, long FirstStep, long LastStep, long StartStep, PoseTrack? Poses = null);
 
 /// <summary>
 /// Finds level attempts in a run from outside the simulation: call <see cref="AfterStep"/> after every host step.
@@ -23,6 +24,7 @@ public sealed class LevelWatch : IDisposable
     private readonly PoseTrackRecorder poses = new();
     private Scene? scene;
     private long sceneFirstStep;
+    private long startStep;
     private int levelNumber;
     private bool completed;
     private bool reported;
@@ -43,6 +45,8 @@ public sealed class LevelWatch : IDisposable
         var step = host.Time.FrameCount;
         if (!ReferenceEquals(host.Scenes.Active, scene)) Enter(host, step);
         stats.Observe(step);
+        if (startStep < 0 && CharacterController.instance is { state: not CharacterController.State.idle } pair && ReferenceEquals(pair.Scene, scene))
+            startStep = step;
         if (!reported) poses.Observe(host);
         if (reported || UiController.instance is not { } ui || !ReferenceEquals(ui.Scene, scene)) return;
         if (completed && ui.LevelEndShown) Report(RunReport.Completed, step);
@@ -68,6 +72,7 @@ public sealed class LevelWatch : IDisposable
         scene = host.Scenes.Active;
         // The scene was built at the end of this step; its first own step is the next one.
         sceneFirstStep = step + 1;
+        startStep = -1;
         completed = false;
         reported = false;
         lastReport = null;
@@ -91,7 +96,7 @@ public sealed class LevelWatch : IDisposable
     {
         reported = true;
         lastReport = MakeReport(result, step);
-        AttemptEnded?.Invoke(new LevelAttempt(lastReport, sceneFirstStep, step, poses.Track));
+        AttemptEnded?.Invoke(new LevelAttempt(lastReport, sceneFirstStep, step, startStep < 0 ? sceneFirstStep : startStep, poses.Track));
     }
 
     private RunReport MakeReport(string result, long step) =>

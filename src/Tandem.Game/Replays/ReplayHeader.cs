@@ -23,6 +23,9 @@ public sealed class ReplayHeader
 
     [JsonPropertyName("autoplay")] public bool Autoplay { get; set; }
 
+    /// <summary>Which autopilot played (<see cref="Harness.PilotKinds.Names"/>); files made before there was a choice name none.</summary>
+    [JsonPropertyName("pilot")] public string Pilot { get; set; } = "perfect";
+
     /// <summary>Whether full-screen ads were simulated on screen, as on the desktop.</summary>
     [JsonPropertyName("simulatedAds")] public bool SimulatedAds { get; set; }
 
@@ -52,4 +55,8 @@ public sealed class ReplayHeader
     [JsonPropertyName("diamonds")] public int? Diamonds { get; set; }
 
     public ReplayHeader Copy() => (ReplayHeader)MemberwiseClone();
+
+    /// <summary>The JSON name of a field every replay has that this header lacks (a null in the file), or null.</summary>
+    public string? MissingField() =>
+        GameVersion is null ? "game" : LevelsDigest is null ? "levels" : Progress is null ? "progress" : null;
 }

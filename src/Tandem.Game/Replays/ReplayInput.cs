@@ -12,6 +12,7 @@ public sealed class ReplayInput : IInputSource
 {
     private readonly GameHost host;
     private readonly List<Canvas> canvases = [];
+    private readonly FrameTrack.Cursor cursor;
 
     public ReplayInput(GameHost host, ReplayRecording recording)
     {
@@ -19,23 +20,23 @@ public sealed class ReplayInput : IInputSource
         ArgumentNullException.ThrowIfNull(recording);
         this.host = host;
         Recording = recording;
+        cursor = recording.Frames.Read();
     }
 
     public ReplayRecording Recording { get; }
 
     /// <summary>Frames played so far.</summary>
-    public int Position { get; private set; }
+    public int Position => cursor.Position;
 
     public bool Finished => Position >= Recording.Frames.Count;
 
     public void Sample(ref InputSnapshot snapshot, HashSet<Key> keysHeld)
     {
-        if (Finished)
+        if (!cursor.Next(out var frame))
         {
             snapshot.PointerHeld = false;
             return;
         }
-        var frame = Recording.Frames[Position++];
         if (frame.ScreenSize != System.Numerics.Vector2.Zero) ScreenSizes.Apply(host, frame.ScreenSize, canvases);
         frame.ApplyTo(ref snapshot, keysHeld);
     }

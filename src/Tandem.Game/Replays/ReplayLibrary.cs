@@ -9,10 +9,14 @@ namespace Tandem.Game.Replays;
 /// and <c>best-level{N}.replay</c> the completed run of level N with the most diamonds (a tie keeps the older one),
 /// which also keeps the pair's poses of that attempt for its ghost.
 /// Each holds the session's input from its start up to the end of that attempt, and names the attempt's first step,
-/// so watching skips to it and the attempt plays exactly as it did.
+/// so watching skips to it and the attempt plays exactly as it did. Watching starts a moment before the pair sets off:
+/// the time the player spent on the start screen is skipped with the rest.
 /// </summary>
 public sealed class ReplayLibrary
 {
+    /// <summary>Steps of the start screen shown before the pair sets off.</summary>
+    public const int LeadInSteps = 30;
+
     public const string FolderName = "replays";
     public const string LastFileName = "last.replay";
 
@@ -36,7 +40,7 @@ public sealed class ReplayLibrary
     {
         ArgumentNullException.ThrowIfNull(recording);
         var header = recording.Header.Copy();
-        header.WatchFrom = attempt.FirstStep;
+        header.WatchFrom = Math.Max(attempt.FirstStep, attempt.StartStep - LeadInSteps);
         header.Level = attempt.Report.Level;
         header.Result = attempt.Report.Result;
         header.Diamonds = attempt.Report.Diamonds;
@@ -72,8 +76,8 @@ public sealed class ReplayLibrary
     {
         try
         {
-            var sections = poses is null ? null : new Dictionary<int, byte[]> { [PoseTrackSection.Tag] = PoseTrackSection.Encode(poses) };
-            ReplayFile.Write(path, header, recording.Frames, steps, sections);
+            var sections = poses is null ? null : new Dictionary<int, byte[]>(recording.Sections) { [PoseTrackSection.Tag] = PoseTrackSection.Encode(poses) };
+            ReplayFile.Write(path, recording, steps, header, sections);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

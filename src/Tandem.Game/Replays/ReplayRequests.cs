@@ -9,5 +9,12 @@ public static class ReplayRequests
     /// <summary>Raised when the player asks to watch the last attempt.</summary>
     public static event Action? WatchLastRequested;
 
-    public static void RequestWatchLast() => WatchLastRequested?.Invoke();
+    public static void RequestWatchLast()
+    {
+        WatchProblem = null;
+        WatchLastRequested?.Invoke();
+    }
+
+    /// <summary>Why the last request could not be shown, in one line for the level end screen; null when nothing went wrong.</summary>
+    public static string? WatchProblem { get; set; }
 }

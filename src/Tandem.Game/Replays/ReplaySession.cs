@@ -35,11 +35,13 @@ public static class ReplaySession
             Seed = options.Seed,
             StartLevel = options.StartLevel,
             Autoplay = options.Autoplay,
+            Pilot = options.Pilot.Name(),
             SimulatedAds = options.SimulatedAds,
             ClockStart = clockStart,
             ClockStep = clockStep,
             RemoteConfig = options.RemoteConfigText ?? ReadRemoteText(options.RemoteConfigPath),
-            RemoteConfigName = options.RemoteConfigPath,
+            // The name alone: the path as typed may hold a home folder, and replays and crash reports get passed around.
+            RemoteConfigName = options.RemoteConfigPath is { } remotePath ? Path.GetFileName(remotePath) : null,
             Progress = settings.ToSnapshotJson(),
         };
     }
@@ -64,6 +66,11 @@ public static class ReplaySession
         var header = recording.Header;
         problem = GameBuild.Incompatibility(header, source, levelFolder);
         if (problem is not null) return null;
+        if (!PilotKinds.TryParse(header.Pilot, out var pilotKind))
+        {
+            problem = $"replay '{source}' names an unknown pilot '{header.Pilot}'";
+            return null;
+        }
         var settings = StoredSettings.FromSnapshotJson(header.Progress, out var settingsProblem);
         if (settings is null)
         {
@@ -78,13 +85,14 @@ public static class ReplaySession
             Seed = header.Seed,
             StartLevel = header.StartLevel,
             Autoplay = header.Autoplay,
+            Pilot = pilotKind,
             SimulatedAds = header.SimulatedAds,
             LevelFolder = levelFolder,
             RemoteConfigPath = header.RemoteConfig is null ? null : header.RemoteConfigName,
             RemoteConfigText = header.RemoteConfig,
         });
         // The autopilot decides as it did, but its finger presses nothing: the recorded input is what the game reads.
-        var pilot = header.Autoplay ? Autopilot.Attach(host, new ScriptedInput()) : null;
+        var pilot = header.Autoplay ? Autopilot.Attach(host, new ScriptedInput(), pilotKind) : null;
         var input = new ReplayInput(host, recording);
         host.Input.Source = input;
         return new ReplayPlayback(host, clock, input, pilot);
@@ -95,9 +103,8 @@ public static class ReplaySession
         if (string.IsNullOrEmpty(path)) return null;
         try
         {
-            var info = new FileInfo(path);
             // What the game itself refuses to read, it runs without; the replay does the same.
-            return info.Exists && info.Length <= RemoteConfig.MaxFileBytes ? File.ReadAllText(path) : null;
+            return SafeFile.ReadAllText(path, RemoteConfig.MaxFileBytes, followLinks: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -141,11 +141,13 @@ public sealed partial class CharacterController : Component
         var male = Male;
         if (state == State.moving && !balancing && female is not null && !female.Grounded)
         {
+            NoteFailure(FailureCause.LeftCourse);
             female.GenerateRagdoll(true, 0);
             state = State.ending;
         }
         if (male is not null && !male.Grounded)
         {
+            NoteFailure(FailureCause.LeftCourse);
             male.GenerateRagdoll(true, 0);
             state = State.ending;
         }
@@ -234,6 +236,7 @@ public sealed partial class CharacterController : Component
         if (female is null || _characterOrigin is null) return;
         if (!female.Grounded)
         {
+            NoteFailure(FailureCause.FellOff);
             female.GenerateRagdoll(true, 0);
             return;
         }
@@ -270,7 +273,11 @@ public sealed partial class CharacterController : Component
 
     private void Skater_OnObstacleHit()
     {
+        blockHits++;
         if (Female is { hanging: true }) return;
+        // Felt as well as seen: the stumble and its sound come with a shake and a flash.
+        CameraEffects.instance?.Shake();
+        UiController.instance?.hitFlash?.Flash();
         if (!feverActive) _characterOrigin?.Stumble();
         movementController?.SlowDown();
     }

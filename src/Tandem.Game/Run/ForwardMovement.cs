@@ -218,6 +218,22 @@ public sealed partial class ForwardMovement : Component
         if (!immediate) tween.OnComplete(stopSkating);
     }
 
+    /// <summary>
+    /// The pair crashed into a ladder wall: the run is over (as after the finish) and the speed is 0 at once, so
+    /// the pair stays on the near side of the wall instead of coasting on through it.
+    /// </summary>
+    public void Halt()
+    {
+        ending = true;
+        Host.Tweens.Kill(this);
+        KillBoost();
+        StopSequence("C_SlowDown");
+        StopSequence("C_SpeedUpSwing");
+        StopSequence("C_SpeedUp");
+        movementSpeed = 0f;
+        stopSkating?.Invoke();
+    }
+
     /// <summary>Fever on: the fever boost.</summary>
     public void CharacterController_FeverStarted()
     {

@@ -13,6 +13,19 @@ public sealed class InputMovement : Component
     /// <summary>The component of the current scene.</summary>
     public static InputMovement? instance;
 
+    /// <summary>Width in pixels of the window the drag is tuned for (the default window); at it the sensitivity is <see cref="sensitivityAtReference"/>.</summary>
+    public const float ReferenceScreenWidth = 540f;
+
+    /// <summary>
+    /// The scale of the raw movement at <see cref="ReferenceScreenWidth"/>. A balance tilt grows at 0.2° per frame per
+    /// second, and a drag of 0.8 × 60 px cancels one second of it: a flick of about a ninth of the window.
+    /// </summary>
+    public float sensitivityAtReference = 0.8f;
+
+    /// <summary>
+    /// The scale applied to the raw movement: <see cref="sensitivityAtReference"/> for the default window, less for a
+    /// wider one, so the same movement across the screen steers, crouches and balances alike at any window size.
+    /// </summary>
     public float touchSensitivity = 0.8f;
     public float movement_smooth_multiplier = 0.1f;
     public bool dragging;
@@ -30,8 +43,21 @@ public sealed class InputMovement : Component
         Host.Input.MultiTouchEnabled = false;
     }
 
-    protected override void Start() =>
+    private Tandem.Engine.UI.Canvas? canvas;
+
+    protected override void Start()
+    {
         movement_smooth_multiplier = RemoteConfig.GetFloat("movement_smooth_multiplier", 0.1f);
+        canvas = Scene.FindObjectOfType<Tandem.Engine.UI.Canvas>();
+        FollowScreen();
+    }
+
+    /// <summary>Sets <see cref="touchSensitivity"/> for the screen's width now.</summary>
+    private void FollowScreen()
+    {
+        var width = canvas?.ScreenSize.X ?? ReferenceScreenWidth;
+        touchSensitivity = sensitivityAtReference * ReferenceScreenWidth / MathF.Max(1f, width);
+    }
 
     protected override void OnDestroy()
     {
@@ -40,6 +66,7 @@ public sealed class InputMovement : Component
 
     protected override void Update()
     {
+        FollowScreen();
         if (dragging)
         {
             // May overshoot 1 for the one frame that crosses it, then holds at exactly 1.

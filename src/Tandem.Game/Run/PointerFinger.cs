@@ -35,6 +35,21 @@ public abstract class PointerFinger : IInputSource
     /// <summary>Seconds of input time between two samples: the game's fixed step, 1/60 s, unless a host steps otherwise.</summary>
     public float SampleSeconds { get; set; } = 1f / 60f;
 
+    /// <summary>
+    /// Fits the finger to a screen of <paramref name="width"/> × <paramref name="height"/> pixels: it goes down a
+    /// little below the middle, and travels the same share of the screen per second as on the default 540 × 960
+    /// window, so a key held steers, crouches and balances alike at any window size.
+    /// </summary>
+    public void FitScreen(float width, float height)
+    {
+        Home = new Vector2(width * 0.5f, height * 0.42f);
+        SteerSpeed = DefaultSteerSpeed * width / InputMovement.ReferenceScreenWidth;
+        CrouchSpeed = DefaultCrouchSpeed * width / InputMovement.ReferenceScreenWidth;
+    }
+
+    private const float DefaultSteerSpeed = 480f;
+    private const float DefaultCrouchSpeed = 600f;
+
     /// <summary>When set, the device does not press; a press under way is lifted.</summary>
     public bool Suspended { get; set; }
 

@@ -46,6 +46,8 @@ public static class SharedSceneTemplate
         PairCuesBuilder.Build(scene, runner, scene.FindWithTag(Camera.MainCameraTag)?.Transform);
         WardrobeStage.Build(scene);
         SceneCanvasBuilder.Build(scene);
+        // The bar sits high on the screen, where the sky is about half way from its top colour to the horizon.
+        HudBuilder.FitProgressTrack(scene, Color.Lerp(palette.SkyTop, palette.SkyHorizon, 0.5f));
     }
 
     private static GameObject BuildRunner(Scene scene, LevelData level, InputMovement input)
@@ -63,6 +65,7 @@ public static class SharedSceneTemplate
         controller.catchTxtFab = texts.Catch;
         controller.failTxtFab = texts.Fail;
         controller._characterOrigin = CharacterOrigin.Create(scene, runner.Transform, null);
+        runner.AddComponent<LessonCoach>();
         runner.SetActive(true);
         return runner;
     }

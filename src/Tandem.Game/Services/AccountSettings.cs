@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tandem.Engine.Core;
+using Tandem.Engine.Storage;
 
 namespace Tandem.Game.Services;
 
@@ -66,16 +67,11 @@ public sealed class AccountSettings
     {
         try
         {
-            if (new FileInfo(path).Length > RemoteConfig.MaxFileBytes)
-            {
-                log?.Error($"Account settings file '{path}' cannot be used: it is too large; ads and analytics run without an account.");
-                return None;
-            }
-            return Parse(File.ReadAllText(path), path, log);
+            return Parse(SafeFile.ReadAllText(path, RemoteConfig.MaxFileBytes), path, log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Error($"Account settings file '{path}' cannot be read ({e.GetType().Name}); ads and analytics run without an account.");
+            log?.Error($"Account settings file '{path}' cannot be read ({e.Message}); ads and analytics run without an account.");
             return None;
         }
     }

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Tandem.Engine.Core;
+using Tandem.Engine.Storage;
 
 namespace Tandem.Game.Services;
 
@@ -61,12 +62,13 @@ public sealed class AnalyticsRecorder
             var line = ToJsonLine(e) + "\n";
             if (!filePrepared) line = PrepareFile(FilePath) + line;
             filePrepared = true;
-            File.AppendAllText(FilePath, line, Utf8NoMark);
+            using var stream = SafeFile.OpenAppend(FilePath);
+            stream.Write(Utf8NoMark.GetBytes(line));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             fileFailed = true;
-            log?.Error($"Analytics log '{FilePath}' cannot be written ({ex.GetType().Name}); events are kept in memory only.");
+            log?.Error($"Analytics log '{FilePath}' cannot be written ({ex.Message}); events are kept in memory only.");
         }
     }
 
@@ -80,7 +82,7 @@ public sealed class AnalyticsRecorder
         if (!File.Exists(path)) return "";
         bool marked;
         int last;
-        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+        using (var stream = SafeFile.Open(path, FileMode.Open, FileAccess.Read))
         {
             if (stream.Length == 0) return "";
             var head = new byte[3];
@@ -89,7 +91,7 @@ public sealed class AnalyticsRecorder
             last = stream.ReadByte();
         }
         // Only files from before this fix carry the mark; they are rewritten once.
-        if (marked) File.WriteAllBytes(path, File.ReadAllBytes(path)[3..]);
+        if (marked) AtomicFile.Write(path, SafeFile.ReadAllBytes(path, long.MaxValue)[3..]);
         var empty = marked && new FileInfo(path).Length == 0;
         return empty || last == '\n' ? "" : "\n";
     }

@@ -66,12 +66,11 @@ public sealed class RemoteConfig
         string text;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-                return Refuse(path, log, "the file was not found");
-            if (info.Length > MaxFileBytes)
-                return Refuse(path, log, $"the file is larger than {MaxFileBytes} bytes");
-            text = File.ReadAllText(path);
+            text = SafeFile.ReadAllText(path, MaxFileBytes, followLinks: true);
+        }
+        catch (FileNotFoundException)
+        {
+            return Refuse(path, log, "the file was not found");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -159,7 +158,9 @@ public sealed class RemoteConfig
         {
             var wanted = known is null ? "a number, true or false, or a text" : Name(known.Kind);
             var fallback = known is null ? "" : $"; its default {known.DefaultText} is used";
-            Report(key, $"key \"{key}\" should be {wanted} but is {Article(element.ValueKind)}{fallback}");
+            // A number can only fail here by being too large for any setting (1e999).
+            var found = element.ValueKind == JsonValueKind.Number ? $"{Clip(element.GetRawText())}, too large a number" : Article(element.ValueKind);
+            Report(key, $"key \"{key}\" should be {wanted} but is {found}{fallback}");
             values.Remove(key);
             return;
         }
@@ -224,6 +225,8 @@ public sealed class RemoteConfig
         RemoteSettingKind.Bool => "true or false",
         _ => "a text",
     };
+
+    private static string Clip(string text) => text.Length <= 24 ? text : text[..21] + "...";
 
     private static string Article(JsonValueKind kind) => kind switch
     {

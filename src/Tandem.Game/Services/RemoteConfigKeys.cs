@@ -14,7 +14,8 @@ public static class RemoteConfigKeys
         new("ads_enabled", RemoteSettingKind.Bool, "false"),
         new("interstitial_freq", RemoteSettingKind.Int, "30", 0, 86400),
         new("first_inter_level", RemoteSettingKind.Int, "3", 0, 100000),
-        new("interstitial_placement", RemoteSettingKind.Int, "0", 0, 1),
+        // 0 after a won level, 1 after a failed one; any other value means no interstitial at all, so it is no range error.
+        new("interstitial_placement", RemoteSettingKind.Int, "0", int.MinValue, int.MaxValue),
         new("default_speed", RemoteSettingKind.Float, "9", 1, 40),
         new("catch_boost", RemoteSettingKind.Float, "5", 0, 30),
         new("fever_boost", RemoteSettingKind.Float, "8", 0, 30),

@@ -3,23 +3,28 @@ using Tandem.Engine.Input;
 using Tandem.Engine.UI;
 using Tandem.Game.Audio;
 using Tandem.Game.Run;
+using Tandem.Game.Services;
 using Tandem.Game.State;
 namespace Tandem.Game.Shell;
 
 /// <summary>
-/// Pause, settings and focus for a desktop player. Esc or P (or the key the player bound) or a controller's Start
-/// during a level opens the pause panel (resume, restart level, settings, quit to desktop) and the same again closes
-/// it; a controller's B backs out of a panel or the shop; Esc on the start screen asks to quit. While paused
-/// the game's time scale is 0, all sound is paused and the level's touch input is held, so no press on the panel
-/// reaches the run. Losing the window's focus pauses and mutes the same way without a panel; focus coming back or a
-/// click resumes. F11 and Alt+Enter ask the program for full screen (<see cref="ShellRequests"/>). Lives in the
-/// persistent scene, one per host (<see cref="ShellScreensBuilder"/>); in a scene without a level (the tools) Esc quits.
+/// Pause, settings and focus for a desktop player. Esc or P (or the key the player bound), a controller's Start or
+/// the HUD's pause button during a level opens the pause panel (resume, restart level, settings, quit to desktop)
+/// and the same again closes it; a controller's B backs out of a panel or the shop. Restarting a level under way
+/// asks first, and so does Esc on the start screen before it quits. Over a card or an ad Esc takes the screen's own
+/// way out (<see cref="EscapeTarget"/>) instead. While paused the game's time scale is 0, all sound is paused and the
+/// level's touch input is held, so no press on the panel reaches the run. Losing the window's focus pauses and mutes
+/// the same way under a veil that says so; focus coming back or a click resumes. F11 and Alt+Enter ask the program
+/// for full screen (<see cref="ShellRequests"/>). Lives in the persistent scene, one per host
+/// (<see cref="ShellScreensBuilder"/>); in a scene without a level (the tools) Esc asks to quit.
 /// </summary>
 public sealed class PauseController : Component
 {
     public const string PausePanelName = "Pause Panel";
     public const string SettingsPanelName = "Settings Panel";
     public const string NoticeName = "Start Notice";
+    public const string FocusVeilName = "Focus Veil";
+    public const string FocusVeilText = "PAUSED – click to resume";
 
     /// <summary>The host's controller.</summary>
     public static PauseController? instance;
@@ -28,6 +33,8 @@ public sealed class PauseController : Component
     public SettingsPanel? settingsPanel;
     public RecoveryNotice? notice;
     public FocusNavigator? navigator;
+    public GameObject? focusVeil;
+    public ConfirmPanel? confirm;
 
     private readonly List<Canvas> canvases = [];
     private bool focusLost;
@@ -81,8 +88,24 @@ public sealed class PauseController : Component
         if (!focusLost) Unfreeze();
     }
 
-    /// <summary>Resumes and opens the level again from its start.</summary>
+    /// <summary>A question is open (restart the level, quit).</summary>
+    public bool IsConfirmOpen => confirm is { IsOpen: true };
+
+    /// <summary>Asks first when the run is under way, then resumes and opens the level again from its start.</summary>
     public void RestartLevel()
+    {
+        if (RunUnderWay && confirm is not null)
+        {
+            var keyboard = UiInput.For(Host).KeyboardFocus;
+            pausePanel?.SetActive(false);
+            confirm.Ask("Restart the level? This run's progress is lost.", "RESTART", RestartNow, () => OpenPause(keyboard));
+            if (keyboard) navigator?.FocusFirst();
+            return;
+        }
+        RestartNow();
+    }
+
+    private void RestartNow()
     {
         Resume();
         if (UiController.instance is { } ui) ui.LoadLevel(0f);
@@ -127,13 +150,15 @@ public sealed class PauseController : Component
         var input = Host.Input;
         ApplyUiScale();
         var bindings = KeyBindings.For(Host);
-        var suspended = frozen || IsSettingsOpen || UiInput.For(Host).KeyboardFocus;
+        var suspended = frozen || IsSettingsOpen || IsConfirmOpen || UiInput.For(Host).KeyboardFocus;
         for (var finger = PointerFinger.First(Host.Input.Source); finger is not null; finger = finger.Next)
         {
             finger.Suspended = suspended;
             if (finger is KeyboardFinger keyboard) keyboard.Bindings = bindings;
         }
         notice?.TryShow();
+        var veiled = focusLost && !IsPauseOpen && !IsSettingsOpen && !IsConfirmOpen;
+        if (focusVeil is not null && focusVeil.ActiveSelf != veiled) focusVeil.SetActive(veiled);
 
         if (focusLost && !IsPauseOpen && input.PointerDown)
         {
@@ -155,18 +180,40 @@ public sealed class PauseController : Component
 
     private void OnPauseKey(bool escape)
     {
-        if (IsSettingsOpen) CloseSettings();
+        if (IsConfirmOpen) confirm!.Back();
+        else if (IsSettingsOpen) CloseSettings();
         else if (IsPauseOpen) Resume();
+        // An ad or a card over the run takes Esc itself; a pause over it would hold nothing its buttons could resume.
+        else if (Host.Scenes.Persistent.FindObjectOfType<SimulatedAdOverlay>() is { IsAnswered: false } ad)
+        {
+            if (escape) ad.VisibleControl?.OnClick.Invoke();
+        }
+        else if (EscapeTarget.Shown(Host.Scenes.Active) is { } card)
+        {
+            if (escape) card.Press();
+        }
         else if (RunUnderWay) OpenPause(true);
-        // Esc backs out of the shop first; only on the bare start screen does it quit.
+        // Esc backs out of the shop first; only on the bare start screen does it ask to quit.
         else if (escape && UiController.instance?.shopController is { GameObject.ActiveSelf: true } shop) shop.Hide();
-        else if (escape) Quit();
+        else if (escape) AskToQuit();
+    }
+
+    private void AskToQuit()
+    {
+        if (confirm is null)
+        {
+            Quit();
+            return;
+        }
+        confirm.Ask("Quit Tandem? Your progress is saved.", "QUIT", Quit);
+        navigator?.FocusFirst();
     }
 
     // The controller's B: out of the open panel or the shop, never further (it does not quit).
     private void BackOut()
     {
-        if (IsSettingsOpen) CloseSettings();
+        if (IsConfirmOpen) confirm!.Back();
+        else if (IsSettingsOpen) CloseSettings();
         else if (IsPauseOpen) Resume();
         else if (UiController.instance?.shopController is { GameObject.ActiveSelf: true } shop) shop.Hide();
     }
@@ -214,8 +261,11 @@ public sealed class PauseController : Component
         heldInput = null;
     }
 
+    // A new scale waits until the settings panel closes: resizing the panel under the pointer would put the next
+    // click on another row.
     private void ApplyUiScale()
     {
+        if (IsSettingsOpen) return;
         var scale = ShellSettings.UiScale;
         Canvas.CollectLive(Host, canvases);
         for (var i = 0; i < canvases.Count; i++) canvases[i].UserScale = scale;

@@ -10,7 +10,8 @@ namespace Tandem.Game.Shell;
 /// The settings panel: one row per setting, each showing its value and changing it when pressed (toggles flip,
 /// choices step to the next one). Sound, music and vibration go through the audio manager, so they are the very
 /// settings of the start screen's bar; the volumes step down by 10 %; a key row waits for the next key and binds it
-/// (<see cref="KeyRebinding"/>); the rest are <see cref="ShellSettings"/>.
+/// (<see cref="KeyRebinding"/>); the rest are <see cref="ShellSettings"/>. Every row reads its stored value whenever
+/// the store changed, whoever changed it (F11, the gear's bar, any row), so a caption never shows a stale value.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -23,7 +24,7 @@ public sealed class SettingsPanel : Component
         ("Music volume", () => Percent(AudioManager.MusicVolume), () => SetVolume(() => AudioManager.MusicVolume = NextVolume(AudioManager.MusicVolume))),
         ("Vibration", () => OnOff(AudioManager.VibrationToggle == 0), () => Flip(m => m.ToggleVibration(), () => AudioManager.VibrationToggle = Other(AudioManager.VibrationToggle))),
         ("Fullscreen", () => OnOff(ShellSettings.Fullscreen), () => ShellSettings.Fullscreen = !ShellSettings.Fullscreen),
-        ("Window size", () => SizeText(ShellSettings.WindowSize), () => ShellSettings.WindowSize = ShellSettings.Next(ShellSettings.WindowSizes, ShellSettings.WindowSize)),
+        ("Window size", () => SizeText(ShellSettings.WindowSize), () => ShellSettings.WindowSize = ShellSettings.Next(ShellSettings.OfferedWindowSizes(), ShellSettings.WindowSize)),
         ("Reduced motion", () => OnOff(ShellSettings.ReducedMotion), () => ShellSettings.ReducedMotion = !ShellSettings.ReducedMotion),
         ("UI scale", () => ((int)MathF.Round(ShellSettings.UiScale * 100f)).ToString(CultureInfo.InvariantCulture) + " %", () => ShellSettings.UiScale = ShellSettings.Next(ShellSettings.UiScales, ShellSettings.UiScale)),
         ("Anti-aliasing", () => OnOff(ShellSettings.AntiAliasing), () => ShellSettings.AntiAliasing = !ShellSettings.AntiAliasing),
@@ -49,9 +50,12 @@ public sealed class SettingsPanel : Component
         Refresh();
     }
 
+    private long shownRevision = -1;
+
     /// <summary>Shows every row's current value.</summary>
     public void Refresh()
     {
+        shownRevision = Host.Settings.Revision;
         for (var i = 0; i < Entries.Length && i < captions.Count; i++)
             captions[i].Value = Entries[i].Name.ToUpperInvariant() + ": " + Entries[i].Value();
     }
@@ -62,7 +66,7 @@ public sealed class SettingsPanel : Component
 
     protected override void Update()
     {
-        if (KeyRebinding.Poll(Host)) Refresh();
+        if (KeyRebinding.Poll(Host) || Host.Settings.Revision != shownRevision) Refresh();
     }
 
     /// <summary>The volume a press steps to: 10 % quieter (to the next tenth down), from silence back to 100 %.</summary>

@@ -35,6 +35,8 @@ public static class ShellScreensBuilder
         controller.pausePanel = BuildPause(scene, root.Transform, controller);
         controller.settingsPanel = BuildSettings(scene, root.Transform, controller);
         controller.notice = BuildNotice(scene, root.Transform);
+        controller.focusVeil = BuildFocusVeil(scene, root.Transform);
+        controller.confirm = BuildConfirm(scene, root.Transform);
         root.SetActive(true);
         return controller;
     }
@@ -77,6 +79,33 @@ public static class ShellScreensBuilder
             UiPalette.Play, "BACK", IconKind.None, 58f);
         back.OnClick.AddListener(controller.CloseSettings);
         panelObject.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject BuildFocusVeil(Scene scene, Transform parent)
+    {
+        var veil = UiBuilder.FullScreenPanel(scene, parent, PauseController.FocusVeilName, UiPalette.Backdrop).GameObject;
+        UiBuilder.Label(scene, veil.Transform, "Focus Veil Caption", Center, Vector2.Zero, new Vector2(1000f, 140f), PauseController.FocusVeilText, 72f);
+        veil.SetActive(false);
+        return veil;
+    }
+
+    private static ConfirmPanel BuildConfirm(Scene scene, Transform parent)
+    {
+        var backdrop = UiBuilder.FullScreenPanel(scene, parent, ConfirmPanel.ObjectName, UiPalette.Backdrop).GameObject;
+        var panel = backdrop.AddComponent<ConfirmPanel>();
+        var t = backdrop.Transform;
+        UiBuilder.Card(scene, t, "Confirm Card", Center, Vector2.Zero, new Vector2(860f, 520f), UiPalette.Card);
+        panel.question = UiBuilder.Label(scene, t, "Confirm Question", Center, new Vector2(0f, 110f), new Vector2(780f, 220f), "", 56f);
+        panel.question.Wrap = true;
+        panel.back = UiBuilder.Button(scene, t, "Confirm Back", Center, new Vector2(-200f, -140f), new Vector2(360f, 130f),
+            UiPalette.Play, "CANCEL", IconKind.None, 52f);
+        panel.go = UiBuilder.Button(scene, t, "Confirm Go", Center, new Vector2(200f, -140f), new Vector2(360f, 130f),
+            UiPalette.Danger, "OK", IconKind.None, 52f);
+        panel.goCaption = panel.go.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();
+        panel.back.OnClick.AddListener(panel.Back);
+        panel.go.OnClick.AddListener(panel.Go);
+        backdrop.SetActive(false);
         return panel;
     }
 

@@ -17,6 +17,20 @@ public static class ShellSettings
     /// <summary>The window size of a fresh profile.</summary>
     public static (int Width, int Height) DefaultWindowSize => WindowSizes[1];
 
+    /// <summary>
+    /// The largest window the display the window is on can show whole, title bar included; null where nothing says
+    /// (headless, tests), and then every size is offered. The desktop keeps it up to date.
+    /// </summary>
+    public static (int Width, int Height)? ScreenRoom { get; set; }
+
+    /// <summary>The window sizes worth offering now: those that fit <see cref="ScreenRoom"/>, and always the smallest.</summary>
+    public static (int Width, int Height)[] OfferedWindowSizes()
+    {
+        if (ScreenRoom is not { } room) return WindowSizes;
+        var fitting = Array.FindAll(WindowSizes, s => s.Width <= room.Width && s.Height <= room.Height);
+        return fitting.Length > 0 ? fitting : WindowSizes[..1];
+    }
+
     public static bool Fullscreen
     {
         get => Settings.GetInt("Fullscreen", 0) == 1;

@@ -89,6 +89,7 @@ public sealed class CharacterOrigin : Component
             if (skaterFemale is not null) skaterFemale.jumper = jumper?.Transform;
             hair = setup?.Hair;
         }
+        if (skaterMale is not null && skaterFemale is not null) skaterFemale.handHoldHeight = skaterMale.handHoldHeight;
     }
 
     /// <summary>Re-dress after the shop closed: the old pair, its hair and its feet targets go, a new pair comes.</summary>

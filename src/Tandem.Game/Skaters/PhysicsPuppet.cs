@@ -112,7 +112,8 @@ public sealed partial class PhysicsPuppet : Component
     private void GoLimp(bool carryMotion)
     {
         if (rig is null) return;
-        if (platformMask == -1) platformMask = Layers.GetMask("Platform");
+        // A body falls onto the ice, or past its edge onto the scenery's ground and stands far below.
+        if (platformMask == -1) platformMask = Layers.GetMask("Platform", World.SceneryBuilder.SolidLayer);
         ReadJoints(positions);
         var frameDt = Time.DeltaTime > 0f ? Time.DeltaTime : 1f / 60f;
         var h = frameDt / Math.Max(1, substeps);

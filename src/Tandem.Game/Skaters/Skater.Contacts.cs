@@ -20,6 +20,10 @@ public sealed partial class Skater
             {
                 collision.Collider.AttachedRigidbody?.AddExplosionForce(500f, Transform.Position + new Vector3(0, 0.2f, 0), 50f);
             }
+            else
+            {
+                obstacle.KnockAside(Transform.Position, ForwardMovement.instance?.movementSpeed ?? 0f);
+            }
         }
 
         if (balancing && collision.GameObject.CompareTag("Opponent") && collision.ContactCount > 0)

@@ -43,6 +43,7 @@ public sealed partial class Skater
         UiController.instance?.SetBalance(z);
         if (!IsBalanceLost(z)) return;
 
+        CharacterController.instance?.NoteFailure(FailureCause.BalanceLost);
         UiController.instance?.HideBalanceBar();
         balancing = false;
         StopSequence("C_JumpToHand");

@@ -74,8 +74,9 @@ public sealed partial class Skater
         body.TweenLocalMoveY(-0.6f, 0.2f).SetRelative().SetEase(Ease.OutSine);
         yield return Wait.ForSeconds(0.2f);
 
-        body.TweenLocalJump(HandPosition, 1.5f, 1, 1f).SetEase(Ease.OutSine);
-        ikTargets?.TweenLocalJump(HandPositionIK, 1.5f, 1, 1f).SetEase(Ease.OutSine);
+        // She lands on his palms, whatever his build: the stand-on height is his reach, not a fixed figure.
+        body.TweenLocalJump(HandPosition with { Y = handHoldHeight }, 1.5f, 1, 1f).SetEase(Ease.OutSine);
+        ikTargets?.TweenLocalJump(HandPositionIK with { Y = handHoldHeight }, 1.5f, 1, 1f).SetEase(Ease.OutSine);
         yield return Wait.ForSeconds(0.6f);
 
         rightLegTarget?.TweenLocalMove(new Vector3(1.2f, 0.3f, 0f), 0.4f).SetEase(Ease.InOutSine);

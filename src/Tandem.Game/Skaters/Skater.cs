@@ -40,6 +40,12 @@ public sealed partial class Skater : Component
     /// <summary>Base hop height of the jump.</summary>
     public float defaultJumpPower = 4f;
 
+    /// <summary>
+    /// Height of the carrier's palms with his arms raised, above the ground his body stands on; the partner stands
+    /// there during a hold. The carrier's template measures it from his arms, the character origin hands it to her.
+    /// </summary>
+    public float handHoldHeight = HandPosition.Y;
+
     /// <summary>The jump carrier shared by both skaters; set by the character origin.</summary>
     public Transform? jumper;
 

@@ -34,9 +34,12 @@ public static class SkaterBodyBuilder
         SetTarget(skater.leftArmTarget!, new Vector3(-0.24f, 1.02f * s, 0.32f), Vector3.Zero);
         SetTarget(skater.rightArmTarget!, new Vector3(0.24f, 1.02f * s, 0.32f), Vector3.Zero);
 
-        // Where the raised hands go when the partner stands on them.
-        skater.leftArmTargetForHold = Node(scene, "LeftArmTargetForHold", body.Transform, new Vector3(0.02f, 2.38f, 0.3f));
-        skater.rightArmTargetForHold = Node(scene, "RightArmTargetForHold", body.Transform, new Vector3(0.26f, 2.38f, 0.3f));
+        // Where the raised hands go when the partner stands on them: as high as his arms reach, nearly straight,
+        // so the palms she stands on are where the hands really are.
+        var holdY = RaisedWristHeight * s;
+        skater.leftArmTargetForHold = Node(scene, "LeftArmTargetForHold", body.Transform, new Vector3(0.02f, holdY, 0.3f));
+        skater.rightArmTargetForHold = Node(scene, "RightArmTargetForHold", body.Transform, new Vector3(0.26f, holdY, 0.3f));
+        skater.handHoldHeight = holdY + (PalmAboveWrist * s);
 
         var strandCollider = body.AddComponent<StrandCollider>();
         strandCollider.center = new Vector3(0, 1.45f * s, -0.05f);
@@ -258,6 +261,15 @@ public static class SkaterBodyBuilder
         feet.AddComponent<FeetAnchor>();
         return feet.Transform;
     }
+
+    /// <summary>How far the palm's middle lies beyond the wrist, at scale 1.</summary>
+    private const float PalmAboveWrist = 0.09f;
+
+    /// <summary>
+    /// Height of his wrists, at scale 1, with the arms raised in the holding pose: his shoulders stand 1.48 above
+    /// the ice in that pose and his arm is 0.55 long; a little short of straight, so the arm solver does not jitter.
+    /// </summary>
+    private const float RaisedWristHeight = 1.96f;
 
     private static Transform Node(Scene scene, string name, Transform parent, Vector3 local)
     {

@@ -87,6 +87,7 @@ public static class EndScreensBuilder
         screen.txtTotalCoins1 = UiBuilder.Label(scene, p, "Collect Total", Center, new Vector2(50f, 0f), new Vector2(320f, 150f), "+0", 88f);
 
         Replays.WatchReplayButtonBuilder.Build(scene, t);
+        Shell.EscapeTarget.Add(backdrop.GameObject, screen.btnCollect1);
 
         // Last child, so the bursting coins fly over everything else on the screen.
         screen.coinAnimator = BuildCoins(scene, t, new Vector2(-300f, 395f), diamondCounter);
@@ -224,7 +225,9 @@ public static class EndScreensBuilder
         var badge = UiBuilder.Shape(scene, c, "Level Failed Badge", Center, new Vector2(0f, 120f), new Vector2(280f, 280f), ImageShape.Circle,
             Color.White, IconKind.Cross);
         badge.ShapeColor = UiPalette.Danger;
-        UiBuilder.Label(scene, c, "Level Failed Hint", Center, new Vector2(0f, -150f), new Vector2(820f, 90f), "SO CLOSE! TRY AGAIN", 60f);
+        UiBuilder.Label(scene, c, "Level Failed Hint", Center, new Vector2(0f, -120f), new Vector2(820f, 90f), "SO CLOSE! TRY AGAIN", 60f);
+        screen.txtCause = UiBuilder.Label(scene, c, "Level Failed Cause", Center, new Vector2(0f, -215f), new Vector2(820f, 70f), "", 50f);
+        screen.txtCause.Color = UiPalette.Danger;
 
         screen.btnSkip = UiBuilder.Button(scene, t, "Skip Button", Center, new Vector2(0f, -420f), new Vector2(640f, 170f),
             UiPalette.Video, "SKIP LEVEL", IconKind.Video, 68f);
@@ -232,6 +235,7 @@ public static class EndScreensBuilder
             UiPalette.Play, "RETRY", IconKind.Play, 76f);
         screen.btnSkip.GameObject.AddComponent<Fx.ButtonEffects>();
         screen.btnRetry.GameObject.AddComponent<Fx.ButtonEffects>();
+        Shell.EscapeTarget.Add(backdrop.GameObject, screen.btnRetry);
         return screen;
     }
 }

@@ -18,17 +18,36 @@ public static class HudBuilder
     {
         var hud = UiBuilder.Stretched(scene, canvas, "HUD").Transform;
         FeverBlink.Create(scene, hud);
+        ui.hitFlash = HitFlash.Create(scene, hud);
+        // The top row is laid out for the design width; a larger interface scale shrinks it back rather than overlap.
+        var row = FitWidth.TopRow(scene, hud, "HUD Top Row", 1080f, 300f).Transform;
 
-        ui.txtLevel = UiBuilder.Label(scene, hud, "Level Caption", Top, new Vector2(0f, -120f), new Vector2(600f, 110f), "LEVEL 1", 84f);
-        ui.txtDiamonds = UiBuilder.Counter(scene, hud, "Diamond Counter", TopRight, new Vector2(-190f, -120f), IconKind.Diamond,
+        ui.txtLevel = UiBuilder.Label(scene, row, "Level Caption", Top, new Vector2(0f, -120f), new Vector2(600f, 110f), "LEVEL 1", 84f);
+        ui.txtDiamonds = UiBuilder.Counter(scene, row, "Diamond Counter", TopRight, new Vector2(-190f, -120f), IconKind.Diamond,
             UiPalette.Diamond, out var diamondIcon);
         ui.diamondsTarget = diamondIcon;
 
-        BuildProgressBar(scene, hud);
-        ui.keyTargets = BuildKeySlots(scene, hud);
+        var progress = BuildProgressBar(scene, row);
+        ui.keyTargets = BuildKeySlots(scene, row);
         ui.balanceBar = BuildBalanceBar(scene, hud);
+        // What must always read clearly is kept free of hints and floating texts.
+        Reserve(ui.txtLevel.GameObject, ui.txtDiamonds.Transform.Parent?.GameObject, progress.GameObject, ui.keyTargets.GameObject, ui.balanceBar.GameObject);
         ui.tutorialJump = BuildThrowHint(scene, hud);
-        FingerAnimation.Create(scene, hud);
+        ui.lessonHint = LessonHint.Create(scene, hud);
+        ui.finger = FingerAnimation.Create(scene, hud);
+        Shell.PauseButton.Build(scene, hud);
+    }
+
+    /// <summary>Gives the progress bar's track the colour that stands out against the level's sky.</summary>
+    public static void FitProgressTrack(Scene scene, Color sky)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (scene.FindObjectOfType<LevelProgressBar>()?.progressBar?.GameObject.GetComponent<Image>() is { } track) track.Color = UiPalette.BarTrackOver(sky);
+    }
+
+    private static void Reserve(params GameObject?[] items)
+    {
+        foreach (var item in items) item?.AddComponent<ReservedArea>();
     }
 
     private static LevelProgressBar BuildProgressBar(Scene scene, Transform hud)

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tandem.Engine.Core;
 using Tandem.Engine.Tweening;
 using Tandem.Engine.UI;
+using Tandem.Game.Run;
 using Tandem.Game.Services;
 namespace Tandem.Game.State;
 
@@ -12,6 +13,9 @@ public sealed class LevelFailedScreen : Component
     public CanvasGroup? layout;
 
     public Text? txtLevel;
+
+    /// <summary>The line under the card's hint that says what went wrong ("She lost her balance").</summary>
+    public Text? txtCause;
 
     /// <summary>Skips the level for a rewarded video.</summary>
     public Button? btnSkip;
@@ -33,6 +37,7 @@ public sealed class LevelFailedScreen : Component
     public void Show()
     {
         if (txtLevel is not null) txtLevel.Value = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", GameManager.Level + 1);
+        if (txtCause is not null) txtCause.Value = (CharacterController.instance?.failureCause ?? FailureCause.None).CardLine();
         IsShown = true;
         GameObject.SetActive(true);
         layout?.TweenFade(1f, 0.3f).SetEase(Ease.InOutSine);

@@ -32,6 +32,14 @@ public sealed partial class UiController
     public KeyTargetsUI? keyTargets;
     public BalanceBar? balanceBar;
 
+    /// <summary>The hint of the lesson showing, and the finger icon shown with it.</summary>
+    public LessonHint? lessonHint;
+
+    public FingerAnimation? finger;
+
+    /// <summary>The flash over the picture when the pair runs into a block.</summary>
+    public HitFlash? hitFlash;
+
     /// <summary>Screen text shown when an opponent is thrown off.</summary>
     public ObjectTemplate? catchTxtUI;
 

@@ -19,6 +19,12 @@ public static class UiPalette
     public static Color Transition => new(0.98f, 0.42f, 0.38f);
     public static Color LoadingTop => new(0.26f, 0.42f, 0.95f);
     public static Color BarTrack => new(0.08f, 0.1f, 0.2f, 0.6f);
+
+    /// <summary>A bar's track on a dark sky: pale, so the empty part of the bar still reads against the night.</summary>
+    public static Color BarTrackOnDark => new(0.82f, 0.87f, 1f, 0.42f);
+
+    /// <summary>The track that stands out against <paramref name="sky"/>: dark on a light sky, pale on a dark one.</summary>
+    public static Color BarTrackOver(Color sky) => (0.2126f * sky.R) + (0.7152f * sky.G) + (0.0722f * sky.B) < 0.3f ? BarTrackOnDark : BarTrack;
     public static Color Text => Color.White;
     public static Color TextOutline => new(0.05f, 0.05f, 0.15f, 0.85f);
 }

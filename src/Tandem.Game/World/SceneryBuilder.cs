@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tandem.Engine.Core;
+using Tandem.Engine.Physics;
 using Tandem.Engine.Rendering;
 namespace Tandem.Game.World;
 
@@ -30,6 +31,9 @@ public static class SceneryBuilder
 
     private const float MastSpacing = 26f;
 
+    /// <summary>Layer of the scenery's solids, which shots neither enter nor look through.</summary>
+    public const string SolidLayer = "Scenery";
+
     /// <summary>Builds the scenery of <paramref name="plan"/> under a new root object "Scenery", which it returns.</summary>
     public static GameObject Build(Scene scene, SceneryPlan plan)
     {
@@ -43,11 +47,13 @@ public static class SceneryBuilder
         AddRenderer(scene, backdrop.Transform, "Ground", Ground(palette), lit: false, fog: true);
         AddRenderer(scene, backdrop.Transform, "Horizon", plan.City ? Skyline(palette, random) : Mountains(palette, random), lit: false, fog: false);
 
+        GroundSolid(scene, root.Transform, plan.FromZ, plan.ToZ);
         var stands = plan.City || palette.SpotLights;
+        var solids = stands ? scene.CreateObject("Stand Solids", root.Transform).Transform : null;
         for (var z = plan.FromZ; z < plan.ToZ; z += ChunkLength)
         {
             var chunk = new SceneryMesh(stands ? StandTrianglesPerChunk : TreeTrianglesPerChunk);
-            if (stands) Stands(chunk, palette, z, random);
+            if (solids is not null) Stands(chunk, palette, z, random, scene, solids);
             else Woods(chunk, palette, z, random);
             if (chunk.TriangleCount == 0) continue;
             chunk.BakeLight(sunDirection, palette.Sun, palette.SunIntensity, palette.Ambient);
@@ -55,6 +61,20 @@ public static class SceneryBuilder
         }
         if (palette.SpotLights) LampMasts(scene, root.Transform, palette, plan.FromZ, plan.ToZ);
         return root;
+    }
+
+    /// <summary>
+    /// The ground far below is solid too: a skater who falls off the course comes to rest on it, where the shot can
+    /// still show her, instead of falling for ever.
+    /// </summary>
+    private static void GroundSolid(Scene scene, Transform parent, float fromZ, float toZ)
+    {
+        const float Thickness = 1f;
+        const float Margin = 200f;
+        var ground = scene.CreateObject("Ground Solid", parent);
+        ground.Layer = Layers.NameToLayer(SolidLayer);
+        ground.Transform.Position = new Vector3(0f, GroundY - (Thickness * 0.5f), (fromZ + toZ) * 0.5f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(2f * Margin, Thickness, toZ - fromZ + (2f * Margin));
     }
 
     private static int TreeTrianglesPerChunk => 2 * (int)MathF.Ceiling(ChunkLength / TreeSpacing) * TreeTriangles;
@@ -161,7 +181,11 @@ public static class SceneryBuilder
     }
 
     /// <summary>Tiered stands along both sides, the seats in rows of colour, broken into blocks with gaps.</summary>
-    private static void Stands(SceneryMesh m, WorldPalette palette, float z0, SceneryRandom random)
+    /// <summary>
+    /// Each stand block also gets a solid the height of its tiers (no mesh of its own): the camera stays out of it and
+    /// a shot whose line of sight it cuts moves in front of it.
+    /// </summary>
+    private static void Stands(SceneryMesh m, WorldPalette palette, float z0, SceneryRandom random, Scene scene, Transform solids)
     {
         const float blockLength = StandBlockLength;
         for (var z = z0 + 5f; z + blockLength <= z0 + ChunkLength + 0.1f; z += blockLength + StandBlockGap)
@@ -175,6 +199,18 @@ public static class SceneryBuilder
                     var top = GroundY + 4f + tier * 1.3f;
                     var seat = tier % 2 == 0 ? palette.Seats : Color.Lerp(palette.Seats, palette.Stands, 0.5f);
                     m.Box(new Vector3(x, (top + GroundY) * 0.5f, z + blockLength * 0.5f), new Vector3(1.6f, top - GroundY, blockLength), palette.Stands, seat);
+                }
+                // Tiers rise away from the course: two boxes follow the slope closely enough for a line of sight.
+                for (var half = 0; half < 2; half++)
+                {
+                    var first = half * (StandTiers / 2);
+                    var inner = near + first * 1.6f - 0.8f;
+                    var width = StandTiers / 2 * 1.6f;
+                    var top = GroundY + 4f + (first + (StandTiers / 2) - 1) * 1.3f;
+                    var solid = scene.CreateObject("Stand Solid", solids);
+                    solid.Layer = Layers.NameToLayer(SolidLayer);
+                    solid.Transform.Position = new Vector3(sideSign * (inner + width * 0.5f), (top + GroundY) * 0.5f, z + blockLength * 0.5f);
+                    solid.AddComponent<BoxCollider>().Size = new Vector3(width, top - GroundY, blockLength);
                 }
             }
         }

@@ -97,4 +97,30 @@ public sealed class ShopRandomUnlockTests : IDisposable
         Assert.Contains(Skins.CurrentSkate, new[] { 5, 7 });
         Assert.Contains(Skins.CurrentSkate, SkinProgress.UnlockedSkates);
     }
+
+    [Fact]
+    public void A_tap_that_can_do_nothing_yet_says_why_and_the_line_goes_after_a_while()
+    {
+        GameManager.Diamonds = 312;
+        SkinProgress.UnlockedSkins = [0];
+        f.Open(1);
+        var hint = f.Shop.GameObject.GetComponentInChildren<ShopHint>(true)!;
+        Assert.False(hint.GameObject.ActiveSelf);
+
+        f.SkatesPage.btnRandomUnlock!.OnClick.Invoke();
+        Assert.Equal(312, GameManager.Diamonds);
+        Assert.True(hint.GameObject.ActiveSelf);
+        Assert.Contains("need 288 more", hint.text!.Value);
+
+        f.SkateButton(5).OnClick();
+        Assert.Contains("chest", hint.text.Value);
+        f.Step((int)(ShopHint.ShowSeconds * 60) + 2);
+        Assert.False(hint.GameObject.ActiveSelf);
+
+        f.Shop.EnableMenu(0);
+        f.Step();
+        f.SkinButton(1).OnClick();
+        Assert.True(hint.GameObject.ActiveSelf);
+        Assert.Contains("heart bar", hint.text.Value);
+    }
 }

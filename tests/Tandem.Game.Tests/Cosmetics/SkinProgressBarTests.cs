@@ -37,6 +37,20 @@ public class SkinProgressBarTests
     }
 
     [Fact]
+    public void A_stored_fill_at_the_largest_number_stays_full_and_opens_the_skin_screen_instead_of_wrapping_negative()
+    {
+        var screen = CreateFlow();
+        var bar = CreateBar();
+        SkinProgress.CurrentProgress = int.MaxValue;
+
+        var fill = bar.Progress()!;
+
+        Assert.Equal(int.MaxValue, SkinProgress.CurrentProgress);
+        StepUntilDone(fill);
+        Assert.True(screen.IsShown);
+    }
+
+    [Fact]
     public void Each_level_fills_one_step_over_a_second_and_the_fifth_opens_the_skin_screen()
     {
         var screen = CreateFlow();

@@ -21,6 +21,15 @@ public class UpgradeButtonTests
     private static MultiUpgradeButton Multi(GameHarness h) => h.Scene.FindObjectOfType<MultiUpgradeButton>()!;
 
     [Fact]
+    public void Each_card_says_under_it_what_it_raises()
+    {
+        var h = StartScreen();
+        Assert.Equal(UpgradeButtonsBuilder.HeightRaises, h.Find("Height Upgrade Raises")!.GetComponent<Tandem.Engine.UI.Text>()!.Value);
+        Assert.Equal(UpgradeButtonsBuilder.MultiRaises, h.Find("Multi Upgrade Raises")!.GetComponent<Tandem.Engine.UI.Text>()!.Value);
+        Assert.True(h.IsShown("Height Upgrade Raises") && h.IsShown("Multi Upgrade Raises"));
+    }
+
+    [Fact]
     public void PriceRule_FollowsTheSequenceFromTheDefault()
     {
         float[] expected = [250, 280, 315, 350, 390, 435, 485, 545, 610, 685, 770, 865, 970, 1090, 1225, 1375, 1545, 1735, 1950, 2190];

@@ -135,8 +135,9 @@ public sealed class InputStormTests(ITestOutputHelper output)
 
     private static bool TapAButton(GameHarness h, GameRandom storm)
     {
-        // A finger taps what it sees, greyed-out buttons too.
-        var buttons = h.Scene.FindObjectsOfType<Button>().Where(b => b.GameObject.ActiveInHierarchy).ToList();
+        // A finger taps what it sees, greyed-out buttons too, and the pause and settings panels over the level.
+        var buttons = h.Scene.FindObjectsOfType<Button>().Concat(h.Host.Scenes.Persistent.FindObjectsOfType<Button>())
+            .Where(b => b.GameObject.ActiveInHierarchy).ToList();
         if (buttons.Count == 0) return false;
         var rect = buttons[storm.Range(0, buttons.Count)].GameObject.GetComponent<RectTransform>();
         if (rect is null) return false;

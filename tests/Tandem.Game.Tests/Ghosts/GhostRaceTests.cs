@@ -42,7 +42,7 @@ public sealed class GhostRaceTests : IDisposable
     private void KeepBest(PoseTrack? track, string? version = null, string? levels = null)
     {
         var header = new ReplayHeader { GameVersion = version ?? GameBuild.Version, LevelsDigest = levels ?? GameBuild.LevelsDigest(), Level = 1, Diamonds = 40 };
-        ReplayFile.Write(Library.BestPath(1), header, [new InputFrame()], sections: PoseTrackFileTests.Sections(track));
+        ReplayFile.Write(Library.BestPath(1), new ReplayRecording(header, [new InputFrame()]), sections: PoseTrackFileTests.Sections(track));
     }
 
     [Fact]

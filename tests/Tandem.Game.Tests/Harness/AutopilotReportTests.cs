@@ -6,8 +6,9 @@ public class AutopilotReportTests
     [Fact]
     public void Report_IsOneJsonLine_InTheFixedFieldOrder_AndReadsBack()
     {
-        var report = new RunReport(1, RunReport.Completed, 4321, 3, 2, 1, 57)
+        var report = new RunReport(1, RunReport.Failed, 4321, 3, 2, 1, 57)
         {
+            Pilot = "clumsy",
             KnockDowns = 4,
             LadderSteps = 12,
             LadderLength = 12,
@@ -16,15 +17,29 @@ public class AutopilotReportTests
             Balances = 1,
             Keys = 1,
             Skates = 0,
+            Cause = "fell-off",
+            WallHit = true,
+            BlockHits = 2,
         };
 
         var line = report.ToJson();
 
         Assert.Equal(
-            "{\"level\":1,\"result\":\"completed\",\"frames\":4321,\"throws\":3,\"catches\":2,\"misses\":1,\"diamonds\":57,"
-            + "\"knockDowns\":4,\"ladderSteps\":12,\"ladderLength\":12,\"ropeRides\":2,\"ropes\":3,\"balances\":1,\"keys\":1,\"skates\":0}",
+            "{\"level\":1,\"result\":\"failed\",\"frames\":4321,\"throws\":3,\"catches\":2,\"misses\":1,\"diamonds\":57,\"pilot\":\"clumsy\","
+            + "\"knockDowns\":4,\"ladderSteps\":12,\"ladderLength\":12,\"ropeRides\":2,\"ropes\":3,\"balances\":1,\"keys\":1,\"skates\":0,"
+            + "\"cause\":\"fell-off\",\"wallHit\":true,\"blockHits\":2}",
             line);
         Assert.Equal(report, RunReport.FromJson(line));
+    }
+
+    [Fact]
+    public void A_persons_line_and_a_won_level_leave_out_pilot_and_cause()
+    {
+        var line = new RunReport(2, RunReport.Completed, 10, 0, 0, 0, 0).ToJson();
+
+        Assert.DoesNotContain("pilot", line);
+        Assert.DoesNotContain("cause", line);
+        Assert.Contains("\"wallHit\":false,\"blockHits\":0", line);
     }
 
     [Theory]

@@ -124,14 +124,14 @@ public class ReplayDeterminismTests
             run.Step();
         }
         var recorded = run.Finish();
-        var frames = run.Recording.Frames;
+        var frames = run.Recording.Frames.ToList();
         // Steer a little further right for one step in the middle of the run.
         var i = frames.FindIndex(5 * 60, f => f.PointerHeld);
         var nudged = frames[i];
         nudged.PointerPosition += new Vector2(40, 0);
         frames[i] = nudged;
 
-        Assert.NotEqual(recorded[^1], RecordedRun.Replay(run.Recording)[^1]);
+        Assert.NotEqual(recorded[^1], RecordedRun.Replay(new ReplayRecording(run.Recording.Header, frames))[^1]);
     }
 
     /// <summary>

@@ -51,13 +51,14 @@ public class ReplayFileTests
     public void RoundTrip_KeepsHeaderAndEveryFrameBitForBit()
     {
         var frames = Frames();
-        var bytes = ReplayFile.Encode(Header(), frames, frames.Count);
+        var bytes = ReplayFile.Encode(Header(), new FrameTrack(frames), frames.Count);
 
         var read = ReplayFile.Decode(bytes, out var problem);
 
         Assert.Null(problem);
-        Assert.Equal(frames, read!.Frames);
-        Assert.True(read.Frames[^4].HasKey(InputFrame.MaxKeyCode) && read.Frames[^4].HasKey((int)Key.F12));
+        var readFrames = read!.Frames.ToList();
+        Assert.Equal(frames, readFrames);
+        Assert.True(readFrames[^4].HasKey(InputFrame.MaxKeyCode) && readFrames[^4].HasKey((int)Key.F12));
         Assert.Equal((9, 3, """{"default_speed": 12}"""), (read.Header.Seed, read.Header.StartLevel, read.Header.RemoteConfig));
         Assert.Null(GameBuild.Incompatibility(read.Header, "r.bin"));
     }
@@ -68,21 +69,34 @@ public class ReplayFileTests
         var frames = new List<InputFrame>();
         var frame = new InputFrame { PointerHeld = true, PointerPosition = new Vector2(270, 480) };
         for (var i = 0; i < 6000; i++) frames.Add(frame);
-        var header = ReplayFile.Encode(Header(), frames, 0).Length;
-        var steady = ReplayFile.Encode(Header(), frames, frames.Count).Length - header;
+        var header = ReplayFile.Encode(Header(), new FrameTrack(frames), 0).Length;
+        var steady = ReplayFile.Encode(Header(), new FrameTrack(frames), frames.Count).Length - header;
         for (var i = 0; i < 6000; i++)
         {
             frame.PointerPosition += new Vector2(i % 3 - 1, -(i % 2));
             frames[i] = frame;
         }
-        var dragging = ReplayFile.Encode(Header(), frames, frames.Count).Length - header;
+        var dragging = ReplayFile.Encode(Header(), new FrameTrack(frames), frames.Count).Length - header;
 
         Assert.True(steady < 10, $"{steady} bytes for 6000 equal steps");
         Assert.True(dragging <= 3 * 6000, $"{dragging} bytes for 6000 one-pixel drag steps");
     }
 
+    /// <summary>Replaces the file's header text and signs the bytes again, as a writer with a fault would.</summary>
+    private static byte[] WithHeaderText(byte[] file, string from, string to)
+    {
+        // The header length is a two-byte varint for these headers.
+        var length = (file[9] & 0x7F) | (file[10] << 7);
+        var json = System.Text.RegularExpressions.Regex.Replace(System.Text.Encoding.UTF8.GetString(file, 11, length), from, to);
+        var jsonBytes = System.Text.Encoding.UTF8.GetBytes(json);
+        byte[] body = [.. file[..9], (byte)(jsonBytes.Length | 0x80), (byte)(jsonBytes.Length >> 7), .. jsonBytes, .. file[(11 + length)..^32]];
+        return [.. body, .. System.Security.Cryptography.SHA256.HashData(body)];
+    }
+
     public static TheoryData<Func<byte[], byte[]>, string> Damage => new()
     {
+        { b => WithHeaderText(b, "\"game\":\"[^\"]*\"", "\"game\":null"), "its header has no 'game'" },
+        { b => WithHeaderText(b, "\"progress\":", "\"progress\":null,\"x\":"), "its header has no 'progress'" },
         { b => { b[b.Length / 2] ^= 4; return b; }, "is damaged" },
         { b => b[..^10], "is damaged" },
         { _ => [], "is not a Tandem replay" },
@@ -98,7 +112,7 @@ public class ReplayFileTests
         try
         {
             var path = Path.Combine(dir.FullName, "r.replay");
-            ReplayFile.Write(path, Header(), Frames());
+            ReplayFile.Write(path, new ReplayRecording(Header(), Frames()));
             File.WriteAllBytes(path, damage(File.ReadAllBytes(path)));
 
             Assert.Null(ReplayFile.Read(path, out var problem));
@@ -111,6 +125,87 @@ public class ReplayFileTests
         {
             dir.Delete(true);
         }
+    }
+
+    [Theory]
+    [InlineData("memory")]
+    [InlineData("spool")]
+    [InlineData("spool refused")]
+    public void LongRecording_StaysAFewBytesAStep_AndReadsBackWhole_CutAnywhere(string store)
+    {
+        var dir = Directory.CreateTempSubdirectory("tandem-spool-");
+        // A plain file where the spool's folder should be: the track keeps its chunks in memory instead.
+        if (store == "spool refused") File.WriteAllText(Path.Combine(dir.FullName, "taken"), "");
+        var spool = store switch { "spool" => dir.FullName, "spool refused" => Path.Combine(dir.FullName, "taken"), _ => null };
+        try
+        {
+            RecordAndReadBack(spool);
+            Assert.Equal(store == "spool refused" ? ["taken"] : [], Directory.GetFileSystemEntries(dir.FullName).Select(Path.GetFileName));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    private static void RecordAndReadBack(string? spool)
+    {
+        // More steps than the thousand-level autopilot run that the old step limit refused, with a change every few steps.
+        using var track = new FrameTrack(spool);
+        var frame = new InputFrame { PointerHeld = true, PointerPosition = new Vector2(270, 480) };
+        for (var i = 0; i < 6_400_000; i++)
+        {
+            if (i % 5 == 0) frame.PointerPosition += new Vector2(i % 3 - 1, 1);
+            if (i % 700 == 0) frame.PointerHeld = !frame.PointerHeld;
+            track.Add(frame);
+        }
+        Assert.True(track.RecordBytes < 6_400_000, $"{track.RecordBytes} bytes for {track.Count} steps");
+        Assert.Equal(spool is not null && !File.Exists(spool), track.Spooling);
+
+        var read = ReplayFile.Decode(ReplayFile.Encode(Header(), track, track.Count), out var problem);
+        Assert.Null(problem);
+        Assert.Equal(track.Count, read!.Frames.Count);
+        Assert.True(track.SequenceEqual(read.Frames));
+
+        // Cut inside a run of equal steps, inside the coded records and at the open run's end.
+        foreach (var steps in new[] { 3, 1_000_003, track.Count - 2 })
+        {
+            var cut = ReplayFile.Decode(ReplayFile.Encode(Header(), track, steps), out _)!;
+            Assert.True(track.Take(steps).SequenceEqual(cut.Frames), $"cut at {steps}");
+        }
+    }
+
+    [Fact]
+    public void Header_KeepsTheRemoteSettingsText_AndOnlyTheFileNameOfItsPath()
+    {
+        var dir = Directory.CreateTempSubdirectory("tandem-remote-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "remote.json");
+            File.WriteAllText(path, """{"default_speed": 12}""");
+            var options = new GameOptions { RemoteConfigPath = path };
+
+            var header = ReplaySession.Describe(options, Engine.Storage.StoredSettings.InMemory(), 0, 0);
+
+            Assert.Equal(("""{"default_speed": 12}""", "remote.json"), (header.RemoteConfig, header.RemoteConfigName));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void UnknownSections_AreKeptAndSkipped()
+    {
+        var recording = new ReplayRecording(Header(), Frames());
+        recording.Sections[7] = [1, 2, 3];
+
+        var read = ReplayFile.Decode(ReplayFile.Encode(recording.Header, recording.Frames, recording.Frames.Count, recording.Sections), out var problem);
+
+        Assert.Null(problem);
+        Assert.Equal(Frames(), read!.Frames.ToList());
+        Assert.Equal([1, 2, 3], read.Sections[7]);
     }
 
     [Fact]
@@ -133,8 +228,8 @@ public class ReplayFileTests
         try
         {
             var path = Path.Combine(dir.FullName, "sub", "r.replay");
-            ReplayFile.Write(path, Header(), Frames());
-            ReplayFile.Write(path, Header(), Frames(), steps: 5);
+            ReplayFile.Write(path, new ReplayRecording(Header(), Frames()));
+            ReplayFile.Write(path, new ReplayRecording(Header(), Frames()), steps: 5);
 
             Assert.Equal(5, ReplayFile.Read(path, out _)!.Frames.Count);
             Assert.Equal(["r.replay"], Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName));

@@ -29,7 +29,9 @@ public sealed class ReplayLibraryTests : IDisposable
         var kept = ReplayFile.Read(library.LastPath, out var problem);
 
         Assert.Null(problem);
-        Assert.Equal((last.FirstStep, last.Report.Level, last.Report.Result), (kept!.Header.WatchFrom, kept.Header.Level, kept.Header.Result));
+        Assert.InRange(last.StartStep, last.FirstStep, last.LastStep);
+        Assert.Equal((Math.Max(last.FirstStep, last.StartStep - ReplayLibrary.LeadInSteps), last.Report.Level, last.Report.Result),
+            (kept!.Header.WatchFrom, kept.Header.Level, kept.Header.Result));
         Assert.Equal(digest, RecordedRun.Replay(kept)[^1]);
         Assert.True(last.FirstStep > ends[0].Attempt.LastStep, "the second attempt starts after the first one ends");
         foreach (var (attempt, _) in ends.Where(e => e.Attempt.Report.Result == RunReport.Completed))
@@ -83,6 +85,16 @@ public sealed class ReplayLibraryTests : IDisposable
         Assert.Contains(lines, l => l.Contains(library.BestPath(2), StringComparison.Ordinal));
     }
 
-    private static LevelAttempt Attempt(int level, string result, int diamonds, long first, long last) =>
-        new(new RunReport(level, result, last - first, 0, 0, 0, diamonds), first, last);
+    [Fact]
+    public void Watching_skips_the_time_spent_on_the_start_screen()
+    {
+        var library = new ReplayLibrary(profile.FullName);
+        var recording = new ReplayRecording(new ReplayHeader { GameVersion = GameBuild.Version, LevelsDigest = GameBuild.LevelsDigest() },
+            [.. Enumerable.Repeat(new InputFrame(), 2000)]);
+        library.Keep(recording, Attempt(1, RunReport.Completed, 5, 200, 1900, start: 1400), null);
+        Assert.Equal(1400 - ReplayLibrary.LeadInSteps, ReplayFile.Read(library.LastPath, out _)!.Header.WatchFrom);
+    }
+
+    private static LevelAttempt Attempt(int level, string result, int diamonds, long first, long last, long? start = null) =>
+        new(new RunReport(level, result, last - first, 0, 0, 0, diamonds), first, last, start ?? first);
 }

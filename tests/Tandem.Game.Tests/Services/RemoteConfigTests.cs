@@ -83,7 +83,6 @@ public sealed class RemoteConfigTests : IDisposable
     [InlineData("movement_smooth_multiplier", "-3.4e38")]
     [InlineData("fever_duration", "-1")]
     [InlineData("interstitial_freq", "-30")]
-    [InlineData("interstitial_placement", "5")]
     [InlineData("height_max_level", "0")]
     public void A_value_outside_the_playable_range_gives_the_default_with_one_line_naming_the_key(string key, string value)
     {
@@ -96,6 +95,28 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Contains($"\"{key}\"", line);
         Assert.Contains("outside its range", line);
         Assert.Contains(Path.Combine(folder, "remote.json"), line);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void An_interstitial_placement_other_than_0_or_1_is_kept_as_no_interstitial_at_all(int placement)
+    {
+        var config = LoadText($"{{\"interstitial_placement\": {placement}}}");
+
+        Assert.Equal(placement, config.ReadInt("interstitial_placement", 0));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void A_number_too_large_for_any_setting_is_said_as_such()
+    {
+        LoadText("""{"default_speed": 1e999}""");
+
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("is 1e999, too large a number", line);
+        Assert.DoesNotContain("but is a number", line);
     }
 
     [Fact]

@@ -1,7 +1,9 @@
 using Tandem.Engine.Input;
 using Tandem.Game.Harness;
 using Tandem.Game.Run;
+using Tandem.Game.Services;
 using Tandem.Game.Shell;
+using Tandem.Game.State;
 namespace Tandem.Game.Tests.Shell;
 
 /// <summary>The pause panel and the focus pause in a real level: what holds the game, what the panel's buttons do, what Esc does where.</summary>
@@ -53,7 +55,15 @@ public class PausePanelTests
         Tap(idle, Key.Escape);
         Assert.False(idle.Flow.shopController.GameObject.ActiveSelf);
         Assert.False(ShellRequests.QuitRequested);
+        // Quitting asks first: Esc again backs out of the question, its QUIT quits.
         Tap(idle, Key.Escape);
+        Assert.True(idle.IsShown(ConfirmPanel.ObjectName));
+        Assert.False(ShellRequests.QuitRequested);
+        Tap(idle, Key.Escape);
+        Assert.False(idle.IsShown(ConfirmPanel.ObjectName));
+        Assert.False(ShellRequests.QuitRequested);
+        Tap(idle, Key.Escape);
+        Assert.True(idle.PressButton("Confirm Go"));
         Assert.True(ShellRequests.QuitRequested);
     }
 
@@ -80,6 +90,14 @@ public class PausePanelTests
         var scene = h.Scene;
         Tap(h, Key.Escape);
         Assert.True(h.PressButton("Restart Level"));
+        // A run under way is not thrown away on one press: cancel goes back to the panel, the second answer restarts.
+        Assert.True(h.IsShown(ConfirmPanel.ObjectName));
+        h.Step(Second);
+        Assert.Same(scene, h.Scene);
+        Assert.True(h.PressButton("Confirm Back"));
+        Assert.True(h.IsShown(PauseController.PausePanelName));
+        Assert.True(h.PressButton("Restart Level"));
+        Assert.True(h.PressButton("Confirm Go"));
         Assert.True(h.StepUntil(() => !ReferenceEquals(h.Scene, scene) && h.Pair is not null, 5 * Second));
         Assert.Equal(CharacterController.State.idle, h.Pair!.state);
         Assert.Equal(0, h.Level);
@@ -107,9 +125,11 @@ public class PausePanelTests
         Assert.Equal(0f, h.Host.Time.TimeScale);
         Assert.True(h.Host.Audio.Paused);
         Assert.False(h.IsShown(PauseController.PausePanelName));
+        Assert.True(h.IsShown(PauseController.FocusVeilName));
         pause.FocusChanged(true);
         h.Step();
         Assert.Equal(1f, h.Host.Time.TimeScale);
+        Assert.False(h.IsShown(PauseController.FocusVeilName));
 
         pause.FocusChanged(false);
         h.Step();
@@ -141,6 +161,70 @@ public class PausePanelTests
         Tap(h, Key.Escape);
         Assert.False(h.IsShown(PauseController.PausePanelName));
         Assert.Equal(1f, h.Host.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.P)]
+    public void Over_a_card_or_an_ad_escape_takes_its_way_out_and_the_pause_panel_never_opens(Key key)
+    {
+        var h = StartedRun();
+        h.Release();
+        h.Step();
+        var ui = h.Flow!;
+        GameManager.Level = 1;
+        ui.levelEndScreen!.Show(10, 1.5f);
+        Assert.True(h.StepUntil(() => ui.levelEndScreen.btnCollect1!.Transform.LocalScale.X >= 0.599f, 5 * Second));
+        h.Step(10);
+        var diamonds = h.Diamonds;
+        Tap(h, key);
+        Assert.False(h.IsShown(PauseController.PausePanelName));
+        Assert.Equal(key == Key.Escape, h.Diamonds > diamonds || !ui.levelEndScreen.btnCollect1!.Interactable);
+
+        var failed = StartedRun();
+        failed.Release();
+        failed.Step();
+        failed.Flow!.ShowLevelFailedScreen();
+        failed.Step(2 * Second);
+        var scene = failed.Scene;
+        Tap(failed, key);
+        Assert.False(failed.IsShown(PauseController.PausePanelName));
+        Assert.Equal(key == Key.Escape, failed.StepUntil(() => !ReferenceEquals(failed.Scene, scene), 3 * Second));
+
+        var watching = StartedRun();
+        watching.Release();
+        watching.Step();
+        ZKRewardedAdResult? answer = null;
+        SimulatedAdOverlay.Open(watching.Host, SimulatedAdOverlay.Kind.Rewarded, 6f, 3f, r => answer = r);
+        watching.Step();
+        Tap(watching, key);
+        Assert.False(watching.IsShown(PauseController.PausePanelName));
+        Assert.Null(answer);
+        watching.Step(4 * Second);
+        Tap(watching, key);
+        Assert.False(watching.IsShown(PauseController.PausePanelName));
+        Assert.Equal(key == Key.Escape ? ZKRewardedAdResult.Skipped : null, answer);
+    }
+
+    [Fact]
+    public void The_HUD_pause_button_shows_only_during_the_run_and_opens_the_panel()
+    {
+        var idle = OpenLevel();
+        Assert.False(idle.IsShown(PauseButton.ObjectName));
+
+        var h = StartedRun();
+        h.Release();
+        h.Step();
+        Assert.True(h.IsShown(PauseButton.ObjectName));
+        Assert.True(h.PressButton(PauseButton.ObjectName));
+        Assert.True(h.IsShown(PauseController.PausePanelName));
+        Assert.Equal(0f, h.Host.Time.TimeScale);
+        Assert.False(h.IsShown(PauseButton.ObjectName));
+        Assert.True(h.PressButton("Resume"));
+        Assert.True(h.IsShown(PauseButton.ObjectName));
+        h.Flow!.ShowLevelFailedScreen();
+        h.Step();
+        Assert.False(h.IsShown(PauseButton.ObjectName));
     }
 
     internal static void Tap(GameHarness h, Key key)

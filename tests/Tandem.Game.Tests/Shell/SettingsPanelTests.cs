@@ -52,14 +52,66 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.True(h.PressButton("Setting UI scale"));
         Assert.Equal("UI SCALE: 115 %", Caption(h, "Setting UI scale"));
         h.Step();
-        Assert.Equal(1.15f, h.Scene.FindObjectOfType<Canvas>()!.UserScale);
+        // The panel keeps its size under the pointer until it closes.
+        Assert.Equal(1f, h.Scene.FindObjectOfType<Canvas>()!.UserScale);
 
         Assert.True(h.PressButton("Back"));
         Assert.False(h.IsShown(PauseController.SettingsPanelName));
+        Assert.Equal(1.15f, h.Scene.FindObjectOfType<Canvas>()!.UserScale);
         Assert.Equal(1f, h.Host.Time.TimeScale);
 
         Open();
         Assert.Equal((true, true, false, 1.15f, -1), (ShellSettings.Fullscreen, ShellSettings.ReducedMotion, ShellSettings.AntiAliasing, ShellSettings.UiScale, AudioManager.MusicToggle));
+    }
+
+    [Fact]
+    public void Rows_and_the_gear_icons_follow_the_stored_value_whoever_changes_it()
+    {
+        var h = Open();
+        Assert.True(h.PressButton("SettingsButton"));
+        h.Step(20);
+        Assert.True(h.PressButton(StartSettingsBuilder.MoreButtonName));
+        Assert.Equal("FULLSCREEN: OFF", Caption(h, "Setting Fullscreen"));
+        // F11 reaches the store through the desktop, not through the panel.
+        ShellSettings.Fullscreen = true;
+        h.Step();
+        Assert.Equal("FULLSCREEN: ON", Caption(h, "Setting Fullscreen"));
+
+        Assert.True(h.PressButton("Setting Sound"));
+        Assert.True(h.PressButton("Back"));
+        var bar = h.Scene.FindObjectOfType<SettingsBar>()!;
+        Assert.Equal(bar.soundOff.Tint, bar.imgSound!.Color);
+        // A click on the dimmed icon now turns sound back on, as it shows.
+        Assert.True(h.PressButton("Sound"));
+        Assert.Equal(0, AudioManager.SoundToggle);
+        Assert.Equal(bar.soundOn.Tint, bar.imgSound.Color);
+    }
+
+    [Theory]
+    [InlineData(1264, 976, new[] { 450, 540 })]
+    [InlineData(1900, 1600, new[] { 450, 540, 720, 900 })]
+    [InlineData(300, 300, new[] { 450 })]
+    public void Only_window_sizes_that_fit_the_screen_are_offered(int roomWidth, int roomHeight, int[] widths)
+    {
+        var h = Open();
+        ShellSettings.ScreenRoom = (roomWidth, roomHeight);
+        try
+        {
+            Assert.Equal(widths, ShellSettings.OfferedWindowSizes().Select(s => s.Width).ToArray());
+            PauseController.instance!.OpenSettings(false);
+            h.Step();
+            var seen = new HashSet<int>();
+            for (var i = 0; i < 6; i++)
+            {
+                Assert.True(h.PressButton("Setting Window size"));
+                seen.Add(ShellSettings.WindowSize.Width);
+            }
+            Assert.Equal(widths, seen.Order().ToArray());
+        }
+        finally
+        {
+            ShellSettings.ScreenRoom = null;
+        }
     }
 
     [Fact]

@@ -1,0 +1,56 @@
+using Tandem.Engine.Core;
+using Tandem.Engine.Rendering;
+using Tandem.Engine.Tweening;
+using Tandem.Engine.UI;
+namespace Tandem.Game.Fx;
+
+/// <summary>
+/// A short pale-red flash over the whole picture when the pair runs into something: at full strength at once, fading
+/// slowly at first so the eye catches it, gone
+/// after <see cref="FadeSeconds"/>. Softer with reduced motion. Click-through; its object is inactive between flashes.
+/// </summary>
+public sealed class HitFlash : Component
+{
+    /// <summary>Opacity the flash starts at.</summary>
+    public const float Strength = 0.45f;
+
+    /// <summary>Opacity with reduced motion.</summary>
+    public const float SoftStrength = 0.2f;
+
+    public const float FadeSeconds = 0.45f;
+
+    public CanvasGroup? group;
+
+    private Action? hide;
+
+    /// <summary>Builds a hidden flash layer stretched over <paramref name="parent"/>.</summary>
+    public static HitFlash Create(Scene scene, Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var go = scene.CreateObject("Hit Flash", parent);
+        var rect = go.AddComponent<RectTransform>();
+        rect.Stretch();
+        var group = go.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        var image = go.AddComponent<Image>();
+        image.Color = new Color(1f, 0.55f, 0.5f, 1f);
+        image.RaycastTarget = false;
+        var flash = go.AddComponent<HitFlash>();
+        flash.group = group;
+        go.SetActive(false);
+        return flash;
+    }
+
+    /// <summary>Flashes once; a flash under way starts again.</summary>
+    public void Flash()
+    {
+        if (group is null) return;
+        hide ??= () => GameObject.SetActive(false);
+        Host.Tweens.Kill(GameObject);
+        GameObject.SetActive(true);
+        group.Alpha = Shell.ShellSettings.ReducedMotion ? SoftStrength : Strength;
+        group.TweenFade(0f, FadeSeconds).SetEase(Ease.InQuad).OnComplete(hide);
+    }
+}
