@@ -41,6 +41,7 @@ public sealed class LevelsDirTests : IDisposable
         }
         var check = ProgramRunner.Run(TimeSpan.FromMinutes(1), "--check-levels", Levels);
         var first = check.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
+        if (first.StartsWith("tandem: ", StringComparison.Ordinal)) first = first["tandem: ".Length..];
 
         var result = ProgramRunner.Run(TimeSpan.FromMinutes(1), "--headless", "--autoplay", "--levels-dir", Levels, "--profile", Path.Combine(dir.FullName, "profile"));
 
