@@ -18,8 +18,8 @@ public class LevelToolsTests
 
             Assert.Equal(1, bad.ExitCode);
             var lines = bad.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            Assert.Contains("tandem: level1.json: piece 1 (obstacle): field 'direcion' is not a field of this piece", lines);
-            Assert.Contains(lines, l => l.StartsWith("tandem: level2.json: is not valid JSON", StringComparison.Ordinal));
+            Assert.Contains("tandem: level1.json:1:79: piece 1 (obstacle): field 'direcion' is not a field of this piece", lines);
+            Assert.Contains("tandem: level2.json:1:2: is not valid JSON", lines);
             Assert.True(shipped.ExitCode == 0, shipped.Errors);
             Assert.Equal("", shipped.Output);
             Assert.Contains("18 level file(s) checked: no problems", shipped.Errors);

@@ -101,7 +101,7 @@ public sealed class LevelsDirTests : IDisposable
         Poll(h, watch, 3);
 
         Assert.Same(opened, h.Scene);
-        Assert.StartsWith("level3.json: piece 2 (diamondLine): field 'count'", watch.Problem, StringComparison.Ordinal);
+        Assert.Matches(@"^level3\.json:\d+:\d+: piece 2 \(diamondLine\): field 'count'", watch.Problem);
 
         File.WriteAllText(path, File.ReadAllText(path).Replace("\"count\": \"six\" }", "\"count\": 9 }", StringComparison.Ordinal));
         // The first look only sees the change; the file is read once it stood still for a poll.

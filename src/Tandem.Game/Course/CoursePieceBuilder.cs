@@ -40,8 +40,8 @@ public static class CoursePieceBuilder
         foreach (var piece in pieces)
         {
             if (piece is not DeferredPiece deferred) continue;
-            var where = $"{file}: piece {deferred.Index} ({deferred.Kind})";
-            var r = new FieldReader(deferred.Data, where, errors);
+            // The builders read pieces the validator has passed, so places in the file are not needed here.
+            var r = new FieldReader(deferred.Data, JsonPlaces.None(file), "", $"piece {deferred.Index} ({deferred.Kind})", errors);
             var before = errors.Count;
             var surface = SurfaceAt(ground, deferred.X, deferred.Z);
             switch (deferred.Kind)

@@ -9,30 +9,30 @@ namespace Tandem.Game.Levels;
 /// </summary>
 internal static class CourseRules
 {
-    public static void Check(string fileName, Vector3 start, List<LevelPiece> shared, List<LevelVariant> variants, List<string> errors)
+    public static void Check(JsonPlaces places, Vector3 start, List<LevelPiece> shared, List<LevelVariant> variants, List<string> errors)
     {
         if (!HasKind<PlatformPiece>(shared) && !AllVariantsHave<PlatformPiece>(variants))
         {
-            errors.Add($"{fileName}: field 'pieces' holds no platform");
+            errors.Add($"{places.At("/pieces")}: field 'pieces' holds no platform");
             return;
         }
         if (!StartsOnPlatform(start, shared, variants))
         {
-            errors.Add($"{fileName}: field 'start' is not over a platform (x {FieldReader.Format(start.X)}, z {FieldReader.Format(start.Z)})");
+            errors.Add($"{places.At("/start")}: field 'start' is not over a platform (x {FieldReader.Format(start.X)}, z {FieldReader.Format(start.Z)})");
         }
         if (!HasEnd(shared) && !AllVariantsHaveEnd(variants))
         {
-            errors.Add($"{fileName}: field 'pieces' holds no 'finish' or 'ladder' piece, so the level cannot end");
+            errors.Add($"{places.At("/pieces")}: field 'pieces' holds no 'finish' or 'ladder' piece, so the level cannot end");
         }
-        CheckFinishes(fileName, "", start, shared, shared, errors);
-        for (var v = 0; v < variants.Count; v++) CheckFinishes(fileName, $"variant {v} ", start, variants[v].Pieces, [.. shared, .. variants[v].Pieces], errors);
+        CheckFinishes(places, null, start, shared, shared, errors);
+        for (var v = 0; v < variants.Count; v++) CheckFinishes(places, v, start, variants[v].Pieces, [.. shared, .. variants[v].Pieces], errors);
 
-        CheckGaps(fileName, "", shared, shared, errors);
+        CheckGaps(places, null, shared, shared, errors);
         for (var v = 0; v < variants.Count; v++)
         {
-            CheckGaps(fileName, "", shared, variants[v].Pieces, errors, $" of variant {v}");
-            CheckGaps(fileName, $"variant {v} ", variants[v].Pieces, shared, errors);
-            CheckGaps(fileName, $"variant {v} ", variants[v].Pieces, variants[v].Pieces, errors);
+            CheckGaps(places, null, shared, variants[v].Pieces, errors, $" of variant {v}");
+            CheckGaps(places, v, variants[v].Pieces, shared, errors);
+            CheckGaps(places, v, variants[v].Pieces, variants[v].Pieces, errors);
         }
     }
 
@@ -62,7 +62,7 @@ internal static class CourseRules
     /// </summary>
     public const float RunOutLength = 20f;
 
-    private static void CheckFinishes(string fileName, string scope, Vector3 start, IReadOnlyList<LevelPiece> pieces,
+    private static void CheckFinishes(JsonPlaces places, int? variant, Vector3 start, IReadOnlyList<LevelPiece> pieces,
         IReadOnlyList<LevelPiece> platforms, List<string> errors)
     {
         foreach (var piece in pieces)
@@ -70,16 +70,16 @@ internal static class CourseRules
             if (piece is not ZonePiece { Kind: PieceKinds.Finish } finish) continue;
             if (finish.Z <= start.Z)
             {
-                errors.Add($"{fileName}: {scope}piece {finish.Index} (finish): field 'z' must lie ahead of the start (z {FieldReader.Format(start.Z)})");
+                errors.Add($"{places.Piece(variant, finish.Index, "z")}: {Scope(variant)}piece {finish.Index} (finish): field 'z' must lie ahead of the start (z {FieldReader.Format(start.Z)})");
             }
             else if (!Covers(platforms, new Vector3(finish.X, 0, finish.Z + RunOutLength)))
             {
-                errors.Add($"{fileName}: {scope}piece {finish.Index} (finish): field 'z' leaves less than {FieldReader.Format(RunOutLength)} units of platform beyond the finish to stop on");
+                errors.Add($"{places.Piece(variant, finish.Index, "z")}: {Scope(variant)}piece {finish.Index} (finish): field 'z' leaves less than {FieldReader.Format(RunOutLength)} units of platform beyond the finish to stop on");
             }
         }
     }
 
-    private static void CheckGaps(string fileName, string scope, IReadOnlyList<LevelPiece> gaps, IReadOnlyList<LevelPiece> platforms, List<string> errors, string platformScope = "")
+    private static void CheckGaps(JsonPlaces places, int? variant, IReadOnlyList<LevelPiece> gaps, IReadOnlyList<LevelPiece> platforms, List<string> errors, string platformScope = "")
     {
         foreach (var piece in gaps)
         {
@@ -88,11 +88,14 @@ internal static class CourseRules
             {
                 if (other is PlatformPiece p && gap.OverlapsPlatform(p))
                 {
-                    errors.Add($"{fileName}: {scope}piece {gap.Index} (gap): field 'z' is covered by platform piece {p.Index}{platformScope}");
+                    errors.Add($"{places.Piece(variant, gap.Index, "z")}: {Scope(variant)}piece {gap.Index} (gap): field 'z' is covered by platform piece {p.Index}{platformScope}");
                 }
             }
         }
     }
+
+    /// <summary>How a message names the pieces of <paramref name="variant"/>: "variant 2 " before "piece 5", or nothing for a shared piece.</summary>
+    internal static string Scope(int? variant) => variant is { } v ? $"variant {v} " : "";
 
     private static bool HasEnd(IReadOnlyList<LevelPiece> pieces)
     {

@@ -5,8 +5,9 @@ namespace Tandem.Game.Levels;
 
 /// <summary>
 /// Reads the fields of one JSON object of a level file, turning every missing, mistyped or out-of-range value
-/// into a message that starts with the object's place in the file ("level3.json: piece 7 (diamondLine)").
-/// A failed read records its message and returns a harmless default so that checking can go on.
+/// into a message that starts with the field's place in the file and names the object
+/// ("level3.json:12:5: piece 7 (diamondLine): field 'count' ..."). A failed read records its message and returns a
+/// harmless default so that checking can go on.
 /// </summary>
 internal sealed class FieldReader
 {
@@ -15,19 +16,29 @@ internal sealed class FieldReader
     public const int MaxCount = 500;
 
     private readonly JsonElement element;
-    private readonly string where;
+    private readonly JsonPlaces places;
+    private readonly string pointer;
+    private readonly string label;
     private readonly List<string> errors;
 
-    public FieldReader(JsonElement element, string where, List<string> errors)
+    /// <param name="pointer">The JSON pointer of the object in its file.</param>
+    /// <param name="label">How a message names the object ("piece 7 (diamondLine)"); empty for the file's top object.</param>
+    public FieldReader(JsonElement element, JsonPlaces places, string pointer, string label, List<string> errors)
     {
         this.element = element;
-        this.where = where;
+        this.places = places;
+        this.pointer = pointer;
+        this.label = label;
         this.errors = errors;
     }
 
     public int ErrorCount => errors.Count;
 
-    public void Fail(string field, string problem) => errors.Add($"{where}: field '{field}' {problem}");
+    public void Fail(string field, string problem) => errors.Add(Message(places, $"{pointer}/{JsonPlaces.Escape(field)}", label, $"field '{field}' {problem}"));
+
+    /// <summary>"place: label: problem", or "place: problem" when there is no label.</summary>
+    public static string Message(JsonPlaces places, string pointer, string label, string problem) =>
+        label.Length == 0 ? $"{places.At(pointer)}: {problem}" : $"{places.At(pointer)}: {label}: {problem}";
 
     /// <summary>Refuses fields outside <paramref name="allowed"/> (a likely typo) and fields given twice.</summary>
     public void RejectUnknown(IReadOnlyCollection<string> allowed)

@@ -37,38 +37,40 @@ internal static class LayoutRules
         PieceKinds.Tutorial, PieceKinds.BalanceStart, PieceKinds.RunwayStart, PieceKinds.BalanceEnd, PieceKinds.NoJumpZone, PieceKinds.Finish,
     ];
 
-    public static void Check(string fileName, IReadOnlyList<LevelPiece> shared, IReadOnlyList<LevelVariant> variants, int pieceCount, List<string> errors)
+    public static void Check(JsonPlaces places, IReadOnlyList<LevelPiece> shared, IReadOnlyList<LevelVariant> variants, int pieceCount, List<string> errors)
     {
         var found = new List<string>();
         if (pieceCount > MaxPieces)
         {
             // Checked first and alone: the placement checks compare pieces pairwise.
-            errors.Add($"{fileName}: field 'pieces' holds {pieceCount} pieces, more than the {MaxPieces} a level may hold");
+            errors.Add($"{places.At("/pieces")}: field 'pieces' holds {pieceCount} pieces, more than the {MaxPieces} a level may hold");
             return;
         }
         var sets = new List<List<Placed>>();
-        if (variants.Count == 0) sets.Add(Tag(shared, ""));
-        for (var v = 0; v < variants.Count; v++) sets.Add([.. Tag(shared, ""), .. Tag(variants[v].Pieces, $"variant {v} ")]);
+        if (variants.Count == 0) sets.Add(Tag(shared, null));
+        for (var v = 0; v < variants.Count; v++) sets.Add([.. Tag(shared, null), .. Tag(variants[v].Pieces, v)]);
         foreach (var set in sets)
         {
             var scope = set.Count > 0 && variants.Count > 0 ? $" (with variant {sets.IndexOf(set)})" : "";
-            CheckStanding(fileName, set, found);
-            CheckPickups(fileName, set, found);
-            CheckLadders(fileName, set, found);
-            CheckHolds(fileName, set, found);
-            CheckSize(fileName, set, scope, found);
+            CheckStanding(places, set, found);
+            CheckPickups(places, set, found);
+            CheckLadders(places, set, found);
+            CheckHolds(places, set, found);
+            CheckSize(places, set, scope, found);
         }
         // A shared piece is checked once per variant; its problem is told once.
         foreach (var error in found.Distinct()) errors.Add(error);
     }
 
-    private readonly record struct Placed(LevelPiece Piece, string Scope);
+    /// <summary>A piece of the set being checked, with the variant it comes from (null for a shared piece).</summary>
+    private readonly record struct Placed(LevelPiece Piece, int? Variant);
 
-    private static List<Placed> Tag(IReadOnlyList<LevelPiece> pieces, string scope) => pieces.Select(p => new Placed(p, scope)).ToList();
+    private static List<Placed> Tag(IReadOnlyList<LevelPiece> pieces, int? variant) => pieces.Select(p => new Placed(p, variant)).ToList();
 
-    private static string Where(string fileName, Placed p) => $"{fileName}: {p.Scope}piece {p.Piece.Index} ({p.Piece.Kind})";
+    private static string Report(JsonPlaces places, Placed p, string field, string problem) =>
+        $"{places.Piece(p.Variant, p.Piece.Index, field)}: {CourseRules.Scope(p.Variant)}piece {p.Piece.Index} ({p.Piece.Kind}): field '{field}' {problem}";
 
-    private static void CheckStanding(string fileName, List<Placed> set, List<string> found)
+    private static void CheckStanding(JsonPlaces places, List<Placed> set, List<string> found)
     {
         foreach (var placed in set)
         {
@@ -78,7 +80,7 @@ internal static class LayoutRules
             var problem = GroundProblem(set, x, z);
             if (problem is not null)
             {
-                found.Add($"{Where(fileName, placed)}: field 'z' {problem}");
+                found.Add(Report(places, placed, "z", $"{problem}"));
                 continue;
             }
             if (piece is not DeferredPiece deferred) continue;
@@ -86,7 +88,7 @@ internal static class LayoutRules
             if (deferred.Kind == "obstacle")
             {
                 var half = Number(deferred.Data, "width", 2f) * 0.5f;
-                if (MathF.Abs(x - surface.X) + half > LaneHalfWidth + 0.001f) found.Add($"{Where(fileName, placed)}: field 'x' puts the obstacle outside its lane (3 either side of the platform's centre)");
+                if (MathF.Abs(x - surface.X) + half > LaneHalfWidth + 0.001f) found.Add(Report(places, placed, "x", $"puts the obstacle outside its lane (3 either side of the platform's centre)"));
             }
             else if (deferred.Kind == "movePath" && Word(deferred.Data, "prop", "beacon") == "obstacle")
             {
@@ -94,10 +96,10 @@ internal static class LayoutRules
                 foreach (var (px, _, pz) in LevelSchema.Points(deferred.Data))
                 {
                     var at = GroundProblem(set, x + px, z + pz);
-                    if (at is not null) found.Add($"{Where(fileName, placed)}: field 'points' entry {i} {at}");
+                    if (at is not null) found.Add(Report(places, placed, "points", $"entry {i} {at}"));
                     else if (MathF.Abs(x + px - surface.X) + (Number(deferred.Data, "width", 2f) * 0.5f) > LaneHalfWidth + 0.001f)
                     {
-                        found.Add($"{Where(fileName, placed)}: field 'points' entry {i} takes the block outside its lane (3 either side of the platform's centre)");
+                        found.Add(Report(places, placed, "points", $"entry {i} takes the block outside its lane (3 either side of the platform's centre)"));
                     }
                     i++;
                 }
@@ -106,7 +108,7 @@ internal static class LayoutRules
     }
 
     /// <summary>Pick-ups hang over the course: over ice, or over a gap she is thrown across; never out in the open air.</summary>
-    private static void CheckPickups(string fileName, List<Placed> set, List<string> found)
+    private static void CheckPickups(JsonPlaces places, List<Placed> set, List<string> found)
     {
         foreach (var placed in set)
         {
@@ -120,13 +122,13 @@ internal static class LayoutRules
             foreach (var at in ends)
             {
                 if (PlatformAt(set, at.X, at.Z) is not null || set.Any(p => p.Piece is GapPiece g && g.Covers(at.X, at.Z))) continue;
-                found.Add($"{Where(fileName, placed)}: field 'z' puts a pick-up off the course (x {FieldReader.Format(at.X)}, z {FieldReader.Format(at.Z)})");
+                found.Add(Report(places, placed, "z", $"puts a pick-up off the course (x {FieldReader.Format(at.X)}, z {FieldReader.Format(at.Z)})"));
                 break;
             }
         }
     }
 
-    private static void CheckLadders(string fileName, List<Placed> set, List<string> found)
+    private static void CheckLadders(JsonPlaces places, List<Placed> set, List<string> found)
     {
         foreach (var placed in set)
         {
@@ -138,39 +140,39 @@ internal static class LayoutRules
                 var stepZ = ladder.Z + LadderBuilder.FirstStepDistance + (EndingAnimations.StepSpacing * k);
                 if (GroundProblem(set, ladder.X, stepZ) is { } problem)
                 {
-                    found.Add($"{Where(fileName, placed)}: field 'ladders' puts step {k} at z {FieldReader.Format(stepZ)}, which {problem}");
+                    found.Add(Report(places, placed, "ladders", $"puts step {k} at z {FieldReader.Format(stepZ)}, which {problem}"));
                     break;
                 }
             }
             foreach (var other in set)
             {
                 if (other.Piece is not ZonePiece { Kind: PieceKinds.Finish } finish || finish.Z > lastStep + 1f) continue;
-                found.Add($"{Where(fileName, other)}: field 'z' lies before the last step of ladder piece {ladder.Index} (z {FieldReader.Format(lastStep)}), so that ladder can never be climbed to its end");
+                found.Add(Report(places, other, "z", $"lies before the last step of ladder piece {ladder.Index} (z {FieldReader.Format(lastStep)}), so that ladder can never be climbed to its end"));
             }
         }
     }
 
-    private static void CheckHolds(string fileName, List<Placed> set, List<string> found)
+    private static void CheckHolds(JsonPlaces places, List<Placed> set, List<string> found)
     {
         var zones = set.Where(p => p.Piece is ZonePiece).OrderBy(p => ((ZonePiece)p.Piece).Z).ToList();
         var hasOpponents = set.Count(p => p.Piece.Kind == "opponent");
         foreach (var placed in set.Where(p => p.Piece.Kind == "opponent").Skip(1))
         {
-            found.Add($"{Where(fileName, placed)}: field 'kind' appears more than once: a level has one opponent line, shared by its runways");
+            found.Add(Report(places, placed, "kind", $"appears more than once: a level has one opponent line, shared by its runways"));
         }
         for (var i = 0; i < zones.Count; i++)
         {
             // Only the end of a hold lifts a no-jump zone: without one ahead, throws would stay locked to the finish.
             if (zones[i].Piece.Kind == PieceKinds.NoJumpZone && !zones.Skip(i + 1).Any(z => z.Piece.Kind is PieceKinds.BalanceStart or PieceKinds.RunwayStart))
             {
-                found.Add($"{Where(fileName, zones[i])}: field 'z' has no balanceStart or runwayStart after it, so throws would stay locked to the end of the level");
+                found.Add(Report(places, zones[i], "z", $"has no balanceStart or runwayStart after it, so throws would stay locked to the end of the level"));
             }
         }
         for (var i = 0; i < zones.Count; i++)
         {
             var start = (ZonePiece)zones[i].Piece;
             if (start.Kind is not (PieceKinds.BalanceStart or PieceKinds.RunwayStart)) continue;
-            if (start.Kind == PieceKinds.RunwayStart && hasOpponents == 0) found.Add($"{Where(fileName, zones[i])}: field 'kind' needs an 'opponent' piece in the level to bring in");
+            if (start.Kind == PieceKinds.RunwayStart && hasOpponents == 0) found.Add(Report(places, zones[i], "kind", $"needs an 'opponent' piece in the level to bring in"));
             var end = -1;
             for (var j = i + 1; j < zones.Count && end < 0; j++)
             {
@@ -178,26 +180,26 @@ internal static class LayoutRules
                 if (next.Kind == PieceKinds.BalanceEnd && next.Z > start.Z) end = j;
                 else if (next.Kind is PieceKinds.BalanceStart or PieceKinds.RunwayStart)
                 {
-                    found.Add($"{Where(fileName, zones[i])}: field 'z' is followed by another start (piece {next.Index}) before any balanceEnd");
+                    found.Add(Report(places, zones[i], "z", $"is followed by another start (piece {next.Index}) before any balanceEnd"));
                     end = int.MaxValue;
                 }
             }
             if (end < 0)
             {
-                found.Add($"{Where(fileName, zones[i])}: field 'z' has no balanceEnd after it, so she would stay up on his hands");
+                found.Add(Report(places, zones[i], "z", $"has no balanceEnd after it, so she would stay up on his hands"));
                 continue;
             }
             if (end == int.MaxValue) continue;
             var stop = (ZonePiece)zones[end].Piece;
             if (stop.Z - start.Z < MinHoldLength)
             {
-                found.Add($"{Where(fileName, zones[end])}: field 'z' lies {FieldReader.Format(stop.Z - start.Z)} units beyond {start.Kind} piece {start.Index}; "
-                    + $"a hold needs at least {FieldReader.Format(MinHoldLength)} (she takes 1.4 s to get up on his hands, and an end met before that is lost)");
+                found.Add(Report(places, zones[end], "z", $"lies {FieldReader.Format(stop.Z - start.Z)} units beyond {start.Kind} piece {start.Index}; "
+                    + $"a hold needs at least {FieldReader.Format(MinHoldLength)} (she takes 1.4 s to get up on his hands, and an end met before that is lost)"));
             }
         }
     }
 
-    private static void CheckSize(string fileName, List<Placed> set, string scope, List<string> found)
+    private static void CheckSize(JsonPlaces places, List<Placed> set, string scope, List<string> found)
     {
         var objects = 0L;
         float first = float.MaxValue, last = float.MinValue;
@@ -210,8 +212,8 @@ internal static class LayoutRules
                 last = MathF.Max(last, p.EndZ);
             }
         }
-        if (objects > MaxObjects) found.Add($"{fileName}: field 'pieces'{scope} builds {objects} objects, more than the {MaxObjects} a level may hold");
-        if (last - first > MaxCourseLength) found.Add($"{fileName}: field 'pieces'{scope} makes a course {FieldReader.Format(last - first)} units long, longer than the {FieldReader.Format(MaxCourseLength)} a level may be");
+        if (objects > MaxObjects) found.Add($"{places.At("/pieces")}: field 'pieces'{scope} builds {objects} objects, more than the {MaxObjects} a level may hold");
+        if (last - first > MaxCourseLength) found.Add($"{places.At("/pieces")}: field 'pieces'{scope} makes a course {FieldReader.Format(last - first)} units long, longer than the {FieldReader.Format(MaxCourseLength)} a level may be");
     }
 
     /// <summary>Objects a piece builds in a scene, counted the way the builders make them.</summary>

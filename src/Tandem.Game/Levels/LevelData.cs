@@ -17,6 +17,9 @@ public sealed record LevelData(
     /// <summary>The time of day the level's world is drawn in; "day" when the file names none.</summary>
     public LevelTheme Theme { get; init; } = LevelTheme.Day;
 
+    /// <summary>The weather, roadside and landmark of the level's world.</summary>
+    public LevelLook Look { get; init; } = LevelLook.Default(LevelTheme.Day);
+
     /// <summary>The z of the run's end: its first finish trigger or ending ladder, else the far end of its furthest piece.</summary>
     public float EndZ
     {

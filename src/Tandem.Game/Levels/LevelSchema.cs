@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Tandem.Game.Ending;
 
 namespace Tandem.Game.Levels;
@@ -21,7 +22,7 @@ public static class LevelSchema
     /// <summary>Most markers a move path holds.</summary>
     public const int MaxPathPoints = 6;
 
-    private static readonly string[] Directions = ["none", "left", "right"];
+    internal static readonly string[] Directions = ["none", "left", "right"];
 
     private static readonly Field X = Field.Coordinate("x", "0", "sideways position");
     private static readonly Field Z = Field.Coordinate("z", null, "position along the course");
@@ -67,13 +68,16 @@ public static class LevelSchema
             Field.Word("direction", "none", Directions, "first slide"),
             Field.Coordinate("endZ", "z + 30", "where a moving rope's ride ends (needed for a moving rope); 1 to 1000 beyond `z`"),
         ],
-        CheckRope),
+        PieceRules.CheckRope, [new("type", ["moving"], () => new JsonObject { ["required"] = new JsonArray("endZ") })]),
         new(["obstacle"], "a block in the lane (3 either side of the platform's centre), standing or sliding",
         [
             X, Z, Field.Extent("width", "2", "across; under 6 for a sliding block"), Field.Extent("height", "1.2", "up"),
             Field.Extent("depth", "0.8", "along the course"), Field.Word("direction", "none", Directions, "first slide"),
         ],
-        CheckObstacle),
+        PieceRules.CheckObstacle, [new("direction", ["left", "right"], () => new JsonObject
+        {
+            ["properties"] = new JsonObject { ["width"] = new JsonObject { ["exclusiveMaximum"] = 6 } },
+        })]),
         new(["opponent"], "the level's one line of runway opponents, shared by its runways",
         [
             X, Z, Field.Count("count", 1, MaxOpponents, "couples", "3"), Field.Extent("distance", "9", "ahead of the pair where each couple starts"),
@@ -86,7 +90,7 @@ public static class LevelSchema
         ]),
         new(["movePath"], "a prop moving through all its points in turn and back (or, `oneWay`, from the first again)",
         [
-            X, Z, new Field("points", "list", null, $"2 to {MaxPathPoints} `[x, y, z]` offsets from the piece; the first is where the prop starts", CheckPoints),
+            X, Z, new Field("points", "list", null, $"2 to {MaxPathPoints} `[x, y, z]` offsets from the piece; the first is where the prop starts", CheckPoints, PointsJson),
             Field.Flag("oneWay", "false", "restart from the first point instead of coming back"),
             Field.Word("prop", "beacon", ["beacon", "obstacle"], "what moves"), Field.Extent("width", "2", "of an obstacle prop"),
             Field.Extent("height", "1.2", "of an obstacle prop"), Field.Extent("depth", "0.8", "of an obstacle prop"),
@@ -94,16 +98,20 @@ public static class LevelSchema
         ]),
         new(["fixture"], "a gate, sign or text that fades as the pair passes",
         [
-            X, Z, Field.Word("type", "mesh", ["mesh", "sprite", "text"], "look"), new Field("text", "text", "", "the words of a text fixture (needed for one)", (r, _) => r.Text("text", "")),
+            X, Z, Field.Word("type", "mesh", ["mesh", "sprite", "text"], "look"), Field.Text("text", "the words of a text fixture (needed for one)"),
             Field.Coordinate("offset", "-1", "distance behind the pair at which it fades"), Field.Number("timeToHide", "0.2", 0f, 600f, "seconds of the fade"),
             Field.Flag("disableAfter", "false", "switch it off once faded"), Field.Extent("width", "7 (mesh), 1.5", "across"),
             Field.Extent("height", "4.5 (mesh), 1.5", "up"), Field.Coordinate("y", "0 (mesh), 3", "lift over the course"),
         ],
-        CheckFixture),
+        PieceRules.CheckFixture, [new("type", ["text"], () => new JsonObject
+        {
+            ["required"] = new JsonArray("text"),
+            ["properties"] = new JsonObject { ["text"] = new JsonObject { ["minLength"] = 1 } },
+        })]),
         new(["ladder"], "the ending ladder: its trigger at `z`, the first step 14 beyond it and one every 21; the stored ladder count picks one of `ladders`",
         [
             X, Z, Field.Number("width", "8", LadderParts.OpeningWidth, 100f, "of the lane"),
-            new Field("ladders", "list", "three built-in ladders", $"one list of step-opening offsets per ladder, 1 to {MaxLadderSteps} steps each, within the lane", CheckLadders),
+            new Field("ladders", "list", "three built-in ladders", $"one list of step-opening offsets per ladder, 1 to {MaxLadderSteps} steps each, within the lane", CheckLadders, LaddersJson),
         ]),
     ];
 
@@ -147,34 +155,6 @@ public static class LevelSchema
         return $"`{f.Name}`{(f.Default is null ? "*" : "")} ({f.Type}{(f.Default is null ? "" : fallback)}): {f.Meaning}";
     }
 
-    private static void CheckRope(FieldReader r)
-    {
-        var length = r.Range("length", 4f, 0.5f, 20f);
-        var height = r.Range("height", 8.2f, 1.5f, 40f);
-        if (height < length + 1f) r.Fail("height", $"must be at least the rope's length + 1 ({FieldReader.Format(length + 1f)})");
-        var z = r.Coordinate("z", 0f);
-        if (r.TryGet("endZ", out _))
-        {
-            var endZ = r.Coordinate("endZ", z);
-            if (endZ < z + 1f || endZ > z + 1000f) r.Fail("endZ", $"must lie 1 to 1000 units beyond the rope's z ({FieldReader.Format(z)})");
-        }
-        else if (r.Word("type", "jumping", ["jumping", "moving"]) == "moving")
-        {
-            r.Fail("endZ", "is missing: a moving rope needs the z where its ride ends");
-        }
-    }
-
-    private static void CheckObstacle(FieldReader r)
-    {
-        var width = r.Extent("width", 2f);
-        if (r.Word("direction", "none", Directions) != "none" && width >= 6f) r.Fail("width", "must be less than 6 for a sliding obstacle");
-    }
-
-    private static void CheckFixture(FieldReader r)
-    {
-        if (r.Word("type", "mesh", ["mesh", "sprite", "text"]) == "text" && r.Text("text", "").Length == 0) r.Fail("text", "is needed for a text fixture");
-    }
-
     private static void CheckPoints(FieldReader r, PieceSchema schema)
     {
         if (!r.TryGet("points", out var array))
@@ -212,6 +192,33 @@ public static class LevelSchema
         }
     }
 
+    private static JsonObject PointsJson() => new()
+    {
+        ["type"] = "array",
+        ["minItems"] = 2,
+        ["maxItems"] = MaxPathPoints,
+        ["items"] = new JsonObject
+        {
+            ["type"] = "array",
+            ["minItems"] = 3,
+            ["maxItems"] = 3,
+            ["items"] = new JsonObject { ["type"] = "number", ["minimum"] = -FieldReader.MaxExtent, ["maximum"] = FieldReader.MaxExtent },
+        },
+    };
+
+    private static JsonObject LaddersJson() => new()
+    {
+        ["type"] = "array",
+        ["minItems"] = 1,
+        ["items"] = new JsonObject
+        {
+            ["type"] = "array",
+            ["minItems"] = 1,
+            ["maxItems"] = MaxLadderSteps,
+            ["items"] = new JsonObject { ["type"] = "number" },
+        },
+    };
+
     private static bool IsPoint(JsonElement point)
     {
         if (point.ValueKind != JsonValueKind.Array || point.GetArrayLength() != 3) return false;
@@ -242,24 +249,31 @@ public static class LevelSchema
 }
 
 /// <summary>One piece kind (or a family of kinds with the same fields) of the level format.</summary>
-internal sealed record PieceSchema(IReadOnlyList<string> Names, string Summary, IReadOnlyList<Field> Fields, Action<FieldReader>? Rule = null);
+/// <param name="Rule">The checks between its fields (<see cref="PieceRules"/>), run once each field passed.</param>
+/// <param name="Conditions">Those checks as far as a JSON Schema can say them, for the schema editors read.</param>
+internal sealed record PieceSchema(IReadOnlyList<string> Names, string Summary, IReadOnlyList<Field> Fields, Action<FieldReader>? Rule = null,
+    IReadOnlyList<Condition>? Conditions = null);
+
+/// <summary>When <paramref name="Field"/> holds one of <paramref name="Values"/>, the piece must also match <paramref name="Then"/> (a JSON Schema).</summary>
+internal sealed record Condition(string Field, IReadOnlyList<string> Values, Func<JsonObject> Then);
 
 /// <summary>
 /// One field of a piece kind: its name, its type as the notes print it, its default as text (null when the field is
-/// needed), what it means, and the check that reads it.
+/// needed), what it means, the check that reads it, and the same type as a JSON Schema.
 /// </summary>
-internal sealed record Field(string Name, string Type, string? Default, string Meaning, Action<FieldReader, PieceSchema> Read)
+internal sealed record Field(string Name, string Type, string? Default, string Meaning, Action<FieldReader, PieceSchema> Read, Func<JsonObject> Json)
 {
     internal void Check(FieldReader reader, PieceSchema schema) => Read(reader, schema);
 
     public static Field Coordinate(string name, string? fallback, string meaning) =>
-        new(name, "number", fallback, meaning, (r, _) => r.Coordinate(name, fallback is null ? null : 0f));
+        new(name, "number", fallback, meaning, (r, _) => r.Coordinate(name, fallback is null ? null : 0f), CoordinateJson);
 
     public static Field Extent(string name, string? fallback, string meaning) =>
-        new(name, "number > 0", fallback, meaning, (r, _) => r.Extent(name, fallback is null ? null : 1f));
+        new(name, "number > 0", fallback, meaning, (r, _) => r.Extent(name, fallback is null ? null : 1f), ExtentJson);
 
     public static Field Number(string name, string fallback, float min, float max, string meaning) =>
-        new(name, $"number {FieldReader.Format(min)} to {FieldReader.Format(max)}", fallback, meaning, (r, _) => r.Range(name, min, min, max));
+        new(name, $"number {FieldReader.Format(min)} to {FieldReader.Format(max)}", fallback, meaning, (r, _) => r.Range(name, min, min, max),
+            () => new JsonObject { ["type"] = "number", ["minimum"] = Decimal(min), ["maximum"] = Decimal(max) });
 
     public static Field Count(string name, int min, int? max, string meaning, string? fallback = null) =>
         new(name, max is null ? $"integer ≥ {min}" : $"integer {min} to {max}", fallback, meaning, (r, _) =>
@@ -267,11 +281,23 @@ internal sealed record Field(string Name, string Type, string? Default, string M
             if (fallback is not null && !r.Has(name)) return;
             var count = r.Count(name, min);
             if (max is { } most && count > most) r.Fail(name, $"must be at most {most}");
-        });
+        }, () => new JsonObject { ["type"] = "integer", ["minimum"] = min, ["maximum"] = max ?? FieldReader.MaxCount });
 
     public static Field Word(string name, string fallback, IReadOnlyList<string> allowed, string meaning) =>
-        new(name, string.Join(" / ", allowed.Select(a => $"`{a}`")), fallback, meaning, (r, _) => r.Word(name, fallback, allowed));
+        new(name, string.Join(" / ", allowed.Select(a => $"`{a}`")), fallback, meaning, (r, _) => r.Word(name, fallback, allowed),
+            () => new JsonObject { ["type"] = "string", ["enum"] = new JsonArray([.. allowed.Select(a => JsonValue.Create(a))]) });
 
     public static Field Flag(string name, string fallback, string meaning) =>
-        new(name, "true / false", fallback, meaning, (r, _) => r.Flag(name, false));
+        new(name, "true / false", fallback, meaning, (r, _) => r.Flag(name, false), () => new JsonObject { ["type"] = "boolean" });
+
+    public static Field Text(string name, string meaning) =>
+        new(name, "text", "", meaning, (r, _) => r.Text(name, ""), () => new JsonObject { ["type"] = "string" });
+
+    public static JsonObject CoordinateJson() =>
+        new() { ["type"] = "number", ["minimum"] = -FieldReader.MaxCoordinate, ["maximum"] = FieldReader.MaxCoordinate };
+
+    public static JsonObject ExtentJson() => new() { ["type"] = "number", ["exclusiveMinimum"] = 0, ["maximum"] = FieldReader.MaxExtent };
+
+    /// <summary>A bound as the notes print it (0.1, not 0.100000001), so the schema says what the message says.</summary>
+    public static JsonNode Decimal(float value) => JsonValue.Create(decimal.Parse(FieldReader.Format(value), System.Globalization.CultureInfo.InvariantCulture));
 }

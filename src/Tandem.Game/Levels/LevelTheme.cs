@@ -6,6 +6,8 @@ public enum LevelTheme
     Day,
     Dusk,
     Night,
+    Dawn,
+    Overcast,
 }
 
 /// <summary>The texts of <see cref="LevelTheme"/> in a level file.</summary>
@@ -14,8 +16,10 @@ public static class LevelThemes
     public const string Day = "day";
     public const string Dusk = "dusk";
     public const string Night = "night";
+    public const string Dawn = "dawn";
+    public const string Overcast = "overcast";
 
-    public static readonly IReadOnlyList<string> Names = [Day, Dusk, Night];
+    public static readonly IReadOnlyList<string> Names = [Day, Dusk, Night, Dawn, Overcast];
 
     /// <summary>The theme written as <paramref name="text"/>, or null when the text names none.</summary>
     public static LevelTheme? Parse(string text) => text switch
@@ -23,6 +27,8 @@ public static class LevelThemes
         Day => LevelTheme.Day,
         Dusk => LevelTheme.Dusk,
         Night => LevelTheme.Night,
+        Dawn => LevelTheme.Dawn,
+        Overcast => LevelTheme.Overcast,
         _ => null,
     };
 }

@@ -5,12 +5,14 @@ namespace Tandem.Game.Levels;
 
 /// <summary>
 /// Turns the text of a level file into <see cref="LevelData"/>, or refuses it with messages of the form
-/// "level3.json: piece 7 (diamondLine): field 'count' must be a positive integer". Piece indices count from 0,
-/// as in the file's "pieces" array. Every problem of the file is reported, not only the first.
+/// "level3.json:12:5: piece 7 (diamondLine): field 'count' must be a positive integer", led by the line and column
+/// of the field (or of the piece, when the field is missing). Piece indices count from 0, as in the file's
+/// "pieces" array. Every problem of the file is reported, not only the first.
 /// </summary>
 public static class LevelValidator
 {
-    private static readonly string[] TopFields = ["name", "note", "theme", "start", "pieces", "variants"];
+    /// <summary>The fields of a file's top object; "$schema" names the schema an editor checks the file with.</summary>
+    internal static readonly string[] TopFields = ["$schema", "name", "note", "theme", "look", "start", "pieces", "variants"];
     private static readonly string[] StartFields = ["x", "z"];
     private static readonly string[] VariantFields = ["id", "note", "pieces"];
     private static readonly JsonDocumentOptions ParseOptions = new()
@@ -30,13 +32,14 @@ public static class LevelValidator
         }
         catch (JsonException ex)
         {
-            return LevelLoadResult.Failure($"{fileName}: is not valid JSON (line {ex.LineNumber + 1}, position {ex.BytePositionInLine + 1})");
+            return LevelLoadResult.Failure($"{fileName}:{ex.LineNumber + 1}:{ex.BytePositionInLine + 1}: is not valid JSON");
         }
         using (document)
         {
             try
             {
-                return Validate(fileName, document.RootElement, buildIndex);
+                var places = JsonPlaces.Of(fileName, System.Text.Encoding.UTF8.GetBytes(json), ParseOptions);
+                return Validate(places, fileName, document.RootElement, buildIndex);
             }
             catch (InvalidOperationException)
             {
@@ -46,33 +49,35 @@ public static class LevelValidator
         }
     }
 
-    private static LevelLoadResult Validate(string fileName, JsonElement root, int buildIndex)
+    private static LevelLoadResult Validate(JsonPlaces places, string fileName, JsonElement root, int buildIndex)
     {
         var errors = new List<string>();
-        if (root.ValueKind != JsonValueKind.Object) return LevelLoadResult.Failure($"{fileName}: must hold one JSON object");
+        if (root.ValueKind != JsonValueKind.Object) return LevelLoadResult.Failure($"{places.At("")}: must hold one JSON object");
 
-        var top = new FieldReader(root, fileName, errors);
+        var top = new FieldReader(root, places, "", "", errors);
         top.RejectUnknown(TopFields);
+        top.Text("$schema", "");
         var name = top.Text("name", $"Level {buildIndex}");
         var theme = ReadTheme(top);
-        var start = ReadStart(root, fileName, errors);
+        var look = ReadLook(root, places, theme, errors);
+        var start = ReadStart(root, places, errors);
 
         List<LevelPiece> pieces = [];
         if (!root.TryGetProperty("pieces", out var pieceArray)) top.Fail("pieces", "is missing");
         else if (pieceArray.ValueKind != JsonValueKind.Array) top.Fail("pieces", "must be an array");
-        else pieces = ReadPieces(pieceArray, fileName, "", errors);
+        else pieces = ReadPieces(pieceArray, places, null, errors);
 
         var variants = new List<LevelVariant>();
         if (root.TryGetProperty("variants", out var variantArray))
         {
             if (variantArray.ValueKind != JsonValueKind.Array) top.Fail("variants", "must be an array");
-            else ReadVariants(variantArray, fileName, errors, variants);
+            else ReadVariants(variantArray, places, errors, variants);
         }
 
-        if (errors.Count == 0) CourseRules.Check(fileName, start, pieces, variants, errors);
-        if (errors.Count == 0) LayoutRules.Check(fileName, pieces, variants, pieces.Count + variants.Sum(v => v.Pieces.Count), errors);
+        if (errors.Count == 0) CourseRules.Check(places, start, pieces, variants, errors);
+        if (errors.Count == 0) LayoutRules.Check(places, pieces, variants, pieces.Count + variants.Sum(v => v.Pieces.Count), errors);
         if (errors.Count > 0) return LevelLoadResult.Failure(errors);
-        return LevelLoadResult.Success(new LevelData(fileName, buildIndex, name, start, pieces, variants) { Theme = theme });
+        return LevelLoadResult.Success(new LevelData(fileName, buildIndex, name, start, pieces, variants) { Theme = theme, Look = look });
     }
 
     private static LevelTheme ReadTheme(FieldReader top)
@@ -83,32 +88,50 @@ public static class LevelValidator
         return LevelTheme.Day;
     }
 
-    private static Vector3 ReadStart(JsonElement root, string fileName, List<string> errors)
+    private static LevelLook ReadLook(JsonElement root, JsonPlaces places, LevelTheme theme, List<string> errors)
+    {
+        var look = LevelLook.Default(theme);
+        if (!root.TryGetProperty("look", out var value)) return look;
+        if (value.ValueKind != JsonValueKind.Object)
+        {
+            errors.Add($"{places.At("/look")}: field 'look' must be an object with 'weather', 'roadside' and 'landmark'");
+            return look;
+        }
+        var reader = new FieldReader(value, places, "/look", "look", errors);
+        reader.RejectUnknown(LevelLook.Fields);
+        return new LevelLook(
+            LevelLook.Parse<Weather>(reader.Word("weather", LevelLook.Word(look.Weather), LevelLook.Words<Weather>())),
+            LevelLook.Parse<Roadside>(reader.Word("roadside", LevelLook.Word(look.Roadside), LevelLook.Words<Roadside>())),
+            LevelLook.Parse<Landmark>(reader.Word("landmark", LevelLook.Word(look.Landmark), LevelLook.Words<Landmark>())));
+    }
+
+    private static Vector3 ReadStart(JsonElement root, JsonPlaces places, List<string> errors)
     {
         if (!root.TryGetProperty("start", out var start)) return Vector3.Zero;
         if (start.ValueKind != JsonValueKind.Object)
         {
-            errors.Add($"{fileName}: field 'start' must be an object with 'x' and 'z'");
+            errors.Add($"{places.At("/start")}: field 'start' must be an object with 'x' and 'z'");
             return Vector3.Zero;
         }
-        var reader = new FieldReader(start, $"{fileName}: start", errors);
+        var reader = new FieldReader(start, places, "/start", "start", errors);
         reader.RejectUnknown(StartFields);
         return new Vector3(reader.Coordinate("x", 0f), 0f, reader.Coordinate("z", 0f));
     }
 
-    private static void ReadVariants(JsonElement array, string fileName, List<string> errors, List<LevelVariant> variants)
+    private static void ReadVariants(JsonElement array, JsonPlaces places, List<string> errors, List<LevelVariant> variants)
     {
         var index = 0;
         foreach (var entry in array.EnumerateArray())
         {
-            var where = $"{fileName}: variant {index}";
+            var pointer = $"/variants/{index}";
+            var label = $"variant {index}";
             if (entry.ValueKind != JsonValueKind.Object)
             {
-                errors.Add($"{where}: must be an object with 'id' and 'pieces'");
+                errors.Add(FieldReader.Message(places, pointer, label, "must be an object with 'id' and 'pieces'"));
             }
             else
             {
-                var reader = new FieldReader(entry, where, errors);
+                var reader = new FieldReader(entry, places, pointer, label, errors);
                 reader.RejectUnknown(VariantFields);
                 var id = reader.Integer("id");
                 for (var i = 0; i < variants.Count; i++)
@@ -118,45 +141,46 @@ public static class LevelValidator
                 List<LevelPiece> pieces = [];
                 if (!entry.TryGetProperty("pieces", out var pieceArray)) reader.Fail("pieces", "is missing");
                 else if (pieceArray.ValueKind != JsonValueKind.Array) reader.Fail("pieces", "must be an array");
-                else pieces = ReadPieces(pieceArray, fileName, $"variant {index} ", errors);
+                else pieces = ReadPieces(pieceArray, places, index, errors);
                 variants.Add(new LevelVariant(id, pieces));
             }
             index++;
         }
     }
 
-    private static List<LevelPiece> ReadPieces(JsonElement array, string fileName, string scope, List<string> errors)
+    private static List<LevelPiece> ReadPieces(JsonElement array, JsonPlaces places, int? variant, List<string> errors)
     {
         var pieces = new List<LevelPiece>();
         var index = 0;
         foreach (var entry in array.EnumerateArray())
         {
-            var piece = ReadPiece(entry, index, $"{fileName}: {scope}piece {index}", errors);
+            var label = variant is { } v ? $"variant {v} piece {index}" : $"piece {index}";
+            var piece = ReadPiece(entry, index, places, $"{JsonPlaces.PiecesOf(variant)}/{index}", label, errors);
             if (piece is not null) pieces.Add(piece);
             index++;
         }
         return pieces;
     }
 
-    private static LevelPiece? ReadPiece(JsonElement entry, int index, string where, List<string> errors)
+    private static LevelPiece? ReadPiece(JsonElement entry, int index, JsonPlaces places, string pointer, string label, List<string> errors)
     {
         if (entry.ValueKind != JsonValueKind.Object)
         {
-            errors.Add($"{where}: must be an object with a 'kind'");
+            errors.Add(FieldReader.Message(places, pointer, label, "must be an object with a 'kind'"));
             return null;
         }
         if (!entry.TryGetProperty("kind", out var kindValue))
         {
-            errors.Add($"{where}: field 'kind' is missing");
+            errors.Add(FieldReader.Message(places, pointer, label, "field 'kind' is missing"));
             return null;
         }
         if (kindValue.ValueKind != JsonValueKind.String)
         {
-            errors.Add($"{where}: field 'kind' must be a text");
+            errors.Add(FieldReader.Message(places, pointer + "/kind", label, "field 'kind' must be a text"));
             return null;
         }
         var kind = kindValue.GetString() ?? "";
-        var reader = new FieldReader(entry, $"{where} ({kind})", errors);
+        var reader = new FieldReader(entry, places, pointer, $"{label} ({kind})", errors);
         if (LevelSchema.For(kind) is not { } schema)
         {
             reader.Fail("kind", "is not a known piece kind");

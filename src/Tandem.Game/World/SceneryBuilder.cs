@@ -2,13 +2,15 @@ using System.Numerics;
 using Tandem.Engine.Core;
 using Tandem.Engine.Physics;
 using Tandem.Engine.Rendering;
+using Tandem.Game.Levels;
 namespace Tandem.Game.World;
 
 /// <summary>
 /// Builds the world around a course in code, as a few merged meshes: a backdrop that travels with the camera
-/// (ground far below, a ring of mountains or a city skyline with lit windows, hazed towards the horizon) and,
-/// along the course, pine woods, a rink's stands and, at night, lamp masts with spot lights. Everything is drawn
-/// unlit, with the sun of the palette baked into its colours.
+/// (ground far below, a ring of mountains or a city skyline with lit windows, hazed towards the horizon, and the
+/// level's landmark) and, along the course, the level's roadside (<see cref="Roadsides"/>), at night lamp masts with
+/// spot lights, and falling snow when the level's weather is snow. Everything is drawn unlit, with the sun of the
+/// palette baked into its colours.
 /// </summary>
 public static class SceneryBuilder
 {
@@ -18,50 +20,28 @@ public static class SceneryBuilder
     /// <summary>Length of course each merged chunk of roadside scenery covers, so far chunks are culled.</summary>
     public const float ChunkLength = 80f;
 
-    /// <summary>Length of course between trees on each side of a wood.</summary>
-    private const float TreeSpacing = 6f;
-
-    // A tree: a box trunk and two cones of foliage.
-    private const int TreeSides = 6;
-    private const int TreeTriangles = SceneryMesh.BoxTriangles + 2 * TreeSides;
-
-    private const float StandBlockLength = 30f;
-    private const float StandBlockGap = 10f;
-    private const int StandTiers = 6;
+    /// <summary>How far the horizon melts into the fog when the weather is fog.</summary>
+    private const float FogHaze = 0.7f;
 
     private const float MastSpacing = 26f;
 
     /// <summary>Layer of the scenery's solids, which shots neither enter nor look through.</summary>
     public const string SolidLayer = "Scenery";
 
-    /// <summary>Builds the scenery of <paramref name="plan"/> under a new root object "Scenery", which it returns.</summary>
-    public static GameObject Build(Scene scene, SceneryPlan plan)
-    {
-        ArgumentNullException.ThrowIfNull(plan);
-        var palette = plan.Palette;
-        var root = scene.CreateObject("Scenery");
-        var random = new SceneryRandom(plan.Seed);
-        var sunDirection = Vector3.Transform(Vector3.UnitZ, EulerMath.FromEuler(palette.SunEuler));
-        var backdrop = scene.CreateObject("Backdrop", root.Transform);
-        backdrop.AddComponent<FollowCameraFlat>();
-        AddRenderer(scene, backdrop.Transform, "Ground", Ground(palette), lit: false, fog: true);
-        AddRenderer(scene, backdrop.Transform, "Horizon", plan.City ? Skyline(palette, random) : Mountains(palette, random), lit: false, fog: false);
+    private const int Flakes = 260;
 
-        GroundSolid(scene, root.Transform, plan.FromZ, plan.ToZ);
-        var stands = plan.City || palette.SpotLights;
-        var solids = stands ? scene.CreateObject("Stand Solids", root.Transform).Transform : null;
-        for (var z = plan.FromZ; z < plan.ToZ; z += ChunkLength)
-        {
-            var chunk = new SceneryMesh(stands ? StandTrianglesPerChunk : TreeTrianglesPerChunk);
-            if (solids is not null) Stands(chunk, palette, z, random, scene, solids);
-            else Woods(chunk, palette, z, random);
-            if (chunk.TriangleCount == 0) continue;
-            chunk.BakeLight(sunDirection, palette.Sun, palette.SunIntensity, palette.Ambient);
-            AddRenderer(scene, root.Transform, $"Roadside {z:0}", chunk.ToMesh("Roadside"), lit: false, fog: true);
-        }
-        if (palette.SpotLights) LampMasts(scene, root.Transform, palette, plan.FromZ, plan.ToZ);
-        return root;
-    }
+    private const int MountainPeaks = 22;
+    private const int MountainSides = 5;
+    private const int MountainTriangles = MountainPeaks * MountainSides;
+
+    private const int SkylineBlocks = 70;
+    private const float SkylineMaxHeight = 48f;
+    private const float SkylineMaxWidth = 15f;
+    private const float WindowPitch = 2.2f;
+    private const float Storey = 3f;
+
+    // At most the two faces and every window of the tallest, widest block, for each block.
+    private const int SkylineTriangles = SkylineBlocks * SceneryMesh.QuadTriangles * (2 + ((int)(SkylineMaxWidth / WindowPitch) * (int)(SkylineMaxHeight / Storey)));
 
     /// <summary>
     /// The ground far below is solid too: a skater who falls off the course comes to rest on it, where the shot can
@@ -77,9 +57,41 @@ public static class SceneryBuilder
         ground.AddComponent<BoxCollider>().Size = new Vector3(2f * Margin, Thickness, toZ - fromZ + (2f * Margin));
     }
 
-    private static int TreeTrianglesPerChunk => 2 * (int)MathF.Ceiling(ChunkLength / TreeSpacing) * TreeTriangles;
+    /// <summary>Builds the scenery of <paramref name="plan"/> under a new root object "Scenery", which it returns.</summary>
+    public static GameObject Build(Scene scene, SceneryPlan plan)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        var palette = plan.Palette;
+        var look = plan.Look;
+        var root = scene.CreateObject("Scenery");
+        var random = new SceneryRandom(plan.Seed);
+        var sunDirection = Vector3.Transform(Vector3.UnitZ, EulerMath.FromEuler(palette.SunEuler));
+        var backdrop = scene.CreateObject("Backdrop", root.Transform);
+        backdrop.AddComponent<FollowCameraFlat>();
+        AddRenderer(scene, backdrop.Transform, "Ground", Ground(palette), lit: false, fog: true);
+        var horizon = new SceneryMesh((plan.City ? SkylineTriangles : MountainTriangles) + Landmarks.MaxTriangles);
+        if (plan.City) Skyline(horizon, palette, random);
+        else Mountains(horizon, palette, random);
+        var landmark = horizon.VertexCount;
+        Landmarks.Add(horizon, look.Landmark, palette, 0.3f);
+        horizon.BakeLight(sunDirection, palette.Sun, palette.SunIntensity, palette.Ambient, landmark);
+        if (look.Weather == Weather.Fog) horizon.Haze(palette.Mist, FogHaze);
+        AddRenderer(scene, backdrop.Transform, "Horizon", horizon.ToMesh("Horizon"), lit: false, fog: false);
 
-    private static int StandTrianglesPerChunk => 2 * (int)MathF.Ceiling(ChunkLength / (StandBlockLength + StandBlockGap)) * StandTiers * SceneryMesh.BoxTriangles;
+        GroundSolid(scene, root.Transform, plan.FromZ, plan.ToZ);
+        var solids = new RoadsideSolids(scene, scene.CreateObject("Roadside Solids", root.Transform).Transform);
+        for (var z = plan.FromZ; z < plan.ToZ; z += ChunkLength)
+        {
+            var chunk = new SceneryMesh(Roadsides.TrianglesPerChunk(look.Roadside));
+            Roadsides.Add(chunk, look.Roadside, palette, z, random, solids);
+            if (chunk.TriangleCount == 0) continue;
+            chunk.BakeLight(sunDirection, palette.Sun, palette.SunIntensity, palette.Ambient);
+            AddRenderer(scene, root.Transform, $"Roadside {z:0}", chunk.ToMesh("Roadside"), lit: false, fog: true);
+        }
+        if (palette.SpotLights) LampMasts(scene, root.Transform, palette, plan.FromZ, plan.ToZ);
+        if (look.Weather == Weather.Snow) AddSnowfall(scene, root.Transform, random);
+        return root;
+    }
 
     private static Mesh Ground(WorldPalette palette)
     {
@@ -96,14 +108,10 @@ public static class SceneryBuilder
         return m.ToMesh("Ground");
     }
 
-    private static Mesh Mountains(WorldPalette palette, SceneryRandom random)
+    private static void Mountains(SceneryMesh m, WorldPalette palette, SceneryRandom random)
     {
-        const int peaks = 22;
-        const int sides = 5;
-        var m = new SceneryMesh(peaks * sides);
         // One ring of peaks that barely overlap: on software GL every layer of sky-high triangles costs its full area again.
-        Range(m, palette.FarRange, palette.SkyHorizon, palette.Snow, 185f, peaks, sides, 24f, 48f, random, snowy: true);
-        return m.ToMesh("Mountains");
+        Range(m, palette.FarRange, palette.SkyHorizon, palette.Snow, 185f, MountainPeaks, MountainSides, 24f, 48f, random, snowy: true);
     }
 
     /// <summary>One ring of peaks, each a cone whose foot melts into the horizon haze and whose top may carry snow.</summary>
@@ -122,15 +130,13 @@ public static class SceneryBuilder
         }
     }
 
-    private static Mesh Skyline(WorldPalette palette, SceneryRandom random)
+    private static void Skyline(SceneryMesh m, WorldPalette palette, SceneryRandom random)
     {
-        const int blocks = 70;
-        const float maxHeight = 48f;
-        const float maxWidth = 15f;
-        const float windowPitch = 2.2f;
-        const float storey = 3f;
-        // At most the two faces and every window of the tallest, widest block, for each block.
-        var m = new SceneryMesh(blocks * SceneryMesh.QuadTriangles * (2 + (int)(maxWidth / windowPitch) * (int)(maxHeight / storey)));
+        const int blocks = SkylineBlocks;
+        const float maxHeight = SkylineMaxHeight;
+        const float maxWidth = SkylineMaxWidth;
+        const float windowPitch = WindowPitch;
+        const float storey = Storey;
         for (var i = 0; i < blocks; i++)
         {
             var angle = MathF.Tau * (i + random.Next(-0.3f, 0.3f)) / blocks;
@@ -160,60 +166,34 @@ public static class SceneryBuilder
                 }
             }
         }
-        return m.ToMesh("Skyline");
     }
 
-    private static void Woods(SceneryMesh m, WorldPalette palette, float z0, SceneryRandom random)
+    /// <summary>Two layers of flakes, facing down the course, that <see cref="Snowfall"/> slides past the camera.</summary>
+    private static void AddSnowfall(Scene scene, Transform parent, SceneryRandom random)
     {
-        for (var z = z0; z < z0 + ChunkLength; z += TreeSpacing)
+        var snow = scene.CreateObject("Snowfall", parent);
+        var fall = snow.AddComponent<Snowfall>();
+        var layers = new Transform[2];
+        for (var k = 0; k < layers.Length; k++)
         {
-            foreach (var sideSign in (ReadOnlySpan<float>)[-1f, 1f])
+            var flakes = new SceneryMesh(Flakes * 2 * SceneryMesh.QuadTriangles);
+            for (var i = 0; i < Flakes; i++)
             {
-                var x = sideSign * random.Next(15f, 45f);
-                var height = random.Next(6f, 11f);
-                var basePoint = new Vector3(x, GroundY, z + random.Next(-1.5f, 1.5f));
-                m.Box(basePoint + new Vector3(0f, 1.5f, 0f), new Vector3(0.6f, 3f, 0.6f), palette.Trunk);
-                var dark = palette.Foliage * 0.8f;
-                m.Cone(basePoint + new Vector3(0f, 2.2f, 0f), height * 0.32f, height * 0.65f, TreeSides, dark.WithAlpha(1f), palette.Foliage, random.Next(0f, 1f));
-                m.Cone(basePoint + new Vector3(0f, 2.2f + height * 0.35f, 0f), height * 0.22f, height * 0.55f, TreeSides, palette.Foliage, Color.Lerp(palette.Foliage, palette.Snow, 0.25f), random.Next(0f, 1f));
+                var at = new Vector3(random.Next(-16f, 16f), random.Next(0f, Snowfall.LayerHeight), random.Next(5f, 50f));
+                // Far flakes a little larger, so that they still show as more than a speck.
+                var size = random.Next(0.05f, 0.09f) * (1f + (at.Z * 0.03f));
+                var right = new Vector3(size, 0f, 0f);
+                var up = new Vector3(0f, size, 0f);
+                // Both faces: the camera turns round to face the pair at the level's end.
+                flakes.Quad(at - right - up, at + right - up, at + right + up, at - right + up, Color.White, -Vector3.UnitZ);
+                flakes.Quad(at - right - up, at + right - up, at + right + up, at - right + up, Color.White, Vector3.UnitZ);
             }
+            var layer = scene.CreateObject($"Snow Layer {k}", snow.Transform);
+            AddRenderer(scene, layer.Transform, "Flakes", flakes.ToMesh("Snowflakes"), lit: false, fog: true);
+            layers[k] = layer.Transform;
         }
-    }
-
-    /// <summary>Tiered stands along both sides, the seats in rows of colour, broken into blocks with gaps.</summary>
-    /// <summary>
-    /// Each stand block also gets a solid the height of its tiers (no mesh of its own): the camera stays out of it and
-    /// a shot whose line of sight it cuts moves in front of it.
-    /// </summary>
-    private static void Stands(SceneryMesh m, WorldPalette palette, float z0, SceneryRandom random, Scene scene, Transform solids)
-    {
-        const float blockLength = StandBlockLength;
-        for (var z = z0 + 5f; z + blockLength <= z0 + ChunkLength + 0.1f; z += blockLength + StandBlockGap)
-        {
-            foreach (var sideSign in (ReadOnlySpan<float>)[-1f, 1f])
-            {
-                var near = 13f + random.Next(0f, 2f);
-                for (var tier = 0; tier < StandTiers; tier++)
-                {
-                    var x = sideSign * (near + tier * 1.6f);
-                    var top = GroundY + 4f + tier * 1.3f;
-                    var seat = tier % 2 == 0 ? palette.Seats : Color.Lerp(palette.Seats, palette.Stands, 0.5f);
-                    m.Box(new Vector3(x, (top + GroundY) * 0.5f, z + blockLength * 0.5f), new Vector3(1.6f, top - GroundY, blockLength), palette.Stands, seat);
-                }
-                // Tiers rise away from the course: two boxes follow the slope closely enough for a line of sight.
-                for (var half = 0; half < 2; half++)
-                {
-                    var first = half * (StandTiers / 2);
-                    var inner = near + first * 1.6f - 0.8f;
-                    var width = StandTiers / 2 * 1.6f;
-                    var top = GroundY + 4f + (first + (StandTiers / 2) - 1) * 1.3f;
-                    var solid = scene.CreateObject("Stand Solid", solids);
-                    solid.Layer = Layers.NameToLayer(SolidLayer);
-                    solid.Transform.Position = new Vector3(sideSign * (inner + width * 0.5f), (top + GroundY) * 0.5f, z + blockLength * 0.5f);
-                    solid.AddComponent<BoxCollider>().Size = new Vector3(width, top - GroundY, blockLength);
-                }
-            }
-        }
+        fall.lower = layers[0];
+        fall.upper = layers[1];
     }
 
     private static void LampMasts(Scene scene, Transform parent, WorldPalette palette, float fromZ, float toZ)
@@ -249,19 +229,5 @@ public static class SceneryBuilder
         renderer.Mesh = mesh;
         renderer.SharedMaterial = new Material(Color.White, name) { Unlit = !lit, ReceivesFog = fog };
         renderer.CastShadows = false;
-    }
-
-    /// <summary>A small repeatable random source for laying out scenery (not the game's: scenery must not shift the run's draws).</summary>
-    private sealed class SceneryRandom(int seed)
-    {
-        private uint state = (uint)seed * 2654435761u + 12345u;
-
-        public float Next(float min, float max)
-        {
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            return min + (max - min) * (state & 0xFFFFFF) / 16777216f;
-        }
     }
 }

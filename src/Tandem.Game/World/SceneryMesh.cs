@@ -19,6 +19,7 @@ internal sealed class SceneryMesh
     private Vector3[] positions;
     private Vector3[] normals;
     private Color[] colors;
+    private bool[] glows;
     private int count;
 
     /// <summary>Room for <paramref name="maxTriangles"/> triangles; more still fit, at the cost of a copy.</summary>
@@ -28,9 +29,15 @@ internal sealed class SceneryMesh
         positions = new Vector3[vertices];
         normals = new Vector3[vertices];
         colors = new Color[vertices];
+        glows = new bool[vertices];
     }
 
     public int TriangleCount => count / 3;
+
+    public int VertexCount => count;
+
+    /// <summary>While set, what is added gives off its own light (a lit window, a lamp): <see cref="BakeLight"/> leaves it as it is.</summary>
+    public bool Glowing { get; set; }
 
     /// <summary>One triangle with a colour per corner, facing the side <paramref name="outward"/> points to.</summary>
     public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color ca, Color cb, Color cc, Vector3 outward)
@@ -88,19 +95,60 @@ internal sealed class SceneryMesh
         }
     }
 
+    /// <summary>A cone cut off at <paramref name="topRadius"/>: a tower, a lighthouse, a mill.</summary>
+    public void Frustum(Vector3 baseCentre, float radius, float topRadius, float height, int sides, Color bottom, Color top)
+    {
+        for (var i = 0; i < sides; i++)
+        {
+            var a0 = MathF.Tau * i / sides;
+            var a1 = MathF.Tau * (i + 1) / sides;
+            var d0 = new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0));
+            var d1 = new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1));
+            var up = new Vector3(0f, height, 0f);
+            var outward = (d0 + d1) * 0.5f;
+            Triangle(baseCentre + d0 * radius, baseCentre + d1 * radius, baseCentre + up + d1 * topRadius, bottom, bottom, top, outward);
+            Triangle(baseCentre + d0 * radius, baseCentre + up + d1 * topRadius, baseCentre + up + d0 * topRadius, bottom, top, top, outward);
+        }
+    }
+
+    /// <summary>A gable roof over a box's top: two slopes meeting along the length (z) and the two end triangles.</summary>
+    public void Roof(Vector3 eavesCentre, float width, float length, float height, Color slopes, Color ends)
+    {
+        var h = new Vector3(width * 0.5f, 0f, length * 0.5f);
+        var ridge = new Vector3(0f, height, 0f);
+        Vector3 E(float x, float z) => eavesCentre + new Vector3(x * h.X, 0f, z * h.Z);
+        Quad(E(-1, -1), E(-1, 1), eavesCentre + ridge + new Vector3(0f, 0f, h.Z), eavesCentre + ridge - new Vector3(0f, 0f, h.Z), slopes, new Vector3(-width, height, 0f));
+        Quad(E(1, -1), E(1, 1), eavesCentre + ridge + new Vector3(0f, 0f, h.Z), eavesCentre + ridge - new Vector3(0f, 0f, h.Z), slopes, new Vector3(width, height, 0f));
+        Triangle(E(-1, -1), E(1, -1), eavesCentre + ridge - new Vector3(0f, 0f, h.Z), ends, -Vector3.UnitZ);
+        Triangle(E(-1, 1), E(1, 1), eavesCentre + ridge + new Vector3(0f, 0f, h.Z), ends, Vector3.UnitZ);
+    }
+
     /// <summary>
     /// Bakes a sun and ambient light into the vertex colours, so the piece can be drawn unlit: on software GL the
-    /// cheaper pixels matter more than a light that never moves.
+    /// cheaper pixels matter more than a light that never moves. Only vertices from <paramref name="fromVertex"/> on are baked.
     /// </summary>
-    public void BakeLight(Vector3 sunDirection, Color sun, float intensity, Color ambient)
+    public void BakeLight(Vector3 sunDirection, Color sun, float intensity, Color ambient, int fromVertex = 0)
     {
         var towardsSun = -Vector3.Normalize(sunDirection);
-        for (var i = 0; i < count; i++)
+        for (var i = fromVertex; i < count; i++)
         {
+            if (glows[i]) continue;
             var lambert = MathF.Max(0f, Vector3.Dot(normals[i], towardsSun)) * intensity;
             var c = colors[i];
             colors[i] = new Color(c.R * (ambient.R + sun.R * lambert), c.G * (ambient.G + sun.G * lambert), c.B * (ambient.B + sun.B * lambert), c.A);
         }
+    }
+
+    /// <summary>Scales what was added from vertex <paramref name="fromVertex"/> on about <paramref name="origin"/>.</summary>
+    public void Scale(int fromVertex, Vector3 origin, float scale)
+    {
+        for (var i = fromVertex; i < count; i++) positions[i] = origin + ((positions[i] - origin) * scale);
+    }
+
+    /// <summary>Melts every colour <paramref name="amount"/> (0 to 1) of the way into <paramref name="haze"/>, as thick air would.</summary>
+    public void Haze(Color haze, float amount)
+    {
+        for (var i = 0; i < count; i++) colors[i] = Color.Lerp(colors[i], haze, amount);
     }
 
     /// <summary>The mesh of what was added; the arrays are handed over, so nothing may be added afterwards.</summary>
@@ -122,6 +170,7 @@ internal sealed class SceneryMesh
         Array.Resize(ref positions, size);
         Array.Resize(ref normals, size);
         Array.Resize(ref colors, size);
+        Array.Resize(ref glows, size);
     }
 
     private void Set(Vector3 p, Vector3 n, Color c)
@@ -129,6 +178,7 @@ internal sealed class SceneryMesh
         positions[count] = p;
         normals[count] = n;
         colors[count] = c;
+        glows[count] = Glowing;
         count++;
     }
 }

@@ -5,7 +5,8 @@ using Tandem.Game.Levels;
 namespace Tandem.Game.World;
 
 /// <summary>
-/// Dresses a level scene for its time of day: sky gradient, fog, ambient and sun from the level's theme, a follow
+/// Dresses a level scene for its time of day and weather: sky gradient, fog, ambient and sun from the level's theme
+/// (thicker fog when its weather is fog), a follow
 /// spot over the pair at night, blob shadows and the fever grade; and, once the course is built, the scenery
 /// around it (<see cref="DressScenery"/>).
 /// </summary>
@@ -30,6 +31,15 @@ public static class WorldBuilder
         settings.FogColor = palette.Fog;
         settings.FogStart = 40f;
         settings.FogEnd = 140f;
+        if (level.Look.Weather == Weather.Fog)
+        {
+            // Thick air: the course fades out within a few seconds' run and the sky sinks into the same grey.
+            settings.FogStart = 10f;
+            settings.FogEnd = 80f;
+            settings.FogColor = palette.Mist;
+            settings.SkyColor = palette.Mist;
+            settings.SkyTopColor = Color.Lerp(palette.SkyTop, palette.Mist, 0.6f);
+        }
         settings.AmbientColor = palette.Ambient;
         sun.Color = palette.Sun;
         sun.Intensity = palette.SunIntensity;

@@ -39,13 +39,61 @@ public class LevelFileSetTests
         Assert.True(levels.Count(l => l.Theme == LevelTheme.Night) >= 3);
     }
 
+    /// <summary>No two levels look alike: each has its own time of day and look, and the set uses every weather, roadside and landmark.</summary>
     [Fact]
-    public void The_architecture_notes_hold_the_schema_table()
+    public void Every_level_has_a_look_of_its_own_and_the_set_uses_every_part_of_a_look()
+    {
+        var levels = Shipped();
+
+        var looks = levels.Select(l => $"{l.Theme}: {l.Look}").ToList();
+        Assert.Equal(looks.Count, looks.Distinct().Count());
+        Assert.Equal(Enum.GetValues<LevelTheme>(), levels.Select(l => l.Theme).Distinct().Order());
+        Assert.Equal(Enum.GetValues<Weather>(), levels.Select(l => l.Look.Weather).Distinct().Order());
+        Assert.Equal(Enum.GetValues<Roadside>(), levels.Select(l => l.Look.Roadside).Distinct().Order());
+        Assert.Equal(Enum.GetValues<Landmark>(), levels.Select(l => l.Look.Landmark).Distinct().Order());
+    }
+
+    private static string RepoRoot()
     {
         var root = AppContext.BaseDirectory;
         while (!File.Exists(Path.Combine(root, "Tandem.sln"))) root = Path.GetDirectoryName(root) ?? throw new InvalidOperationException("no Tandem.sln above the tests");
-        var notes = File.ReadAllText(Path.Combine(root, "docs", "architecture.md")).ReplaceLineEndings("\n");
+        return root;
+    }
+
+    [Fact]
+    public void The_architecture_notes_hold_the_schema_table()
+    {
+        var notes = File.ReadAllText(Path.Combine(RepoRoot(), "docs", "architecture.md")).ReplaceLineEndings("\n");
 
         Assert.True(notes.Contains(LevelSchema.MarkdownTable(), StringComparison.Ordinal), "docs/architecture.md should hold this table:\n" + LevelSchema.MarkdownTable());
+    }
+
+    [Fact]
+    public void The_json_schema_in_the_docs_is_the_one_written_from_the_level_schema()
+    {
+        var path = Path.Combine(RepoRoot(), "docs", "level.schema.json");
+        var stored = File.Exists(path) ? File.ReadAllText(path).ReplaceLineEndings("\n") : "";
+        var written = LevelJsonSchema.Text();
+
+        if (stored != written)
+        {
+            var fresh = Path.Combine(Path.GetTempPath(), "level.schema.json");
+            File.WriteAllText(fresh, written);
+            Assert.Fail($"docs/level.schema.json is stale: copy {fresh} over it");
+        }
+    }
+
+    [Fact]
+    public void Every_shipped_level_file_names_the_schema_by_a_path_that_reaches_it()
+    {
+        var folder = Path.Combine(RepoRoot(), "src", "Tandem.Game", "Levels");
+        for (var n = 1; n <= 18; n++)
+        {
+            var file = Path.Combine(folder, LevelLoader.FileNameFor(n));
+            using var document = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+
+            var schema = document.RootElement.GetProperty("$schema").GetString()!;
+            Assert.True(File.Exists(Path.Combine(folder, schema)), $"{file}: $schema {schema} leads nowhere");
+        }
     }
 }

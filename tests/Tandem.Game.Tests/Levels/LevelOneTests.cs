@@ -85,7 +85,7 @@ public class LevelOneTests
 
         LevelSceneFactory.Build(scene, 5, folder);
 
-        Assert.Contains("error: level5.json: piece 0 (platform): field 'length' is missing", host.Log.Lines);
+        Assert.Contains("error: level5.json:1:12: piece 0 (platform): field 'length' is missing", host.Log.Lines);
         Assert.NotNull(scene.FindWithTag("Finish"));
     }
 }

@@ -1,8 +1,15 @@
+using System.Text.RegularExpressions;
 using Tandem.Game.Levels;
 namespace Tandem.Game.Tests.Levels;
 
-public class LevelValidatorTests
+public partial class LevelValidatorTests
 {
+    /// <summary>A message with its "line:column" taken out, for the cases that test what it says rather than where.</summary>
+    private static string WithoutPlace(string error) => PlacePattern().Replace(error, "$1: ", 1);
+
+    [GeneratedRegex(@"^(level3\.json):\d+:\d+: ")]
+    private static partial Regex PlacePattern();
+
     /// <summary>A valid course (platform 0, finish 1) with <paramref name="extra"/> appended to its pieces from index 2.</summary>
     private static string Course(string extra = "", string top = "") =>
         "{" + top + "\"pieces\":[{\"kind\":\"platform\",\"z\":-10,\"length\":100},{\"kind\":\"finish\",\"z\":60}" + extra + "]}";
@@ -74,7 +81,10 @@ public class LevelValidatorTests
         { Course(",{\"kind\":\"diamondLine\",\"z\":1,\"count\":500}".Repeat(9)), "level3.json: field 'pieces' builds 4502 objects, more than the 4000 a level may hold" },
         { Course(",{\"kind\":\"key\",\"z\":5}".Repeat(599)), "level3.json: field 'pieces' holds 601 pieces, more than the 600 a level may hold" },
         { "{\"pieces\":[{\"kind\":\"platform\",\"z\":-10,\"length\":5000},{\"kind\":\"finish\",\"z\":60}]}", "level3.json: field 'pieces' makes a course 5000 units long, longer than the 3000 a level may be" },
-        { Course("", "\"theme\":\"noon\","), "level3.json: field 'theme' must be one of \"day\", \"dusk\", \"night\"" },
+        { Course("", "\"theme\":\"noon\","), "level3.json: field 'theme' must be one of \"day\", \"dusk\", \"night\", \"dawn\", \"overcast\"" },
+        { Course("", "\"look\":{\"weather\":\"rain\"},"), "level3.json: look: field 'weather' must be one of \"clear\", \"snow\", \"fog\"" },
+        { Course("", "\"look\":{\"roadside\":\"pines\",\"sky\":1},"), "level3.json: look: field 'sky' is not a field of this piece" },
+        { Course("", "\"look\":\"snowy\","), "level3.json: field 'look' must be an object with 'weather', 'roadside' and 'landmark'" },
         { Course("", "\"theme\":2,"), "level3.json: field 'theme' must be a text" },
     };
 
@@ -85,7 +95,67 @@ public class LevelValidatorTests
         var result = LevelValidator.Validate("level3.json", json, 3);
 
         Assert.False(result.Succeeded);
-        Assert.Contains(expected, result.Errors);
+        Assert.All(result.Errors, e => Assert.Matches(PlacePattern(), e));
+        Assert.Contains(expected, result.Errors.Select(WithoutPlace));
+    }
+
+    /// <summary>Each message leads with the line and column of the offending field, or of its piece when the field is missing.</summary>
+    [Fact]
+    public void Tells_the_line_and_column_of_the_field_or_its_piece()
+    {
+        var json = """
+            {
+              "pieces": [
+                { "kind": "platform", "z": -10, "length": 100 },
+                { "kind": "finish", "z": 60 },
+                { "kind": "diamondLine", "z": 5, "count": 0 },
+                { "kind": "kéy" },
+                    { "kind": "key", "x": 1 },
+                { "kind": "key", "note": "é", "z": 5, "z": 6, "y": "high" }
+              ],
+              "variants": [{ "id": 1, "pieces": [
+                { "kind": "obstacle", "z": 95 }
+              ] }],
+              "theme": "noon"
+            }
+            """;
+
+        var result = LevelValidator.Validate("level3.json", json, 3);
+
+        Assert.Equal(
+            [
+                "level3.json:13:3: field 'theme' must be one of \"day\", \"dusk\", \"night\", \"dawn\", \"overcast\"",
+                "level3.json:5:38: piece 2 (diamondLine): field 'count' must be a positive integer",
+                "level3.json:6:7: piece 3 (kéy): field 'kind' is not a known piece kind",
+                "level3.json:7:9: piece 4 (key): field 'z' is missing",
+                "level3.json:8:43: piece 5 (key): field 'z' appears twice",
+                "level3.json:8:51: piece 5 (key): field 'y' must be a number between -100000 and 100000",
+            ],
+            result.Errors);
+        var layout = LevelValidator.Validate("level3.json", """
+            { "pieces": [{ "kind": "platform", "z": -10, "length": 100 }, { "kind": "finish", "z": 60 }],
+              "variants": [{ "id": 1, "pieces": [
+                { "kind": "key", "z": 5 },
+                { "kind": "obstacle", "z": 95 }
+              ] }] }
+            """, 3);
+        Assert.Equal(["level3.json:4:27: variant 0 piece 1 (obstacle): field 'z' lies over no platform (x 0, z 95)"], layout.Errors);
+    }
+
+    /// <summary>Each variant, the last and a lone one too, is checked with the shared pieces as it will be played.</summary>
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    [InlineData(3, 0)]
+    [InlineData(3, 2)]
+    public void Checks_the_layout_of_every_variant(int variants, int faulty)
+    {
+        var list = Enumerable.Range(0, variants).Select(v =>
+            $"{{\"id\":{v + 1},\"pieces\":[{{\"kind\":\"key\",\"z\":5}}{(v == faulty ? ",{\"kind\":\"balanceStart\",\"z\":20}" : "")}]}}");
+
+        var result = LevelValidator.Validate("level3.json", Course("", $"\"variants\":[{string.Join(",", list)}],"), 3);
+
+        Assert.Equal([$"level3.json: variant {faulty} piece 1 (balanceStart): field 'z' has no balanceEnd after it, so she would stay up on his hands"], result.Errors.Select(WithoutPlace));
     }
 
     [Theory]
@@ -97,7 +167,7 @@ public class LevelValidatorTests
         var result = LevelValidator.Validate("level3.json", json, 3);
 
         var error = Assert.Single(result.Errors);
-        Assert.StartsWith("level3.json: is not valid JSON (line 1, position ", error);
+        Assert.Matches(@"^level3\.json:1:\d+: is not valid JSON$", error);
     }
 
     [Theory]
@@ -112,6 +182,18 @@ public class LevelValidatorTests
         Assert.Equal(expected, level!.Theme);
     }
 
+    [Theory]
+    [InlineData("", "clear, pines, none")]
+    [InlineData("\"theme\":\"night\",", "clear, rink, none")]
+    [InlineData("\"look\":{\"landmark\":\"ferrisWheel\"},", "clear, pines, ferrisWheel")]
+    [InlineData("\"theme\":\"night\",\"look\":{\"weather\":\"snow\",\"roadside\":\"village\"},", "snow, village, none")]
+    public void Reads_the_look_with_its_defaults(string top, string expected)
+    {
+        var level = LevelValidator.Validate("level3.json", Course("", top), 3).Level;
+
+        Assert.Equal(expected, level!.Look.ToString());
+    }
+
     [Fact]
     public void Reports_every_fault_of_a_file()
     {
@@ -121,7 +203,7 @@ public class LevelValidatorTests
 
         Assert.Equal(
             ["level3.json: piece 2 (key): field 'z' is missing", "level3.json: piece 3 (diamondLine): field 'count' must be a positive integer"],
-            result.Errors);
+            result.Errors.Select(WithoutPlace));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tandem.Engine.Rendering;
 using Tandem.Game.Harness;
+using Tandem.Game.Levels;
 using Tandem.Game.Services;
 using Tandem.Game.World;
 namespace Tandem.Game.Tests.World;
@@ -11,19 +12,90 @@ public sealed class WorldTests
 {
     [Theory]
     [InlineData(0, "Day")]
-    [InlineData(10, "Dusk")]
-    [InlineData(15, "Night")]
+    [InlineData(4, "Dusk")]
+    [InlineData(14, "Night")]
+    [InlineData(1, "Dawn")]
+    [InlineData(3, "Overcast")]
     public void The_levels_theme_sets_sky_fog_and_lights(int levelIndex, string theme)
     {
         var h = new GameHarness();
         h.OpenLevel(levelIndex);
         h.Step();
-        var palette = theme switch { "Dusk" => WorldPalette.Dusk, "Night" => WorldPalette.Night, _ => WorldPalette.Day };
+        var palette = theme switch
+        {
+            "Dusk" => WorldPalette.Dusk,
+            "Night" => WorldPalette.Night,
+            "Dawn" => WorldPalette.Dawn,
+            "Overcast" => WorldPalette.Overcast,
+            _ => WorldPalette.Day,
+        };
         var settings = RenderSettings.For(h.Scene);
         Assert.Equal((palette.SkyHorizon, palette.SkyTop, palette.Fog), (settings.SkyColor, settings.SkyTopColor, settings.FogColor));
         var spots = h.Scene.FindObjectsOfType<Light>().Count(l => l.Type == LightType.Spot);
         Assert.Equal(palette.SpotLights, spots > 0);
         Assert.NotNull(h.Scene.Find("Scenery"));
+    }
+
+    [Fact]
+    public void Fog_closes_in_and_sinks_the_sky_into_its_mist()
+    {
+        var h = new GameHarness();
+        h.OpenLevel(10);
+        h.Step();
+
+        var settings = RenderSettings.For(h.Scene);
+        Assert.Equal(Weather.Fog, LevelLoader.Load(11).Level!.Look.Weather);
+        Assert.Equal((WorldPalette.Dusk.Mist, WorldPalette.Dusk.Mist), (settings.FogColor, settings.SkyColor));
+        Assert.True(settings.FogEnd < 100f, $"fog ends at {settings.FogEnd}");
+    }
+
+    [Fact]
+    public void Snow_keeps_falling_round_the_camera_and_none_where_the_weather_is_clear()
+    {
+        var h = new GameHarness();
+        h.OpenLevel(3);
+        h.Step();
+        var snow = h.Scene.FindObjectOfType<Snowfall>()!;
+        var camera = Camera.GetMain(h.Scene)!;
+        var falling = 0;
+        var last = snow.lower!.Position.Y;
+        for (var frame = 0; frame < 900; frame++)
+        {
+            h.Step();
+            var y = snow.lower.Position.Y;
+            if (y < last) falling++;
+            last = y;
+            var eye = camera.Transform.Position;
+            // The two layers together always reach from below the camera to above it, right round it.
+            Assert.InRange(eye.Y, y + 4f, snow.upper!.Position.Y + Snowfall.LayerHeight - 4f);
+            Assert.InRange(snow.upper.Position.Z - eye.Z, -0.01f, 0.01f);
+        }
+        Assert.True(falling > 850, $"fell in {falling} of 900 frames");
+
+        h.OpenLevel(0);
+        h.Step();
+        Assert.Null(h.Scene.FindObjectOfType<Snowfall>());
+    }
+
+    /// <summary>Scenery arrays are made once at their full size: a roadside chunk or a landmark that outgrew its count would copy them.</summary>
+    [Fact]
+    public void Every_roadside_and_landmark_fits_the_room_made_for_it()
+    {
+        foreach (var roadside in Enum.GetValues<Roadside>())
+        {
+            for (var seed = 1; seed <= 40; seed++)
+            {
+                var chunk = new SceneryMesh(1);
+                Roadsides.Add(chunk, roadside, WorldPalette.Night, seed * 80f, new SceneryRandom(seed));
+                Assert.InRange(chunk.TriangleCount, 1, Roadsides.TrianglesPerChunk(roadside));
+            }
+        }
+        foreach (var landmark in Enum.GetValues<Landmark>())
+        {
+            var m = new SceneryMesh(1);
+            Landmarks.Add(m, landmark, WorldPalette.Night, 0.3f);
+            Assert.InRange(m.TriangleCount, landmark == Landmark.None ? 0 : 1, Landmarks.MaxTriangles);
+        }
     }
 
     [Fact]
