@@ -45,7 +45,7 @@ public sealed class GhostSource
         var notice = header.GameVersion == GameBuild.Version ? OtherLevelsText : OtherBuildText;
         if (other is not null) return Refuse(path, other, notice, log, header.Diamonds);
         var track = PoseTrackSection.From(recording, out var trackProblem);
-        if (trackProblem is not null) return Refuse(path, $"replay '{path}' is damaged ({trackProblem})", DamagedText, log, header.Diamonds);
+        if (trackProblem is not null) return Refuse(path, $"replay '{path}': {trackProblem}", DamagedText, log, header.Diamonds);
         if (track is not { Steps.Count: > 0 })
         {
             var why = string.Create(CultureInfo.InvariantCulture, $"replay '{path}' was kept before runs recorded their poses");

@@ -15,8 +15,7 @@ namespace Tandem.Game.Replays;
 /// position moved, each a signed varint of millimetres; bit 3 the rotation turned, four signed varints of its
 /// quaternion in steps of 1/16384; bit 4 the animation state changed, its state and variant bytes; bit 5 the crouch
 /// changed, one byte. Positions and rotations are kept at that resolution, so a track read back equals the written
-/// one to a millimetre, and writing it again gives the same bytes. Varints are 7 bits a byte, low first; signed ones
-/// are zigzag coded.
+/// one to a millimetre, and writing it again gives the same bytes. Numbers are coded as in <see cref="FrameRecords"/>.
 /// </summary>
 public static class PoseTrackSection
 {
@@ -63,14 +62,14 @@ public static class PoseTrackSection
     {
         try
         {
-            var reader = new Reader(bytes);
+            var reader = new FrameRecords.Reader(bytes, 0);
             var version = reader.Byte();
-            if (version != Version) throw new FormatException($"its pose track has version {version}; this build reads version {Version}");
+            if (version != Version) throw new FormatException($"it has version {version}; this build reads version {Version}");
             var skin = reader.Count();
             var count = reader.Count();
-            if (count > MaxSteps) throw new FormatException($"its pose track claims {count} steps, more than {MaxSteps}");
+            if (count > MaxSteps) throw new FormatException($"it claims {count} steps, more than {MaxSteps}");
             // Every step takes at least two bytes, so a count beyond that is a lie told before any memory is taken.
-            if (count > bytes.Length / 2) throw new FormatException("its pose track ends early");
+            if (count > bytes.Length / 2) throw new FormatException("it ends early");
             var steps = new List<PairPose>(count);
             Quantized carrier = default, partner = default;
             for (var i = 0; i < count; i++)
@@ -79,13 +78,13 @@ public static class PoseTrackSection
                 var p = ReadSkater(ref reader, ref partner);
                 steps.Add(new PairPose(c, p));
             }
-            if (!reader.AtEnd) throw new FormatException("there are bytes after its pose track");
+            if (!reader.AtEnd) throw new FormatException("there are bytes after its last step");
             problem = null;
             return new PoseTrack(skin, steps);
         }
         catch (FormatException e)
         {
-            problem = e.Message;
+            problem = $"its pose track is damaged ({e.Message})";
             return null;
         }
     }
@@ -127,20 +126,20 @@ public static class PoseTrackSection
         previous = q;
     }
 
-    private static SkaterPose ReadSkater(ref Reader reader, ref Quantized previous)
+    private static SkaterPose ReadSkater(ref FrameRecords.Reader reader, ref Quantized previous)
     {
         var flags = reader.Byte();
-        if (flags >= 64) throw new FormatException("its pose track has an unknown field");
+        if (flags >= 64) throw new FormatException("it has an unknown field");
         var q = previous;
-        if ((flags & X) != 0) q.X = reader.Int(previous.X);
-        if ((flags & Y) != 0) q.Y = reader.Int(previous.Y);
-        if ((flags & Z) != 0) q.Z = reader.Int(previous.Z);
+        if ((flags & X) != 0) q.X = Next(ref reader, previous.X);
+        if ((flags & Y) != 0) q.Y = Next(ref reader, previous.Y);
+        if ((flags & Z) != 0) q.Z = Next(ref reader, previous.Z);
         if ((flags & Turned) != 0)
         {
-            q.Qx = reader.Int(previous.Qx);
-            q.Qy = reader.Int(previous.Qy);
-            q.Qz = reader.Int(previous.Qz);
-            q.Qw = reader.Int(previous.Qw);
+            q.Qx = Next(ref reader, previous.Qx);
+            q.Qy = Next(ref reader, previous.Qy);
+            q.Qz = Next(ref reader, previous.Qz);
+            q.Qw = Next(ref reader, previous.Qw);
         }
         if ((flags & Acted) != 0)
         {
@@ -188,55 +187,15 @@ public static class PoseTrackSection
 
     private static void WriteVarint(Stream output, ulong value)
     {
-        while (value >= 0x80)
-        {
-            output.WriteByte((byte)(value | 0x80));
-            value >>= 7;
-        }
-        output.WriteByte((byte)value);
+        Span<byte> bytes = stackalloc byte[10];
+        output.Write(bytes[..FrameRecords.WriteVarint(bytes, value)]);
     }
 
-    private ref struct Reader
+    /// <summary>The next signed delta of <paramref name="reader"/> added to <paramref name="previous"/>.</summary>
+    private static int Next(ref FrameRecords.Reader reader, int previous)
     {
-        private readonly ReadOnlySpan<byte> data;
-        private int position;
-
-        public Reader(ReadOnlySpan<byte> data) => this.data = data;
-
-        public readonly bool AtEnd => position == data.Length;
-
-        public byte Byte()
-        {
-            if (position >= data.Length) throw new FormatException("its pose track ends early");
-            return data[position++];
-        }
-
-        public ulong Varint()
-        {
-            ulong value = 0;
-            for (var shift = 0; shift < 64; shift += 7)
-            {
-                var b = Byte();
-                value |= (ulong)(b & 0x7F) << shift;
-                if (b < 0x80) return value;
-            }
-            throw new FormatException("its pose track holds a number that is too long");
-        }
-
-        public int Count()
-        {
-            var value = Varint();
-            if (value > int.MaxValue) throw new FormatException("its pose track holds a count that is too large");
-            return (int)value;
-        }
-
-        /// <summary>The next signed delta added to <paramref name="previous"/>.</summary>
-        public int Int(int previous)
-        {
-            var raw = Varint();
-            var value = previous + ((long)(raw >> 1) ^ -(long)(raw & 1));
-            if (value is < int.MinValue or > int.MaxValue) throw new FormatException("its pose track holds a value out of range");
-            return (int)value;
-        }
+        var value = previous + reader.Signed();
+        if (value is < int.MinValue or > int.MaxValue) throw new FormatException("it holds a value out of range");
+        return (int)value;
     }
 }
