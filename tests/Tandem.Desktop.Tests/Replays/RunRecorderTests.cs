@@ -7,7 +7,7 @@ namespace Tandem.Desktop.Tests.Replays;
 /// run took and the start it needs to play again, and a file that cannot be written fails the run (exit 1) without
 /// costing the profile its progress.
 /// </summary>
-[Collection(InProcessGame.Name)]
+[Collection(GameInProcess.Name)]
 public sealed class RunRecorderTests : IDisposable
 {
     private readonly DirectoryInfo dir = Directory.CreateTempSubdirectory("tandem-recorder-");
@@ -64,11 +64,4 @@ public sealed class RunRecorderTests : IDisposable
 
         Assert.True(File.Exists(Path.Combine(options.Profile!, "settings.json")));
     }
-}
-
-/// <summary>Tests that run the game in this process one at a time: a run in a window and a headless run share the process's services.</summary>
-[CollectionDefinition(Name)]
-public sealed class InProcessGame
-{
-    public const string Name = "Game in process";
 }
