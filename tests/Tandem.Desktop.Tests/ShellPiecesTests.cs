@@ -158,6 +158,34 @@ public class ShellPiecesTests
     }
 
     [Fact]
+    public void Engine_lines_from_before_and_after_the_desktop_listened_keep_their_level_in_the_file()
+    {
+        var dir = Directory.CreateTempSubdirectory("tandem-log-");
+        try
+        {
+            var engine = new Engine.Core.EngineLog();
+            engine.Info("early note");
+            engine.Error("early failure");
+            var console = new StringWriter();
+            using (var desktop = new DesktopLog(console))
+            {
+                desktop.OpenFile(dir.FullName);
+                desktop.Attach(engine);
+                engine.Info("late note");
+                engine.Error("late failure");
+            }
+
+            var levels = File.ReadAllLines(Path.Combine(dir.FullName, LogFile.FileName)).Select(l => l[(l.IndexOf(' ') + 1)..]);
+            Assert.Equal(["info early note", "error error: early failure", "info late note", "error error: late failure"], levels);
+            Assert.Equal(4, console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
     public void No_display_named_means_no_window()
     {
         if (!OperatingSystem.IsLinux()) return;
