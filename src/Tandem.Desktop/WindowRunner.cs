@@ -19,7 +19,7 @@ public static class WindowRunner
     public static int Run(RunOptions options)
     {
         // A replay that cannot be played is refused first: that is the file's fault, whatever the machine.
-        var playback = options.Replay is { } replayPath ? HeadlessReplay.Load(replayPath) : null;
+        var playback = options.Replay is { } replayPath ? HeadlessReplay.Load(replayPath, options.LevelsDir) : null;
         if (options.Replay is not null && playback is null) return CommandLine.UsageExit;
         if (DisplayCheck.Problem() is { } noDisplay)
         {

@@ -97,6 +97,9 @@ public sealed class HostileProfileTests : IDisposable
     [InlineData("HUP")]
     public async Task A_quit_signal_saves_the_progress_and_exits_0(string signal)
     {
+        // A job started in the background of a shell script has Ctrl+C ignored, and its children keep that, as the
+        // runtime does: there is nothing to deliver to the game then.
+        if (signal == "INT" && InterruptIgnored()) return;
         var profile = In("profile");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { ProgramRunner.ProgramPath, "--headless", "--autoplay", "--levels", "1000", "--profile", profile }) info.ArgumentList.Add(a);
@@ -116,35 +119,10 @@ public sealed class HostileProfileTests : IDisposable
         Assert.True(settings.RootElement.GetProperty("Diamonds").GetProperty("int").GetInt32() > 0);
     }
 
-    /// <summary>A folder made read-only for a test: by permissions for a user, by a read-only bind mount for root.</summary>
-    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-    private sealed class ReadOnlyFolder : IDisposable
+    private static bool InterruptIgnored()
     {
-        private readonly string path;
-        private readonly bool mounted;
-
-        private ReadOnlyFolder(string path, bool mounted)
-        {
-            this.path = path;
-            this.mounted = mounted;
-        }
-
-        public static ReadOnlyFolder Make(string path)
-        {
-            if (Environment.UserName != "root")
-            {
-                File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-                return new ReadOnlyFolder(path, mounted: false);
-            }
-            ProgramRunner.Command("mount", "--bind", path, path);
-            ProgramRunner.Command("mount", "-o", "remount,ro,bind", path);
-            return new ReadOnlyFolder(path, mounted: true);
-        }
-
-        public void Dispose()
-        {
-            if (mounted) ProgramRunner.Command("umount", path);
-            else File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        }
+        const int Interrupt = 2;
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line is not null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (Interrupt - 1))) != 0;
     }
 }
