@@ -1,10 +1,11 @@
 namespace Tandem.Engine.Tweening;
 
 /// <summary>
-/// How a tween reads and writes its value. A struct type argument, so a tween of a transform's own property carries
-/// the transform and the property in its fields and starting it makes no closure or delegates.
+/// How a tween reads and writes its value. A struct type argument, so a tween of an object's property carries the
+/// object and the property in its fields and starting it makes no closure or delegates (see
+/// <see cref="TweenManager.To{TAccess}(TAccess, float, float)"/>).
 /// </summary>
-internal interface IValueAccess<T>
+public interface IValueAccess<T>
 {
     T Get();
 

@@ -34,6 +34,11 @@ public sealed class TweenManager
     public Tween To(Func<float> getter, Action<float> setter, float to, float duration) =>
         Value<float, FloatMath, DelegateAccess<float>>(new(getter, setter), to, duration);
 
+    /// <summary>Animates a float reached through <paramref name="access"/>, a struct kept in the tween: no closure per start.</summary>
+    public Tween To<TAccess>(TAccess access, float to, float duration)
+        where TAccess : struct, IValueAccess<float> =>
+        Value<float, FloatMath, TAccess>(access, to, duration);
+
     public Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 to, float duration) =>
         Value<Vector2, Vector2Math, DelegateAccess<Vector2>>(new(getter, setter), to, duration);
 

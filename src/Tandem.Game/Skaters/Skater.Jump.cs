@@ -135,7 +135,7 @@ public sealed partial class Skater
     private void TweenWeights(LimbIK? ik, float to, float duration)
     {
         if (ik is null) return;
-        Host.Tweens.To(() => ik.positionWeight, v => ik.positionWeight = v, to, duration).SetEase(Ease.Linear).SetTarget(ik);
-        Host.Tweens.To(() => ik.rotationWeight, v => ik.rotationWeight = v, to, duration).SetEase(Ease.Linear).SetTarget(ik);
+        Host.Tweens.To(new LimbWeightAccess(ik, rotation: false), to, duration).SetEase(Ease.Linear).SetTarget(ik);
+        Host.Tweens.To(new LimbWeightAccess(ik, rotation: true), to, duration).SetEase(Ease.Linear).SetTarget(ik);
     }
 }

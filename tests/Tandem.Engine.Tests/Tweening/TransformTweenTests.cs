@@ -132,4 +132,44 @@ public class TransformTweenTests
         // over a hundred and fifty.
         Assert.True(transformTweens <= yardstick + Count * 16, $"{transformTweens / Count} B per transform tween against {yardstick / Count} B");
     }
+
+    [Fact]
+    public void A_tween_through_a_struct_access_moves_its_value_and_costs_the_tween_object_only()
+    {
+        var f = new TweenFixture();
+        var box = new TweenFixture.Box(0f);
+        Func<float> get = box.Get;
+        Action<float> set = box.Set;
+        const int Count = 32;
+        for (var i = 0; i < Count * 2; i++) f.Host.Tweens.To(new BoxAccess(box), 1f, 1f);
+        f.Host.Tweens.To(get, set, 1f, 1f);
+        f.Host.Tweens.KillAll();
+        f.Steps(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Count; i++) f.Host.Tweens.To(get, set, 1f, 1f);
+        var yardstick = GC.GetAllocatedBytesForCurrentThread() - before;
+        f.Host.Tweens.KillAll();
+        f.Steps(1);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Count; i++) f.Host.Tweens.To(new BoxAccess(box), 4f, 0.5f);
+        var accessTweens = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(accessTweens <= yardstick, $"{accessTweens / Count} B per tween against {yardstick / Count} B");
+
+        f.Host.Tweens.KillAll();
+        f.Steps(1);
+        box.Value = 0f;
+        f.Host.Tweens.To(new BoxAccess(box), 4f, 0.5f).SetEase(Ease.Linear);
+        f.Steps(15);
+        Assert.InRange(box.Value, 1f, 3f);
+        f.Steps(20);
+        Assert.Equal(4f, box.Value);
+    }
+
+    private readonly struct BoxAccess(TweenFixture.Box box) : IValueAccess<float>
+    {
+        public float Get() => box.Value;
+
+        public void Set(float value) => box.Value = value;
+    }
 }
