@@ -6,6 +6,18 @@ namespace Tandem.Desktop.Tests;
 /// <summary>The desktop shell's small pieces that need no window: input edges, the log file, what the profile's storage reported.</summary>
 public class ShellPiecesTests
 {
+    [Fact]
+    public void The_fonts_hold_every_character_the_lessons_and_shell_texts_write()
+    {
+        var set = new HashSet<int>(UI.FontLibrary.Codepoints());
+        var texts = Enum.GetValues<Game.Run.Lesson>().SelectMany(l => new[] { Game.Run.Lessons.Caption(l), Game.Run.Lessons.Detail(l) })
+            .Append(Game.Shell.PauseController.FocusVeilText);
+        foreach (var text in texts)
+        {
+            foreach (var rune in text.EnumerateRunes()) Assert.True(set.Contains(rune.Value), $"'{rune}' of \"{text}\" has no glyph");
+        }
+    }
+
     [Theory]
     // down at frame time, pressed since last frame, released since last frame -> what the game sees this frame and the next
     [InlineData(false, true, true, true, false)]   // a whole click between two frames: down one frame, then up
