@@ -53,7 +53,7 @@ program=${program%\"}
 [ -x "$program" ] || fail "the menu entry starts '$exec_line', which is not the installed program"
 # The installed program reads its own level files (a missing folder would only show a stand-in course).
 levels=$(find "$dir/levels" -name 'level*.json' | wc -l)
-"$program" --check-levels | grep -q "^$levels level file(s) checked: no problems" || fail "the installed program does not find its $levels level files"
+"$program" --check-levels 2>&1 | grep -q "$levels level file(s) checked: no problems" || fail "the installed program does not find its $levels level files"
 shot=$work/first-frames.png
 HOME=$work/home "$program" --frames 90 --screenshot "$shot" >"$work/run.log" 2>&1 || { tail -20 "$work/run.log"; fail "the installed game did not run"; }
 [ -s "$shot" ] || fail "the installed game drew nothing"

@@ -41,13 +41,15 @@ public static class CommandLine
             if (LogLevels.Parse(text) is null) result.AddError($"--log-level takes one of {string.Join(", ", LogLevels.Names)}; '{text}' is not one");
         });
 
+        var levelsDir = new Option<string?>("--levels-dir") { Description = "Play the level files of DIR instead of the game's own (checked first; in the window a saved file reloads).", HelpName = "DIR" };
+
         // For the release build: the icon files it installs, drawn by the program itself.
         var writeIcons = new Option<string?>("--write-icons") { Description = "Write the program's icons as PNG files into DIR.", HelpName = "DIR", Hidden = true };
 
         var root = new RootCommand("Tandem: a pair of skaters on a one-finger course. Drag sideways to steer, drag down to crouch, release to throw.\n" + ExitCodes.Help)
         {
             profile, frames, screenshot, headless, recordAudio, level, autoplay, pilot, remoteConfig, seed, levels, demo, sceneIndex,
-            recordReplay, replay, checkLevels, map, uncapped, capture, logLevel, writeIcons,
+            recordReplay, replay, checkLevels, map, uncapped, capture, logLevel, writeIcons, levelsDir,
         };
         root.SetAction(result =>
         {
@@ -56,7 +58,7 @@ public static class CommandLine
             if (OptionRules.Problem(given) is { } ruleProblem) return Refuse(ruleProblem);
             if (result.GetValue(writeIcons) is { } iconFolder) return Platform.WindowIcon.WriteFiles(iconFolder);
             if (result.GetResult(checkLevels) is not null) return LevelTools.CheckLevels(result.GetValue(checkLevels));
-            if (result.GetValue(map) is [var mapLevel, var mapFile]) return LevelTools.DrawMap(mapLevel, mapFile);
+            if (result.GetValue(map) is [var mapLevel, var mapFile]) return LevelTools.DrawMap(mapLevel, mapFile, result.GetValue(levelsDir));
             var options = new RunOptions
             {
                 Profile = result.GetValue(profile),
@@ -77,6 +79,7 @@ public static class CommandLine
                 Replay = result.GetValue(replay),
                 Capture = result.GetValue(capture),
                 LogLevel = LogLevels.Parse(result.GetValue(logLevel) ?? "info") ?? LogLevel.Info,
+                LevelsDir = result.GetValue(levelsDir) is { Length: > 0 } dir ? Path.GetFullPath(dir) : result.GetValue(levelsDir),
             };
             if (RunOptionsCheck.Problem(options) is { } problem) return Refuse(problem);
             return RunWithProfile(options);

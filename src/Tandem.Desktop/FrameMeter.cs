@@ -2,11 +2,19 @@ using System.Diagnostics;
 
 namespace Tandem.Desktop;
 
-/// <summary>Measures the window's frame rate and how much of each frame the game and the drawing take.</summary>
+/// <summary>
+/// Measures the window's frame rate and how much of each frame the game and the drawing take, and apart from that the
+/// first frame and the first second of frames, where a fresh process pays for compiling its code.
+/// </summary>
 public sealed class FrameMeter
 {
+    private const int ColdFrames = 60;
     private readonly Stopwatch total = new();
     private readonly Stopwatch work = new();
+    private long draws;
+    private int counted;
+    private double firstMs;
+    private double coldMs;
 
     public void BeginFrame()
     {
@@ -15,13 +23,25 @@ public sealed class FrameMeter
     }
 
     /// <summary>Ends the measured part of the frame: stepping and drawing, before the buffer swap and frame wait.</summary>
-    public void EndWork() => work.Stop();
+    public void EndWork()
+    {
+        work.Stop();
+        if (counted >= ColdFrames) return;
+        counted++;
+        coldMs = work.Elapsed.TotalMilliseconds;
+        if (counted == 1) firstMs = coldMs;
+    }
 
-    public string Summary(int frames)
+    /// <summary>Counts the frame's GPU draw calls, for the average in the summary.</summary>
+    public void CountDraws(int calls) => draws += calls;
+
+    /// <summary>The exit line; <paramref name="missed"/> is the frames the pacing missed, null when the pump does not pace.</summary>
+    public string Summary(int frames, long? missed)
     {
         if (frames == 0) return "window: no frames drawn";
         var seconds = total.Elapsed.TotalSeconds;
         var workMs = work.Elapsed.TotalMilliseconds / frames;
-        return FormattableString.Invariant($"window: {frames} frames, {frames / seconds:0.0} fps, {workMs:0.00} ms of step and draw per frame");
+        var pacing = missed is long m ? FormattableString.Invariant($", {m} missed") : "";
+        return FormattableString.Invariant($"window: {frames} frames, {frames / seconds:0.0} fps, {workMs:0.00} ms of step and draw per frame, {draws / (double)frames:0} draws per frame{pacing}; first frame {firstMs:0} ms, first {counted} frames {coldMs / counted:0.0} ms each");
     }
 }

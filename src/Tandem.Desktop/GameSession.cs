@@ -6,6 +6,7 @@ using Tandem.Engine.Input;
 using Tandem.Engine.Storage;
 using Tandem.Game;
 using Tandem.Game.Kit;
+using Tandem.Game.Levels;
 using Tandem.Game.Services;
 using Tandem.Game.Shell;
 namespace Tandem.Desktop;
@@ -13,7 +14,8 @@ namespace Tandem.Desktop;
 /// <summary>Builds the engine host for a run: stored settings of the profile, clock, input, seed, the log and the scenes.</summary>
 public static class GameSession
 {
-    public static GameHost Create(RunOptions options, IInputSource? input, IClock clock, DesktopLog log)
+    /// <param name="edits">Level files changed while the window runs (live reload with --levels-dir), or null.</param>
+    public static GameHost Create(RunOptions options, IInputSource? input, IClock clock, DesktopLog log, LevelEdits? edits = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         var folder = ProfileFolder(options);
@@ -28,7 +30,7 @@ public static class GameSession
         log.Attach(host.Log);
         ShellRequests.ProfileNoticePending = true;
         DemoScene.Register(host);
-        TandemGame.Register(host, GameOptions(options, folder));
+        TandemGame.Register(host, GameOptions(options, folder, edits));
         KitScenes.Register(host);
         return host;
     }
@@ -41,7 +43,7 @@ public static class GameSession
         return log;
     }
 
-    public static GameOptions GameOptions(RunOptions options, string profileFolder) => new()
+    public static GameOptions GameOptions(RunOptions options, string profileFolder, LevelEdits? edits = null) => new()
     {
         ProfileFolder = profileFolder,
         RemoteConfigPath = options.RemoteConfig,
@@ -50,6 +52,8 @@ public static class GameSession
         Pilot = options.Pilot,
         StartLevel = options.Level,
         SimulatedAds = true,
+        LevelFolder = options.LevelsDir,
+        LevelEdits = edits,
     };
 
     /// <summary>The folder given with --profile, or the platform's user data folder.</summary>

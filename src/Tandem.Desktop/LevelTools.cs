@@ -21,17 +21,18 @@ public static class LevelTools
     }
 
     /// <summary>
-    /// Draws level <paramref name="levelText"/> (from the game's level folder) as a PNG at <paramref name="path"/>:
-    /// 2 for a level that does not exist or a path that cannot take a PNG, 1 when the level cannot be read or drawn.
+    /// Draws level <paramref name="levelText"/> of <paramref name="folder"/> (the game's own when null) as a PNG at
+    /// <paramref name="path"/>: 2 for a level that does not exist or a path that cannot take a PNG, 1 when the level
+    /// cannot be read or drawn.
     /// </summary>
-    public static int DrawMap(string levelText, string path)
+    public static int DrawMap(string levelText, string path, string? folder = null)
     {
         if (OptionParsers.CheckInt("--map", levelText, 1, OptionParsers.MaxLevel, out var buildIndex) is { } numberProblem)
             return Refuse(numberProblem);
-        if (!File.Exists(Path.Combine(LevelLoader.DefaultFolder, LevelLoader.FileNameFor(buildIndex))))
+        if (!File.Exists(Path.Combine(folder ?? LevelLoader.DefaultFolder, LevelLoader.FileNameFor(buildIndex))))
             return Refuse($"--map: there is no level {buildIndex}");
         if (OutputPaths.Check("--map", path, ".png") is { } pathProblem) return Refuse(pathProblem);
-        var result = LevelLoader.Load(buildIndex);
+        var result = LevelLoader.Load(buildIndex, folder);
         if (result.Level is not { } level)
         {
             foreach (var error in result.Errors) Talk.Say(error);

@@ -11,6 +11,9 @@ public static class OptionRules
 
     public static readonly string[] Tools = ["--check-levels", "--map", "--write-icons"];
 
+    /// <summary>Options one tool takes besides: where <c>--map</c> reads its level.</summary>
+    public static readonly (string Tool, string Option)[] ToolOptions = [("--map", "--levels-dir")];
+
     public static readonly (string First, string Second, string Why)[] Conflicts =
     [
         ("--screenshot", "--headless", "--screenshot needs a window; a --headless run draws nothing"),
@@ -42,7 +45,7 @@ public static class OptionRules
         foreach (var tool in Tools)
         {
             if (!given.Contains(tool)) continue;
-            var other = given.FirstOrDefault(name => name != tool && !AllowedWithTools.Contains(name));
+            var other = given.FirstOrDefault(name => name != tool && !AllowedWithTools.Contains(name) && !ToolOptions.Contains((tool, name)));
             if (other is not null) return $"{tool} runs on its own; leave out {other}";
         }
         foreach (var (first, second, why) in Conflicts)

@@ -33,4 +33,7 @@ public sealed class RunOptions
 
     /// <summary>Least level of the lines the log file keeps.</summary>
     public Logging.LogLevel LogLevel { get; init; } = Logging.LogLevel.Info;
+
+    /// <summary>Folder whose level files are played instead of the game's own (full path), or null.</summary>
+    public string? LevelsDir { get; init; }
 }

@@ -1,3 +1,5 @@
+using Tandem.Game.Levels;
+
 namespace Tandem.Desktop;
 
 /// <summary>The checks that need more than one option or the file system, made before anything opens.</summary>
@@ -16,9 +18,22 @@ public static class RunOptionsCheck
         if (options.RecordReplay is { } rec && OutputPaths.Check("--record-replay", rec, ".replay") is { } recProblem) return recProblem;
         if (options.RemoteConfig is { } remote && InputPaths.Check("--remote-config", remote) is { } remoteProblem) return remoteProblem;
         if (options.Replay is { } replay && InputPaths.Check("--replay", replay) is { } replayProblem) return replayProblem;
+        if (options.LevelsDir is { } levels && LevelsDirProblem(levels) is { } levelsProblem) return levelsProblem;
         if (options.Profile is { Length: 0 }) return "--profile needs a folder";
         if (options.Profile is { } folder && File.Exists(folder)) return $"--profile: '{folder}' is a file, not a folder";
         return null;
+    }
+
+    /// <summary>The first of the folder's problems as <c>--check-levels</c> words it, and how many more there are.</summary>
+    private static string? LevelsDirProblem(string folder)
+    {
+        if (folder.Length == 0) return "--levels-dir needs a folder";
+        var outcome = LevelFolderCheck.Check(folder);
+        if (outcome.Problems.Count == 0) return null;
+        var more = outcome.Problems.Count - 1;
+        return more == 0
+            ? $"--levels-dir: {outcome.Problems[0]}"
+            : $"--levels-dir: {outcome.Problems[0]}; {more} more problem(s), --check-levels {folder} lists them all";
     }
 
     private static string? CaptureFolderProblem(string folder)

@@ -19,7 +19,7 @@ public static class WindowRunner
     public static int Run(RunOptions options)
     {
         // A replay that cannot be played is refused first: that is the file's fault, whatever the machine.
-        var playback = options.Replay is { } replayPath ? HeadlessReplay.Load(replayPath) : null;
+        var playback = options.Replay is { } replayPath ? HeadlessReplay.Load(replayPath, options.LevelsDir) : null;
         if (options.Replay is not null && playback is null) return CommandLine.UsageExit;
         if (DisplayCheck.Problem() is { } noDisplay)
         {
@@ -104,6 +104,7 @@ public static class WindowRunner
                 }
                 session.DrawOverlay(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 meter.EndWork();
+                meter.CountDraws(scene.LastFrame.DrawCalls);
                 Raylib.EndDrawing();
                 pump.AfterFrame();
                 frame++;
@@ -113,7 +114,7 @@ public static class WindowRunner
             if (options.Screenshot is { } path) failure = ScreenshotWriter.Save(path);
             var notRecorded = session.Finish();
             failure ??= notRecorded;
-            log.Info(meter.Summary(frame));
+            log.Info(meter.Summary(frame, pump.MissedFrames));
             shell?.Close();
         }
         catch (Exception e) when (session is WindowPlay play)
@@ -142,18 +143,38 @@ public static class WindowRunner
     {
         var flags = ConfigFlags.ResizableWindow;
         if (!uncapped) flags |= ConfigFlags.VSyncHint;
-        if (antiAliasing) flags |= ConfigFlags.Msaa4xHint;
+        if (!antiAliasing) return InitWindow(size, title, flags, log) && Ready();
+        // The renderer is known only once a context exists, and Raylib keeps every flag once set: the window first
+        // opens hidden without multisampling, and opens again with it only when the GL is not a software rasteriser.
+        if (!InitWindow(size, title, flags | ConfigFlags.HiddenWindow, log)) return false;
+        if (SoftwareRenderer.Is(RaylibTrace.GlRenderer))
+        {
+            log.Info($"window: software renderer ({RaylibTrace.GlRenderer}), anti-aliasing off; the setting stays for a graphics card");
+        }
+        else
+        {
+            Raylib.CloseWindow();
+            if (!InitWindow(size, title, flags | ConfigFlags.Msaa4xHint, log)) return false;
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        return Ready();
+    }
+
+    private static bool InitWindow((int Width, int Height) size, string title, ConfigFlags flags, DesktopLog log)
+    {
         Raylib.SetConfigFlags(flags);
         // What Raylib says while a window fails to open is kept for the log; the player gets one line.
         RaylibTrace.ConsoleQuiet = true;
         Raylib.InitWindow(size.Width, size.Height, title);
         RaylibTrace.ConsoleQuiet = false;
-        if (!Raylib.IsWindowReady())
-        {
-            log.Quiet("window: InitWindow failed");
-            Talk.Say(DisplayCheck.NotOpened());
-            return false;
-        }
+        if (Raylib.IsWindowReady()) return true;
+        log.Quiet("window: InitWindow failed");
+        Talk.Say(DisplayCheck.NotOpened());
+        return false;
+    }
+
+    private static bool Ready()
+    {
         // The input pump paces the frames itself, reading the devices while it waits.
         Raylib.SetTargetFPS(0);
         WindowIcon.Apply();

@@ -29,4 +29,7 @@ public sealed class GameOptions
 
     /// <summary>Folder of the level files; null means the <c>levels</c> folder beside the program.</summary>
     public string? LevelFolder { get; init; }
+
+    /// <summary>Level files changed while the game runs (live reload); null when they are read only as the game opens each level.</summary>
+    public Levels.LevelEdits? LevelEdits { get; init; }
 }

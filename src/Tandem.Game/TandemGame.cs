@@ -1,6 +1,7 @@
 using Tandem.Engine.Core;
 using Tandem.Engine.Input;
 using Tandem.Engine.Storage;
+using Tandem.Game.Ghosts;
 using Tandem.Game.Levels;
 using Tandem.Game.Services;
 using Tandem.Game.State;
@@ -18,13 +19,12 @@ public static class TandemGame
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
         host.Scenes.Register(StartupBuildIndex, "StartupScene", scene => StartupScene.Build(scene, options));
+        // Only a profile keeps best runs, so only a run with one races their ghosts (a replay never does).
+        var ghosts = string.IsNullOrEmpty(options.ProfileFolder) ? null : new GhostSource(options.ProfileFolder, options.LevelFolder);
         for (var i = 1; i <= GameManager.LevelCount; i++)
         {
             var buildIndex = i;
-            if (options.LevelFolder is { } folder)
-                host.Scenes.Register(buildIndex, $"Level{buildIndex}", scene => LevelSceneFactory.Build(scene, buildIndex, folder));
-            else
-                host.Scenes.Register(buildIndex, $"Level{buildIndex}", scene => LevelSceneFactory.Build(scene, buildIndex));
+            host.Scenes.Register(buildIndex, $"Level{buildIndex}", scene => LevelSceneFactory.Build(scene, buildIndex, options.LevelFolder, ghosts, options.LevelEdits));
         }
     }
 

@@ -97,6 +97,9 @@ public sealed class HostileProfileTests : IDisposable
     [InlineData("HUP")]
     public async Task A_quit_signal_saves_the_progress_and_exits_0(string signal)
     {
+        // A job started in the background of a shell script has Ctrl+C ignored, and its children keep that, as the
+        // runtime does: there is nothing to deliver to the game then.
+        if (signal == "INT" && InterruptIgnored()) return;
         var profile = In("profile");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { ProgramRunner.ProgramPath, "--headless", "--autoplay", "--levels", "1000", "--profile", profile }) info.ArgumentList.Add(a);
@@ -114,6 +117,13 @@ public sealed class HostileProfileTests : IDisposable
         using var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(profile, "settings.json")));
         Assert.True(settings.RootElement.GetProperty("Level").GetProperty("int").GetInt32() >= 1);
         Assert.True(settings.RootElement.GetProperty("Diamonds").GetProperty("int").GetInt32() > 0);
+    }
+
+    private static bool InterruptIgnored()
+    {
+        const int Interrupt = 2;
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line is not null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (Interrupt - 1))) != 0;
     }
 
     /// <summary>A folder made read-only for a test: by permissions for a user, by a read-only bind mount for root.</summary>

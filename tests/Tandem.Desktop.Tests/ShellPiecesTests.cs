@@ -3,7 +3,7 @@ using Tandem.Desktop.Platform;
 
 namespace Tandem.Desktop.Tests;
 
-/// <summary>The desktop shell's small pieces that need no window: input edges, the log file, what the profile's storage reported.</summary>
+/// <summary>The desktop shell's small pieces that need no window: input edges, frame pacing, the log file, what the profile's storage reported.</summary>
 public class ShellPiecesTests
 {
     [Theory]
@@ -31,6 +31,26 @@ public class ShellPiecesTests
         {
             foreach (var rune in text.EnumerateRunes()) Assert.True(set.Contains(rune.Value), $"'{rune}' of \"{text}\" has no glyph");
         }
+    }
+
+    [Theory]
+    // milliseconds of work of each frame at 60 fps -> when each next frame starts (ms after the first frame's end), frames missed
+    [InlineData(new[] { 5.0, 5.0, 5.0 }, new[] { 16.667, 33.333, 50.0 }, 0)]
+    [InlineData(new[] { 5.0, 20.0, 5.0 }, new[] { 16.667, 36.667, 53.333 }, 1)]  // an overrun costs itself, not two periods
+    [InlineData(new[] { 5.0, 40.0, 16.0 }, new[] { 16.667, 56.667, 73.333 }, 2)]
+    [InlineData(new[] { 5.0, 16.0, 16.0, 16.0 }, new[] { 16.667, 33.333, 50.0, 66.667 }, 0)]  // the grid does not drift
+    public void Frames_start_on_whole_periods_and_an_overrun_starts_the_next_at_once(double[] work, double[] starts, int missed)
+    {
+        var pacer = new FramePacer(60);
+        var start = pacer.NextFrameStart(0.0);
+        var seen = new List<double> { start * 1000 };
+        for (var i = 1; i < work.Length; i++)
+        {
+            start = pacer.NextFrameStart(start + work[i] / 1000);
+            seen.Add(start * 1000);
+        }
+        Assert.Equal(starts, seen.ToArray(), (a, b) => Math.Abs(a - b) < 0.01);
+        Assert.Equal(missed, pacer.MissedFrames);
     }
 
     [Theory]
@@ -72,6 +92,17 @@ public class ShellPiecesTests
         Assert.False(latch.Next(true, true, true));
         Assert.True(latch.Next(true, false, false));
     }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Mesa DRI Swrast", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void Software_rasterisers_are_told_by_their_renderer_string(string? renderer, bool software) =>
+        Assert.Equal(software, SoftwareRenderer.Is(renderer));
 
     [Fact]
     public void The_log_file_is_timestamped_and_rotates_past_its_size()

@@ -3,7 +3,12 @@ using Tandem.Engine.Core;
 
 namespace Tandem.Bench.Levels;
 
-/// <summary>Adds up the time and the bytes allocated on this thread in each phase of the frames it observes.</summary>
+/// <summary>
+/// Adds up the time and the bytes allocated on this thread in each phase of the frames it observes, and within the
+/// update phases by component type: each component is charged from the end of the step before it in the same
+/// phase (or the phase's start), so what a phase does outside components (tweens, sequences, delayed calls) is never
+/// charged to the first component of the next. Its own tables are made roomy up front, so it adds nothing it counts.
+/// </summary>
 public sealed class PhaseMeter : IFramePhaseObserver
 {
     private static readonly int PhaseCount = Enum.GetValues<FramePhase>().Length;
@@ -22,9 +27,10 @@ public sealed class PhaseMeter : IFramePhaseObserver
         Frames++;
         Array.Clear(LastFrameBytes);
         LastFrameComponentBytes.Clear();
-        componentMark = 0;
         lastBytes = GC.GetAllocatedBytesForCurrentThread();
         lastTicks = Stopwatch.GetTimestamp();
+        componentMark = lastBytes;
+        componentTicksMark = lastTicks;
     }
 
     public void PhaseEnded(FramePhase phase)
@@ -32,35 +38,32 @@ public sealed class PhaseMeter : IFramePhaseObserver
         var now = Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         ticks[(int)phase] += now - lastTicks;
-        componentTicksMark = 0;
         bytes[(int)phase] += allocated - lastBytes;
         LastFrameBytes[(int)phase] += allocated - lastBytes;
         lastBytes = GC.GetAllocatedBytesForCurrentThread();
         lastTicks = Stopwatch.GetTimestamp();
+        componentMark = lastBytes;
+        componentTicksMark = lastTicks;
     }
 
     private long componentMark;
 
     /// <summary>Bytes allocated in components' steps in the frame last observed, by component type.</summary>
-    public Dictionary<string, long> LastFrameComponentBytes { get; } = [];
+    public Dictionary<string, long> LastFrameComponentBytes { get; } = new(256);
 
     private long componentTicksMark;
 
     /// <summary>Time spent in components' steps over all observed frames, by component type.</summary>
-    public Dictionary<string, long> ComponentTicks { get; } = [];
+    public Dictionary<string, long> ComponentTicks { get; } = new(256);
 
     public void ComponentStepped(Component component)
     {
         var t = Stopwatch.GetTimestamp();
-        var key = component.GetType().Name;
-        if (componentTicksMark != 0) ComponentTicks[key] = ComponentTicks.GetValueOrDefault(key) + (t - componentTicksMark);
         var now = GC.GetAllocatedBytesForCurrentThread();
+        var key = component.GetType().Name;
+        ComponentTicks[key] = ComponentTicks.GetValueOrDefault(key) + (t - componentTicksMark);
         var bytes = now - componentMark;
-        if (bytes > 0 && componentMark != 0)
-        {
-            var name = component.GetType().Name;
-            LastFrameComponentBytes[name] = LastFrameComponentBytes.GetValueOrDefault(name) + bytes;
-        }
+        if (bytes > 0) LastFrameComponentBytes[key] = LastFrameComponentBytes.GetValueOrDefault(key) + bytes;
         componentMark = GC.GetAllocatedBytesForCurrentThread();
         componentTicksMark = Stopwatch.GetTimestamp();
     }

@@ -8,7 +8,8 @@ namespace Tandem.Desktop.Platform;
 /// click shorter than the frame wait (a 5 ms press, an xdotool click) would be pressed and released inside one read
 /// and lost. The pump therefore waits out the rest of each frame itself, reading the devices about every
 /// millisecond, and counts each press and release it sees; <see cref="RaylibInput"/> takes them at the next frame.
-/// A frame slower than its budget leaves no time to wait, so on X11 the raw button events of an
+/// When the next frame is due comes from a <see cref="FramePacer"/>. A frame slower than its budget leaves no time
+/// to wait, so on X11 the raw button events of an
 /// <see cref="X11ButtonWatch"/> are counted as well.
 /// </summary>
 public sealed class InputPump : IDisposable
@@ -21,18 +22,32 @@ public sealed class InputPump : IDisposable
     private bool buttonReleased;
     private Vector2 mouseDelta;
     private float wheel;
-    private double nextFrame = -1;
+    private FramePacer? pacer;
+    private int targetFps;
 
     public InputPump(KeyboardKey[] keys)
     {
         ArgumentNullException.ThrowIfNull(keys);
+        TargetFps = 60;
         this.keys = keys;
         keyPressed = new bool[keys.Length];
         keyReleased = new bool[keys.Length];
     }
 
     /// <summary>Frames per second to pace to; 0 leaves the pace to the display and reads the devices once a frame.</summary>
-    public int TargetFps { get; set; } = 60;
+    public int TargetFps
+    {
+        get => targetFps;
+        set
+        {
+            if (value == targetFps && pacer is not null) return;
+            targetFps = value;
+            pacer = value > 0 ? new FramePacer(value) : null;
+        }
+    }
+
+    /// <summary>Frames missed against <see cref="TargetFps"/> so far; null when the pump does not pace.</summary>
+    public long? MissedFrames => pacer?.MissedFrames;
 
     /// <summary>
     /// Call right after <c>EndDrawing</c> (which read the devices once): notes what that read saw, then waits until the
@@ -41,11 +56,8 @@ public sealed class InputPump : IDisposable
     public void AfterFrame()
     {
         Collect();
-        if (TargetFps <= 0) return;
-        var now = Raylib.GetTime();
-        var period = 1.0 / TargetFps;
-        // After a stall, pace from now instead of rushing frames to catch up.
-        nextFrame = nextFrame < 0 || now - nextFrame > period ? now + period : nextFrame + period;
+        if (pacer is null) return;
+        var nextFrame = pacer.NextFrameStart(Raylib.GetTime());
         while (true)
         {
             var left = nextFrame - Raylib.GetTime();

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Tandem.Engine.Core;
 using Tandem.Game.Cameras;
+using Tandem.Game.Ghosts;
 using EngineCamera = Tandem.Engine.Rendering.Camera;
 
 namespace Tandem.Desktop.Rendering;
@@ -46,7 +47,7 @@ public sealed class FrameCapture
             framed = subjects;
         }
         var safe = SafeFrame.Current();
-        report.Measure(camera, framed, safe);
+        report.Measure(camera, framed, safe, scene.FindObjectOfType<GhostRace>()?.ShotSubject);
         var balance = KeyMoments.ShowsBalance(moment) ? BalanceReading.Read() : null;
         try
         {

@@ -175,14 +175,38 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, gradeAddLoc, gradeAdd, ShaderUniformDataType.Vec3);
     }
 
+    // The per-draw values last given to the program: a uniform keeps its value in the program, so most draws (the
+    // course, the scenery, the bodies share them) set none of them again.
+    private int drawnFog = -1;
+    private int drawnShading = -1;
+    private Vector3 drawnEmission = new(float.NaN);
+    private float drawnOutlineWidth = float.NaN;
+
     /// <summary>Draws one mesh: <paramref name="shading"/> 0 lit, 1 unlit, 2 flat outline colour.</summary>
     public unsafe void Draw(Mesh mesh, Matrix4x4 raylibModel, Color color, Vector3 emission, int shading, float outlineWidth, bool fog = true)
     {
-        Raylib.SetShaderValue(Shader, fogOnLoc, fog ? 1 : 0, ShaderUniformDataType.Int);
+        var fogOn = fog ? 1 : 0;
+        if (fogOn != drawnFog)
+        {
+            drawnFog = fogOn;
+            Raylib.SetShaderValue(Shader, fogOnLoc, fogOn, ShaderUniformDataType.Int);
+        }
         material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-        Raylib.SetShaderValue(Shader, emissionLoc, emission, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, shadingLoc, shading, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, outlineWidthLoc, outlineWidth, ShaderUniformDataType.Float);
+        if (emission != drawnEmission)
+        {
+            drawnEmission = emission;
+            Raylib.SetShaderValue(Shader, emissionLoc, emission, ShaderUniformDataType.Vec3);
+        }
+        if (shading != drawnShading)
+        {
+            drawnShading = shading;
+            Raylib.SetShaderValue(Shader, shadingLoc, shading, ShaderUniformDataType.Int);
+        }
+        if (!outlineWidth.Equals(drawnOutlineWidth))
+        {
+            drawnOutlineWidth = outlineWidth;
+            Raylib.SetShaderValue(Shader, outlineWidthLoc, outlineWidth, ShaderUniformDataType.Float);
+        }
         Raylib.DrawMesh(mesh, material, raylibModel);
     }
 

@@ -14,7 +14,7 @@ public static class HeadlessReplay
     {
         ArgumentNullException.ThrowIfNull(options);
         var path = options.Replay!;
-        var playback = Load(path);
+        var playback = Load(path, options.LevelsDir);
         if (playback is null) return 2;
         var host = playback.Host;
         // Standard output carries only the replay's report lines.
@@ -46,10 +46,10 @@ public static class HeadlessReplay
     }
 
     /// <summary>Reads and opens a replay, or prints the one line that says why it cannot be played.</summary>
-    public static ReplayPlayback? Load(string path)
+    public static ReplayPlayback? Load(string path, string? levelFolder)
     {
         var recording = ReplayFile.Read(path, out var problem);
-        var playback = recording is null ? null : ReplaySession.Open(recording, path, out problem);
+        var playback = recording is null ? null : ReplaySession.Open(recording, path, out problem, levelFolder);
         if (playback is null) Talk.Say(problem!);
         return playback;
     }

@@ -35,18 +35,19 @@ public sealed class ReplayWatcher : IDisposable
 
     public bool Running => !process.HasExited;
 
-    /// <summary>The program's arguments that show <paramref name="replayPath"/> on the profile in <paramref name="profileFolder"/>.</summary>
-    public static string[] Arguments(string replayPath, string profileFolder) => ["--replay", replayPath, "--profile", profileFolder];
+    /// <summary>The program's arguments that show <paramref name="replayPath"/> on the profile in <paramref name="profileFolder"/>, with the run's <c>--levels-dir</c> when it had one.</summary>
+    public static string[] Arguments(string replayPath, string profileFolder, string? levelsDir = null) =>
+        levelsDir is null ? ["--replay", replayPath, "--profile", profileFolder] : ["--replay", replayPath, "--profile", profileFolder, "--levels-dir", levelsDir];
 
     /// <summary>Opens the window on <paramref name="replayPath"/>; null with <paramref name="problem"/> when it could not be started.</summary>
-    public static ReplayWatcher? Start(string replayPath, out string? problem)
+    public static ReplayWatcher? Start(string replayPath, string? levelsDir, out string? problem)
     {
         problem = null;
         DirectoryInfo? profile = null;
         try
         {
             profile = Directory.CreateTempSubdirectory("tandem-watch-");
-            var start = SelfStart.With(Arguments(replayPath, profile.FullName));
+            var start = SelfStart.With(Arguments(replayPath, profile.FullName, levelsDir));
             start.RedirectStandardOutput = true;
             start.RedirectStandardError = true;
             if (Process.Start(start) is { } process) return new ReplayWatcher(process, profile, replayPath);

@@ -7,6 +7,7 @@ using Tandem.Engine.Audio;
 using Tandem.Engine.Core;
 using Tandem.Engine.Input;
 using Tandem.Game.Harness;
+using Tandem.Game.Levels;
 using Tandem.Game.Replays;
 
 namespace Tandem.Desktop.Replays;
@@ -28,6 +29,7 @@ public sealed class WindowPlay : IWindowSession
     private readonly ReplayLibrary library;
     private readonly string profileFolder;
     private readonly RunOptions options;
+    private readonly LevelFileWatch? levelWatch;
     private bool watchRequested;
     private ReplayWatcher? watcher;
 
@@ -38,7 +40,9 @@ public sealed class WindowPlay : IWindowSession
         ArgumentNullException.ThrowIfNull(options);
         clock = new ManualClock(new SystemClock().LocalTicks);
         var autopilotInput = options.Autoplay ? new ScriptedInput() : null;
-        Host = GameSession.Create(options, autopilotInput ?? playerInput, clock, desktopLog);
+        var edits = options.LevelsDir is null ? null : new LevelEdits();
+        Host = GameSession.Create(options, autopilotInput ?? playerInput, clock, desktopLog, edits);
+        if (options.LevelsDir is { } levels && edits is not null) levelWatch = new LevelFileWatch(levels, edits);
         log = new LogTail(Host.Log);
         Autopilot? pilot = null;
         if (autopilotInput is not null)
@@ -82,15 +86,19 @@ public sealed class WindowPlay : IWindowSession
             Host.Step(ReplaySession.StepSeconds);
             clock.LocalTicks += ReplaySession.StepTicks;
             recorder.AfterStep();
+            levelWatch?.AfterStep(Host);
             // Without a device the mix is pulled per step, as headless; with one the device asks for what it plays.
             audio.Update(ReplaySession.StepSeconds);
         }
         if (steps == 0) audio.Update(0f);
+        levelWatch?.Advance(Host, frameSeconds);
         if (watchRequested) OpenWatcher();
     }
 
     public void DrawOverlay(int width, int height)
     {
+        if (levelWatch is { } levels && (levels.Problem ?? levels.Notice) is { } line)
+            LevelFileOverlay.Draw(line, levels.Problem is not null, width, height);
         if (watcher is null) return;
         WatchOverlay.Banner("Watching the replay in its own window. The game goes on when it closes.", width, height);
     }
@@ -118,7 +126,7 @@ public sealed class WindowPlay : IWindowSession
             Fail($"There is no replay to watch yet ('{library.LastPath}').", "No replay to watch yet.");
             return;
         }
-        watcher = ReplayWatcher.Start(library.LastPath, out var problem);
+        watcher = ReplayWatcher.Start(library.LastPath, options.LevelsDir, out var problem);
         if (problem is not null) Fail($"The replay window could not be opened ({problem}).", "The replay window could not be opened.");
     }
 

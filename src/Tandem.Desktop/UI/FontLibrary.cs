@@ -4,8 +4,9 @@ namespace Tandem.Desktop.UI;
 
 /// <summary>
 /// The UI fonts: the system's sans-serif (DejaVu Sans where present, found through <see cref="FontLocator"/>), bold
-/// and regular, rasterised at a few base sizes with bilinear filtering, or the binding's built-in font when no file
-/// loads; which one is used goes to the log. Needs a live window to load.
+/// and regular, rasterised with bilinear filtering at the base sizes texts are actually drawn at (each one the first
+/// time a text needs it: an atlas costs megabytes, and most sizes of most faces are never drawn), or the binding's
+/// built-in font when no file loads; which one is used goes to the log. Needs a live window to load.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -14,8 +15,8 @@ public sealed class FontLibrary : IDisposable
     // with the full set it alone took about 90 MB.
     private static readonly int[] BaseSizes = [32, 64, 128, 224];
     private const int FullSetLimit = 128;
-    private readonly Font[] bold;
-    private readonly Font[] regular;
+    private readonly Face? bold;
+    private readonly Face? regular;
     private bool disposed;
 
     /// <summary>Loads the given files, or the system's when none are given.</summary>
@@ -23,12 +24,11 @@ public sealed class FontLibrary : IDisposable
     {
         if (boldPath is null && regularPath is null) (boldPath, regularPath) = FontLocator.Find();
         var codepoints = Codepoints();
-        var ascii = codepoints[..95];
-        bold = boldPath is null ? [] : Load(boldPath, codepoints, ascii);
-        regular = regularPath is null ? [] : Load(regularPath, codepoints, ascii);
-        HasTrueType = bold.Length > 0 || regular.Length > 0;
+        bold = Face.Open(boldPath, codepoints);
+        regular = Face.Open(regularPath, codepoints);
+        HasTrueType = bold is not null || regular is not null;
         var log = Logging.DesktopLog.Current;
-        if (HasTrueType) log?.Quiet($"fonts: '{(bold.Length > 0 ? boldPath : "-")}' and '{(regular.Length > 0 ? regularPath : "-")}'");
+        if (HasTrueType) log?.Quiet($"fonts: '{(bold is not null ? boldPath : "-")}' and '{(regular is not null ? regularPath : "-")}'");
         else log?.Info("fonts: no TrueType font found (install DejaVu Sans or any sans-serif font known to fontconfig); texts use the built-in bitmap font");
     }
 
@@ -38,13 +38,16 @@ public sealed class FontLibrary : IDisposable
     /// <summary>The best font for text <paramref name="pixelSize"/> tall: the smallest base size not below it, so glyphs are scaled down, not up.</summary>
     public Font Pick(bool isBold, float pixelSize)
     {
-        var set = isBold ? (bold.Length > 0 ? bold : regular) : (regular.Length > 0 ? regular : bold);
-        if (set.Length == 0) return Raylib.GetFontDefault();
-        for (var i = 0; i < set.Length; i++)
+        var face = isBold ? bold ?? regular : regular ?? bold;
+        if (face is null) return Raylib.GetFontDefault();
+        var index = BaseSizes.Length - 1;
+        for (var i = 0; i < BaseSizes.Length; i++)
         {
-            if (BaseSizes[i] >= pixelSize) return set[i];
+            if (BaseSizes[i] < pixelSize) continue;
+            index = i;
+            break;
         }
-        return set[^1];
+        return face.At(index);
     }
 
     /// <summary>Letter spacing that suits the font at a size (the bitmap font needs some, vector ones none).</summary>
@@ -54,28 +57,72 @@ public sealed class FontLibrary : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        foreach (var f in bold) Raylib.UnloadFont(f);
-        foreach (var f in regular) Raylib.UnloadFont(f);
+        bold?.Dispose();
+        regular?.Dispose();
     }
 
-    private static Font[] Load(string path, int[] codepoints, int[] ascii)
+    /// <summary>One font file and the rasters of it made so far, one slot per base size.</summary>
+    private sealed class Face : IDisposable
     {
-        if (!File.Exists(path)) return [];
-        var fonts = new List<Font>();
-        foreach (var size in BaseSizes)
+        private readonly string path;
+        private readonly int[] codepoints;
+        private readonly Font?[] rasters = new Font?[BaseSizes.Length];
+        private readonly bool[] failed = new bool[BaseSizes.Length];
+
+        private Face(string path, int[] codepoints)
         {
-            var set = size > FullSetLimit ? ascii : codepoints;
+            this.path = path;
+            this.codepoints = codepoints;
+        }
+
+        /// <summary>The face of <paramref name="path"/> when its smallest raster loads, else null.</summary>
+        public static Face? Open(string? path, int[] codepoints)
+        {
+            if (path is null || !File.Exists(path)) return null;
+            var face = new Face(path, codepoints);
+            if (face.Load(0) is null)
+            {
+                face.Dispose();
+                return null;
+            }
+            return face;
+        }
+
+        /// <summary>The raster of base size <paramref name="index"/>, made now if need be; a size that fails to load falls back to a smaller one.</summary>
+        public Font At(int index)
+        {
+            for (var i = index; i >= 0; i--)
+            {
+                if (rasters[i] is { } font) return font;
+                if (!failed[i] && Load(i) is { } loaded) return loaded;
+            }
+            return Raylib.GetFontDefault();
+        }
+
+        public void Dispose()
+        {
+            for (var i = 0; i < rasters.Length; i++)
+            {
+                if (rasters[i] is { } font) Raylib.UnloadFont(font);
+                rasters[i] = null;
+            }
+        }
+
+        private Font? Load(int index)
+        {
+            var size = BaseSizes[index];
+            var set = size > FullSetLimit ? codepoints[..95] : codepoints;
             var font = Raylib.LoadFontEx(path, size, set, set.Length);
             if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
             {
-                foreach (var f in fonts) Raylib.UnloadFont(f);
-                return [];
+                failed[index] = true;
+                return null;
             }
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             DropGlyphImages(font);
-            fonts.Add(font);
+            rasters[index] = font;
+            return font;
         }
-        return [.. fonts];
     }
 
     /// <summary>

@@ -30,6 +30,6 @@ public interface IFramePhaseObserver
 
     void PhaseEnded(FramePhase phase);
 
-    /// <summary>A component's per-frame or after-animation step has just run.</summary>
+    /// <summary>A component's before-first-frame call, per-frame step, after-animation step or contact handler has just run.</summary>
     void ComponentStepped(Component component);
 }

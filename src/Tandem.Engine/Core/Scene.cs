@@ -137,8 +137,22 @@ public sealed class Scene
         pendingDestroy.Add(obj);
     }
 
+    /// <summary>
+    /// Ends a scene load: what the components set up before their first frame belongs to the build, and so do the
+    /// physics tables and the step buffers, so the scene's first frame costs what any frame costs.
+    /// </summary>
+    internal void FinishBuild()
+    {
+        RunStarts();
+        FlushDestroyed();
+        Physics.Prepare();
+        var steppers = Math.Max(updaters.Count, lateUpdaters.Count);
+        if (stepBuffer.Length < steppers) stepBuffer = new Component[steppers * 2];
+    }
+
     internal void RunStarts()
     {
+        var observer = Host.PhaseObserver;
         while (pendingStart.Count > 0)
         {
             var count = CopyTo(pendingStart, ref startBuffer);
@@ -150,6 +164,7 @@ public sealed class Scene
                 if (!c.IsLive || c.Started) continue;
                 c.Started = true;
                 c.Start();
+                observer?.ComponentStepped(c);
             }
         }
     }

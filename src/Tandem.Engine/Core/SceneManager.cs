@@ -76,7 +76,9 @@ public sealed class SceneManager
         host.Tweens.KillOrphans();
         Active = new Scene(host, entry.Name, index);
         entry.Build(Active);
-        Active.Physics.Prepare();
+        Persistent.RunStarts();
+        Persistent.FlushDestroyed();
+        Active.FinishBuild();
         SceneLoaded?.Invoke(Active);
         return true;
     }

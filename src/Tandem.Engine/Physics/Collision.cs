@@ -3,22 +3,22 @@ using Tandem.Engine.Core;
 
 namespace Tandem.Engine.Physics;
 
-/// <summary>A new solid contact, as seen by one side: <see cref="Collider"/> is the other side's collider.</summary>
+/// <summary>
+/// A new solid contact, as seen by one side: <see cref="Collider"/> is the other side's collider. The world fills one
+/// report for every contact it delivers, so a report is only valid during the call it is handed to: keep what is
+/// needed from it, never the report.
+/// </summary>
 public sealed class Collision
 {
-    internal Collision(Collider thisCollider, Collider other, ContactPoint[] contacts, Vector3 relativeVelocity)
-    {
-        ThisCollider = thisCollider;
-        Collider = other;
-        Contacts = contacts;
-        RelativeVelocity = relativeVelocity;
-    }
+    private readonly ContactPoint[] contacts = new ContactPoint[1];
+
+    internal Collision() => Contacts = contacts;
 
     /// <summary>The other side's collider.</summary>
-    public Collider Collider { get; }
+    public Collider Collider { get; private set; } = null!;
 
     /// <summary>The receiving side's collider (useful on a rigid body made of several child colliders).</summary>
-    public Collider ThisCollider { get; }
+    public Collider ThisCollider { get; private set; } = null!;
 
     public GameObject GameObject => Collider.GameObject;
     public Transform Transform => Collider.Transform;
@@ -34,5 +34,14 @@ public sealed class Collision
     public ContactPoint GetContact(int index) => Contacts[index];
 
     /// <summary>Velocity of the receiving side relative to the other at the moment of contact (this minus other).</summary>
-    public Vector3 RelativeVelocity { get; }
+    public Vector3 RelativeVelocity { get; private set; }
+
+    internal Collision Fill(Collider thisCollider, Collider other, ContactPoint contact, Vector3 relativeVelocity)
+    {
+        ThisCollider = thisCollider;
+        Collider = other;
+        contacts[0] = contact;
+        RelativeVelocity = relativeVelocity;
+        return this;
+    }
 }

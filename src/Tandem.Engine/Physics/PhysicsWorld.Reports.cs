@@ -5,6 +5,7 @@ namespace Tandem.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<ContactEvent> events = [];
+    private readonly Collision report = new();
 
     /// <summary>
     /// Delivers the reports queued by the step. Handlers may deactivate or destroy objects, so an event is skipped when
@@ -33,20 +34,15 @@ public sealed partial class PhysicsWorld
                     break;
                 default:
                     var point = e.Point;
-                    var forA = new Collision(e.A, e.B, [new ContactPoint(point, e.Normal, -e.Depth)], e.RelativeVelocity);
-                    NotifyCollision(e.A, forA);
-                    if (e.B.IsPhysicsLive)
-                    {
-                        var forB = new Collision(e.B, e.A, [new ContactPoint(point, -e.Normal, -e.Depth)], -e.RelativeVelocity);
-                        NotifyCollision(e.B, forB);
-                    }
+                    NotifyCollision(e.A, report.Fill(e.A, e.B, new ContactPoint(point, e.Normal, -e.Depth), e.RelativeVelocity));
+                    if (e.B.IsPhysicsLive) NotifyCollision(e.B, report.Fill(e.B, e.A, new ContactPoint(point, -e.Normal, -e.Depth), -e.RelativeVelocity));
                     break;
             }
         }
         events.Clear();
     }
 
-    private static void NotifyTrigger(Collider receiver, Collider other, bool entered)
+    private void NotifyTrigger(Collider receiver, Collider other, bool entered)
     {
         var own = receiver.GameObject;
         NotifyTrigger(own, other, entered);
@@ -54,8 +50,10 @@ public sealed partial class PhysicsWorld
         if (bodyObject is not null && bodyObject != own) NotifyTrigger(bodyObject, other, entered);
     }
 
-    private static void NotifyTrigger(GameObject target, Collider other, bool entered)
+    // A measuring tool is told after each handler, so what a report's handlers cost is charged to them.
+    private void NotifyTrigger(GameObject target, Collider other, bool entered)
     {
+        var observer = Scene.Host.PhaseObserver;
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -63,10 +61,11 @@ public sealed partial class PhysicsWorld
             if (!c.IsLive) continue;
             if (entered) c.OnTriggerEnter(other);
             else c.OnTriggerExit(other);
+            observer?.ComponentStepped(c);
         }
     }
 
-    private static void NotifyCollision(Collider receiver, Collision collision)
+    private void NotifyCollision(Collider receiver, Collision collision)
     {
         var own = receiver.GameObject;
         NotifyCollision(own, collision);
@@ -74,13 +73,16 @@ public sealed partial class PhysicsWorld
         if (bodyObject is not null && bodyObject != own) NotifyCollision(bodyObject, collision);
     }
 
-    private static void NotifyCollision(GameObject target, Collision collision)
+    private void NotifyCollision(GameObject target, Collision collision)
     {
+        var observer = Scene.Host.PhaseObserver;
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.IsLive) c.OnCollisionEnter(collision);
+            if (!c.IsLive) continue;
+            c.OnCollisionEnter(collision);
+            observer?.ComponentStepped(c);
         }
     }
 }

@@ -20,6 +20,12 @@ public sealed class Mesh
     /// <summary>Bumped on every change of the geometry; the desktop re-uploads when it differs from its copy.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Bumped when the arrays are replaced (<see cref="SetData"/>); changes written into the same arrays keep it, so the
+    /// desktop can refill the buffers it has instead of making new ones.
+    /// </summary>
+    public int LayoutVersion { get; private set; }
+
     public int VertexCount => positions.Length;
 
     public int IndexCount => indices.Length;
@@ -64,6 +70,7 @@ public sealed class Mesh
         }
         positions = newPositions;
         indices = newIndices;
+        LayoutVersion++;
         colors = newColors ?? Filled(newPositions.Length, Color.White);
         if (newNormals is null)
         {

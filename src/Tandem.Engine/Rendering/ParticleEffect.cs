@@ -114,6 +114,9 @@ public sealed class ParticleEffect : Component
         if (PlayOnAwake) Play();
     }
 
+    // A builder sets MaxParticles after Awake: the array is sized again before the first frame, not at the first play.
+    protected internal override void Start() => EnsureCapacity();
+
     protected internal override void LateUpdate() => Simulate(Time.DeltaTime * SimulationSpeed);
 
     /// <summary>Advances the particles and the emission by <paramref name="dt"/> simulated seconds.</summary>

@@ -50,17 +50,23 @@ public sealed class TrailRenderer : Component
     /// <summary>Forgets every point, e.g. after a teleport.</summary>
     public void Clear() => count = 0;
 
+    // The ring is made before the first frame (and again only if MaxPoints changes).
+    protected internal override void Start() => SizeRing();
+
     protected internal override void LateUpdate() => Sample(base.Time.DeltaTime);
+
+    private void SizeRing()
+    {
+        var capacity = Math.Max(2, MaxPoints);
+        if (ring.Length == capacity) return;
+        ring = new TrailPoint[capacity];
+        head = 0;
+        count = 0;
+    }
 
     internal void Sample(float dt)
     {
-        var capacity = Math.Max(2, MaxPoints);
-        if (ring.Length != capacity)
-        {
-            ring = new TrailPoint[capacity];
-            head = 0;
-            count = 0;
-        }
+        SizeRing();
         for (var i = 0; i < count; i++)
         {
             ref var p = ref ring[(head - count + i + ring.Length) % ring.Length];

@@ -8,7 +8,8 @@ namespace Tandem.Game.Cameras;
 /// <summary>
 /// Where the shot's subjects land on screen: for each, the pixel rectangle its meshes cover (top-left origin) and
 /// whether that lies wholly inside the picture and wholly inside the safe band below the HUD, and whether the lens
-/// sees its head and hips (<see cref="SubjectSight"/>).
+/// sees its head and hips (<see cref="SubjectSight"/>). The ghost of the best run, when one skates along, is reported
+/// after them as "ghost" and never required.
 /// </summary>
 public sealed class ShotReport
 {
@@ -31,24 +32,29 @@ public sealed class ShotReport
     {
         foreach (var r in rects)
         {
+            if (r.Name == GhostName) continue;
             if ((r.Name == RivalName) == rivals && (!r.Inside || !r.BelowHud || !r.Visible)) return false;
         }
         return true;
     }
 
     private const string RivalName = "rival";
+    public const string GhostName = "ghost";
 
-    /// <summary>Measures <paramref name="subjects"/> through <paramref name="camera"/> against <paramref name="frame"/>.</summary>
-    public void Measure(Camera camera, ShotSubjects subjects, SafeFrame frame)
+    /// <summary>
+    /// Measures <paramref name="subjects"/>, and the <paramref name="ghost"/> pair's root when it is on the course,
+    /// through <paramref name="camera"/> against <paramref name="frame"/>.
+    /// </summary>
+    public void Measure(Camera camera, ShotSubjects subjects, SafeFrame frame, ShotSubjects.Subject? ghost = null)
     {
         ArgumentNullException.ThrowIfNull(camera);
         ArgumentNullException.ThrowIfNull(subjects);
         rects.Clear();
         float w = camera.PixelWidth, h = camera.PixelHeight;
         var pairRoot = Run.CharacterController.instance is { } controller && ReferenceEquals(controller.Scene, camera.Scene) ? controller.Transform : null;
-        for (var i = 0; i < subjects.Count; i++)
+        for (var i = 0; i < subjects.Count + (ghost is null ? 0 : 1); i++)
         {
-            var s = subjects[i];
+            var s = i < subjects.Count ? subjects[i] : ghost!.Value;
             var min = new Vector2(float.MaxValue);
             var max = new Vector2(float.MinValue);
             var behind = false;

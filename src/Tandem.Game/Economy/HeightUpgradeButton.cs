@@ -36,8 +36,7 @@ public sealed class HeightUpgradeButton : UpgradeButton
         pricePanel?.SetActive(!IsRewardForAd || !interactable);
         freeAdPanel?.SetActive(IsRewardForAd && interactable);
         SetImageColor(interactable);
-        if (txtLevel is not null) txtLevel.Value = "Lv." + Format(level + 1);
-        if (txtPrice is not null) txtPrice.Value = level >= maxLevel - 1 ? "Max Lv." : Format(UpgradePrice.Rounded(GameManager.HeightPrice));
+        ShowNumbers(level, level >= maxLevel - 1 ? -1 : UpgradePrice.Rounded(GameManager.HeightPrice));
     }
 
     protected override void Announce()

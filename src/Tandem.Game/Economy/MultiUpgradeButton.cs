@@ -32,9 +32,13 @@ public sealed class MultiUpgradeButton : UpgradeButton
         pricePanel?.SetActive(!IsRewardForAd);
         freeAdPanel?.SetActive(IsRewardForAd);
         SetImageColor(btn is null || btn.Interactable);
+        ShowNumbers(level, UpgradePrice.Rounded(GameManager.MultiPrice));
+    }
+
+    protected override void LevelChanged(int level)
+    {
+        base.LevelChanged(level);
         if (txtMulti is not null) txtMulti.Value = "x" + (level / 10f + 6.6f).ToString("0.0", CultureInfo.InvariantCulture);
-        if (txtLevel is not null) txtLevel.Value = "Lv." + Format(level + 1);
-        if (txtPrice is not null) txtPrice.Value = Format(UpgradePrice.Rounded(GameManager.MultiPrice));
     }
 
     protected override void Announce()

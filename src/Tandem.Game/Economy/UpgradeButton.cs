@@ -145,6 +145,31 @@ public abstract class UpgradeButton : Component
 
     protected static string Format(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    // The layout is refreshed on every diamond picked up; the texts are made only when the numbers they show change.
+    private int shownLevel = int.MinValue;
+    private int shownPrice = int.MinValue;
+
+    /// <summary>Writes the texts of <paramref name="level"/> and <paramref name="price"/> (a negative price: at the top level) when they changed.</summary>
+    protected void ShowNumbers(int level, int price)
+    {
+        if (level != shownLevel)
+        {
+            shownLevel = level;
+            LevelChanged(level);
+        }
+        if (price != shownPrice)
+        {
+            shownPrice = price;
+            if (txtPrice is not null) txtPrice.Value = price < 0 ? "Max Lv." : Format(price);
+        }
+    }
+
+    /// <summary>Writes the texts that follow the upgrade level.</summary>
+    protected virtual void LevelChanged(int level)
+    {
+        if (txtLevel is not null) txtLevel.Value = "Lv." + Format(level + 1);
+    }
+
     public void UiController_OnDiamondsChanged() => SetLayout();
 
     public void GameManager_GameStarted()

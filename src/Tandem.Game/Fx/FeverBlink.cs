@@ -5,6 +5,7 @@ using Tandem.Engine.Sequences;
 using Tandem.Engine.Tweening;
 using Tandem.Engine.UI;
 using Tandem.Game.Run;
+using Tandem.Game.Ui;
 namespace Tandem.Game.Fx;
 
 /// <summary>
@@ -25,18 +26,10 @@ public sealed class FeverBlink : Component
     public static FeverBlink Create(Scene scene, Transform parent)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var go = scene.CreateObject("Fever Overlay", parent);
-        go.SetActive(false);
-        var rect = go.AddComponent<RectTransform>();
-        rect.Stretch();
-        var group = go.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        group.BlocksRaycasts = false;
-        group.Interactable = false;
         // The world's warm grade (World/FeverGrade) colours the picture; a veil over it would only grey the sky.
-        var glow = go.AddComponent<Image>();
-        glow.Color = new Color(1f, 0.42f, 0.08f, 0f);
-        glow.RaycastTarget = false;
+        var group = UiBuilder.Veil(scene, parent, "Fever Overlay", new Color(1f, 0.42f, 0.08f, 0f));
+        var go = group.GameObject;
+        go.SetActive(false);
 
         var caption = scene.CreateObject("Fever Caption", go.Transform);
         var captionRect = caption.AddComponent<RectTransform>();

@@ -2,6 +2,7 @@ using Tandem.Engine.Core;
 using Tandem.Engine.Rendering;
 using Tandem.Engine.Tweening;
 using Tandem.Engine.UI;
+using Tandem.Game.Ui;
 namespace Tandem.Game.Fx;
 
 /// <summary>
@@ -27,16 +28,8 @@ public sealed class HitFlash : Component
     public static HitFlash Create(Scene scene, Transform parent)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var go = scene.CreateObject("Hit Flash", parent);
-        var rect = go.AddComponent<RectTransform>();
-        rect.Stretch();
-        var group = go.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        group.BlocksRaycasts = false;
-        group.Interactable = false;
-        var image = go.AddComponent<Image>();
-        image.Color = new Color(1f, 0.55f, 0.5f, 1f);
-        image.RaycastTarget = false;
+        var group = UiBuilder.Veil(scene, parent, "Hit Flash", new Color(1f, 0.55f, 0.5f, 1f));
+        var go = group.GameObject;
         var flash = go.AddComponent<HitFlash>();
         flash.group = group;
         go.SetActive(false);

@@ -60,6 +60,7 @@ public sealed partial class Autopilot : Component
             : new AutopilotFinger(input);
         // The beginner's slips come from a stream of their own, so the game's own draws stay as they are.
         if (kind == PilotKind.Clumsy) pilot.slips = host.Random.Derive(SlipStream);
+        host.Scenes.SceneLoaded += pilot.ReadCourse;
         return pilot;
     }
 
@@ -71,8 +72,12 @@ public sealed partial class Autopilot : Component
 
     protected override void Start() => Stats.Attach();
 
+    // The course is read as the scene is built, like the rest of the level, not in one of its frames.
+    private void ReadCourse(Scene loaded) => course = new AutopilotCourse(loaded);
+
     protected override void OnDestroy()
     {
+        Host.Scenes.SceneLoaded -= ReadCourse;
         CharacterController.LevelCompleted -= CharacterController_LevelCompleted;
         Stats.Detach();
     }
@@ -121,7 +126,7 @@ public sealed partial class Autopilot : Component
         // A level left before its end chain (the level end screen's collect loads the next one at once) still counts as won.
         if (completed && !reported) Report(RunReport.Completed);
         scene = active;
-        course = null;
+        if (!ReferenceEquals(course?.Scene, active)) course = null;
         sceneStartFrame = frame;
         nextPressFrame = frame;
         tapReleaseFrame = -1;

@@ -42,6 +42,7 @@ public sealed class GameHarness
             ProfileFolder = options.ProfileFolder,
             RemoteConfigPath = options.RemoteConfigPath,
             LevelFolder = options.LevelFolder,
+            LevelEdits = options.LevelEdits,
             Seed = options.Seed,
         });
     }

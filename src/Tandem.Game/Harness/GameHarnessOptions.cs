@@ -15,6 +15,9 @@ public sealed class GameHarnessOptions
     /// <summary>Folder of the level files; null means the default one beside the program.</summary>
     public string? LevelFolder { get; init; }
 
+    /// <summary>Level files changed while the game runs, as the window's live reload keeps them; null for none.</summary>
+    public Levels.LevelEdits? LevelEdits { get; init; }
+
     /// <summary>
     /// Treat the harness as a fresh start of the app (the first level scene shows the loading screen); when false,
     /// as a session already under way (the first level scene opens straight onto its start screen).

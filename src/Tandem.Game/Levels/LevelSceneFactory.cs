@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tandem.Engine.Core;
 using Tandem.Engine.Rendering;
+using Tandem.Game.Ghosts;
 
 using Tandem.Game.Scenes;
 using Tandem.Game.State;
@@ -18,11 +19,22 @@ public static class LevelSceneFactory
     /// <summary>Fills <paramref name="scene"/> for <paramref name="buildIndex"/> from the default level folder.</summary>
     public static void Build(Scene scene, int buildIndex) => Build(scene, buildIndex, null);
 
-    /// <summary>As <see cref="Build(Scene, int)"/>, reading level files from <paramref name="folder"/>.</summary>
-    public static void Build(Scene scene, int buildIndex, string? folder)
+    /// <summary>
+    /// As <see cref="Build(Scene, int)"/>, reading level files from <paramref name="folder"/> (the default when null),
+    /// with the race against the level's best run from <paramref name="ghosts"/> when given, and the last good
+    /// version of a file changed while the game runs from <paramref name="edits"/>.
+    /// </summary>
+    public static void Build(Scene scene, int buildIndex, string? folder, GhostSource? ghosts = null, LevelEdits? edits = null)
     {
-        var result = LevelLoader.Load(buildIndex, folder);
+        var result = edits?.For(buildIndex) is { } edited ? LevelLoadResult.Success(edited) : LevelLoader.Load(buildIndex, folder);
         var level = result.Level;
+        var resumed = false;
+        if (level is not null && edits is not null)
+        {
+            var whole = level;
+            level = edits.ResumeOf(level);
+            resumed = !ReferenceEquals(whole, level);
+        }
         if (level is null)
         {
             foreach (var error in result.Errors) scene.Host.Log.Error(error);
@@ -34,6 +46,8 @@ public static class LevelSceneFactory
         WorldBuilder.DressScenery(scene, level);
         if (scene.FindObjectOfType<UiController>()?.txtLevel?.Transform.Parent is { } hud) LoopNotice.AddTo(scene, hud, GameManager.Level);
         if (!result.Succeeded) AddNotice(scene, buildIndex);
+        // A level reopened halfway has no race: the best run set off from the start.
+        if (ghosts is not null && !resumed) GhostRaceBuilder.Build(scene, ghosts.Load(GameManager.Level + 1, scene.Host.Log));
     }
 
     /// <summary>A short straight course ending in a finish, used when a level's file cannot be used.</summary>

@@ -6,10 +6,11 @@ using Tandem.Game.State;
 namespace Tandem.Game.Replays;
 
 /// <summary>
-/// One level attempt as a run saw it: its report, the steps it spans (from its scene opening to its end) and the step
-/// the pair set off at (<paramref name="FirstStep"/> when it never did).
+/// One level attempt as a run saw it: its report, the steps it spans (from its scene opening to its end), the step
+/// the pair set off at (<paramref name="FirstStep"/> when it never did) and the pair's poses from that step (null
+/// when it never set off).
 /// </summary>
-public readonly record struct LevelAttempt(RunReport Report, long FirstStep, long LastStep, long StartStep);
+public readonly record struct LevelAttempt(RunReport Report, long FirstStep, long LastStep, long StartStep, PoseTrack? Poses = null);
 
 /// <summary>
 /// Finds level attempts in a run from outside the simulation: call <see cref="AfterStep"/> after every host step.
@@ -20,6 +21,7 @@ public readonly record struct LevelAttempt(RunReport Report, long FirstStep, lon
 public sealed class LevelWatch : IDisposable
 {
     private readonly RunStats stats = new();
+    private readonly PoseTrackRecorder poses = new();
     private Scene? scene;
     private long sceneFirstStep;
     private long startStep;
@@ -45,6 +47,7 @@ public sealed class LevelWatch : IDisposable
         stats.Observe(step);
         if (startStep < 0 && CharacterController.instance is { state: not CharacterController.State.idle } pair && ReferenceEquals(pair.Scene, scene))
             startStep = step;
+        if (!reported) poses.Observe(host);
         if (reported || UiController.instance is not { } ui || !ReferenceEquals(ui.Scene, scene)) return;
         if (completed && ui.LevelEndShown) Report(RunReport.Completed, step);
         else if (!completed && ui.showingLevelEnd) Report(RunReport.Failed, step);
@@ -76,6 +79,7 @@ public sealed class LevelWatch : IDisposable
         host.MakeCurrent();
         levelNumber = GameManager.Level + 1;
         stats.Reset();
+        poses.Reset();
         Listen(true);
     }
 
@@ -92,7 +96,7 @@ public sealed class LevelWatch : IDisposable
     {
         reported = true;
         lastReport = MakeReport(result, step);
-        AttemptEnded?.Invoke(new LevelAttempt(lastReport, sceneFirstStep, step, startStep < 0 ? sceneFirstStep : startStep));
+        AttemptEnded?.Invoke(new LevelAttempt(lastReport, sceneFirstStep, step, startStep < 0 ? sceneFirstStep : startStep, poses.Track));
     }
 
     private RunReport MakeReport(string result, long step) =>

@@ -15,7 +15,7 @@ namespace Tandem.Game.Replays;
 /// sections              until the checksum: each a varint tag (1 or more), a varint length and that many bytes
 /// checksum              SHA-256 of every byte before it (32 bytes)
 /// </code>
-/// Sections carry what a kind of replay adds to its input; a reader skips the tags it does not know, so adding one
+/// Sections carry what a kind of replay adds to its input (a best run's pose track, <see cref="PoseTrackSection"/>); a reader skips the tags it does not know, so adding one
 /// keeps older files readable. Files are written through a temporary file and a rename, so a crash leaves the old
 /// file or the new one.
 /// </summary>
@@ -29,12 +29,15 @@ public static class ReplayFile
     private static readonly byte[] Magic = "TANDEMRP"u8.ToArray();
     private static readonly JsonSerializerOptions HeaderJson = new() { WriteIndented = false };
 
-    /// <summary>Writes the first <paramref name="steps"/> steps of <paramref name="recording"/> (all when null) to <paramref name="path"/>, with <paramref name="header"/> in place of its own when given.</summary>
-    public static void Write(string path, ReplayRecording recording, int? steps = null, ReplayHeader? header = null)
+    /// <summary>
+    /// Writes the first <paramref name="steps"/> steps of <paramref name="recording"/> (all when null) to
+    /// <paramref name="path"/>, with <paramref name="header"/> and <paramref name="sections"/> in place of its own when given.
+    /// </summary>
+    public static void Write(string path, ReplayRecording recording, int? steps = null, ReplayHeader? header = null, IReadOnlyDictionary<int, byte[]>? sections = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(recording);
-        var bytes = Encode(header ?? recording.Header, recording.Frames, steps ?? recording.Frames.Count, recording.Sections);
+        var bytes = Encode(header ?? recording.Header, recording.Frames, steps ?? recording.Frames.Count, sections ?? recording.Sections);
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);

@@ -6,7 +6,8 @@ namespace Tandem.Game.Replays;
 
 /// <summary>
 /// The replays kept in a profile folder, under <c>replays/</c>: <c>last.replay</c> is the most recent level attempt
-/// and <c>best-level{N}.replay</c> the completed run of level N with the most diamonds (a tie keeps the older one).
+/// and <c>best-level{N}.replay</c> the completed run of level N with the most diamonds (a tie keeps the older one),
+/// which also keeps the pair's poses of that attempt for its ghost.
 /// Each holds the session's input from its start up to the end of that attempt, and names the attempt's first step,
 /// so watching skips to it and the attempt plays exactly as it did. Watching starts a moment before the pair sets off:
 /// the time the player spent on the start screen is skipped with the rest.
@@ -49,7 +50,7 @@ public sealed class ReplayLibrary
         if (attempt.Report.Result == RunReport.Completed && IsBetter(attempt.Report, log))
         {
             var best = BestPath(attempt.Report.Level);
-            if (TryWrite(best, header, recording, steps, log)) written.Add(best);
+            if (TryWrite(best, header, recording, steps, log, attempt.Poses)) written.Add(best);
         }
         return written;
     }
@@ -71,11 +72,12 @@ public sealed class ReplayLibrary
         return report.Diamonds > (kept.Header.Diamonds ?? -1);
     }
 
-    private static bool TryWrite(string path, ReplayHeader header, ReplayRecording recording, int steps, EngineLog? log)
+    private static bool TryWrite(string path, ReplayHeader header, ReplayRecording recording, int steps, EngineLog? log, PoseTrack? poses = null)
     {
         try
         {
-            ReplayFile.Write(path, recording, steps, header);
+            var sections = poses is null ? null : new Dictionary<int, byte[]>(recording.Sections) { [PoseTrackSection.Tag] = PoseTrackSection.Encode(poses) };
+            ReplayFile.Write(path, recording, steps, header, sections);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -38,6 +38,12 @@ public sealed class RopeMesh : Component
         strand.Stepped += rebuild;
     }
 
+    // The tube's buffers are made before the first frame, for the strand's particles as they will be laid out.
+    protected override void Start()
+    {
+        if (strand is not null && meshRenderer is not null && mesh is null) Allocate(Math.Max(2, strand.particleCount));
+    }
+
     protected override void OnDestroy()
     {
         if (strand is not null && rebuild is not null) strand.Stepped -= rebuild;

@@ -97,13 +97,23 @@ public sealed class StrandSolver : Component
         Simulate(dt, colliders);
     }
 
+    // The buffers are made before the first frame; the particles are laid out on the first step, where the root is.
+    protected override void Start() => SizeBuffers();
+
+    private void SizeBuffers()
+    {
+        var n = Math.Max(2, particleCount);
+        if (positions.Length == n) return;
+        positions = new Vector3[n];
+        previous = new Vector3[n];
+        pinned = new bool[n];
+    }
+
     private void Place(Vector3 root, Vector3 direction)
     {
         var n = Math.Max(2, particleCount);
         if (placed && positions.Length == n) return;
-        positions = new Vector3[n];
-        previous = new Vector3[n];
-        pinned = new bool[n];
+        SizeBuffers();
         var dir = direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : -Vector3.UnitY;
         for (var i = 0; i < n; i++) positions[i] = previous[i] = root + dir * (spacing * i);
         placed = true;

@@ -27,18 +27,15 @@ public abstract class PointerFinger : IInputSource
     public Vector2 Home { get; set; } = new(270f, 400f);
 
     /// <summary>Pixels per second the finger travels sideways at full steering.</summary>
-    public float SteerSpeed { get; set; } = 480f;
+    public float SteerSpeed { get; set; } = DefaultSteerSpeed;
 
     /// <summary>Pixels per second the finger travels down at a full crouch.</summary>
-    public float CrouchSpeed { get; set; } = 600f;
-
-    /// <summary>Seconds of input time between two samples: the game's fixed step, 1/60 s, unless a host steps otherwise.</summary>
-    public float SampleSeconds { get; set; } = 1f / 60f;
+    public float CrouchSpeed { get; set; } = DefaultCrouchSpeed;
 
     /// <summary>
     /// Fits the finger to a screen of <paramref name="width"/> × <paramref name="height"/> pixels: it goes down a
     /// little below the middle, and travels the same share of the screen per second as on the default 540 × 960
-    /// window, so a key held steers, crouches and balances alike at any window size.
+    /// window, so a device held steers, crouches and balances alike at any window size.
     /// </summary>
     public void FitScreen(float width, float height)
     {
@@ -49,6 +46,9 @@ public abstract class PointerFinger : IInputSource
 
     private const float DefaultSteerSpeed = 480f;
     private const float DefaultCrouchSpeed = 600f;
+
+    /// <summary>Seconds of input time between two samples: the game's fixed step, 1/60 s, unless a host steps otherwise.</summary>
+    public float SampleSeconds { get; set; } = 1f / 60f;
 
     /// <summary>When set, the device does not press; a press under way is lifted.</summary>
     public bool Suspended { get; set; }

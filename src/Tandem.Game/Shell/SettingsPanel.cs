@@ -2,6 +2,7 @@ using System.Globalization;
 using Tandem.Engine.Core;
 using Tandem.Engine.UI;
 using Tandem.Game.Audio;
+using Tandem.Game.Ghosts;
 using Tandem.Game.Run;
 namespace Tandem.Game.Shell;
 
@@ -31,6 +32,7 @@ public sealed class SettingsPanel : Component
         (KeyRow(PlayAction.SteerRight), () => KeyRebinding.Caption(PlayAction.SteerRight), () => KeyRebinding.Begin(PlayAction.SteerRight)),
         (KeyRow(PlayAction.Crouch), () => KeyRebinding.Caption(PlayAction.Crouch), () => KeyRebinding.Begin(PlayAction.Crouch)),
         (KeyRow(PlayAction.Pause), () => KeyRebinding.Caption(PlayAction.Pause), () => KeyRebinding.Begin(PlayAction.Pause)),
+        ("Ghost of best run", () => OnOff(GhostSettings.Shown), () => GhostSettings.Shown = !GhostSettings.Shown),
     ];
 
     /// <summary>The caption of each row, in the order of <see cref="Entries"/>.</summary>

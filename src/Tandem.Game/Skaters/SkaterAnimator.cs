@@ -174,20 +174,7 @@ public sealed class SkaterAnimator : Component
         return speed;
     }
 
-    private void SampleAction(PoseBuffer p)
-    {
-        switch (State)
-        {
-            case SkaterAnimationState.JumpPose: SkaterPoses.JumpPose(p, Variant, stateTime); break;
-            case SkaterAnimationState.Stumble: SkaterPoses.Stumble(p, stateTime); break;
-            case SkaterAnimationState.Dance: SkaterPoses.Dance(p, stateTime); break;
-            case SkaterAnimationState.Fall: SkaterPoses.Fall(p); break;
-            case SkaterAnimationState.RopePose: SkaterPoses.RopePose(p, Variant, stateTime); break;
-            case SkaterAnimationState.HoldRope: SkaterPoses.HoldRope(p, stateTime); break;
-            case SkaterAnimationState.Swing: SkaterPoses.Swing(p, stateTime); break;
-            default: p.Clear(); break;
-        }
-    }
+    private void SampleAction(PoseBuffer p) => SkaterPoses.Action(p, State, Variant, stateTime);
 
     private void Apply()
     {

@@ -12,6 +12,22 @@ internal static class SkaterPoses
     public const int JumpPoseCount = 6;
     public const int RopePoseCount = 10;
 
+    /// <summary>The clip of an action <paramref name="state"/> at <paramref name="time"/> into it; an empty pose for skating.</summary>
+    public static void Action(PoseBuffer p, SkaterAnimationState state, int variant, float time)
+    {
+        switch (state)
+        {
+            case SkaterAnimationState.JumpPose: JumpPose(p, variant, time); break;
+            case SkaterAnimationState.Stumble: Stumble(p, time); break;
+            case SkaterAnimationState.Dance: Dance(p, time); break;
+            case SkaterAnimationState.Fall: Fall(p); break;
+            case SkaterAnimationState.RopePose: RopePose(p, variant, time); break;
+            case SkaterAnimationState.HoldRope: HoldRope(p, time); break;
+            case SkaterAnimationState.Swing: Swing(p, time); break;
+            default: p.Clear(); break;
+        }
+    }
+
     /// <summary>Skating: a stride whose amplitude follows the speed, and a crouch from 0 (upright) to 1 (deep).</summary>
     public static void Skate(PoseBuffer p, float phase, float speed, float crouch)
     {

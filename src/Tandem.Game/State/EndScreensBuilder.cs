@@ -60,6 +60,13 @@ public static class EndScreensBuilder
         screen.txtMultiplier = UiBuilder.Label(scene, pill.Transform, "Level End Multiplier Value", Center, Vector2.Zero, new Vector2(240f, 120f),
             "x1.0", 84f);
         screen.skinProgress = BuildSkinProgress(scene, c);
+        // A badge on the card's top edge, between the subtitle and the diamonds.
+        var badge = UiBuilder.Shape(scene, c, "Level End Best", Top, Vector2.Zero, new Vector2(600f, 54f), ImageShape.RoundedRectangle, UiPalette.Backdrop);
+        badge.CornerRadius = 27f;
+        screen.bestBadge = badge.GameObject;
+        screen.txtBest = UiBuilder.Label(scene, badge.Transform, "Level End Best Text", Center, Vector2.Zero, new Vector2(580f, 54f), "", 38f);
+        screen.txtBest.Color = UiPalette.Diamond;
+        badge.GameObject.SetActive(false);
 
         screen.animatedMultiplier = BuildNeedle(scene, t);
 

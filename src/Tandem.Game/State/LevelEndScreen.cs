@@ -49,6 +49,14 @@ public sealed class LevelEndScreen : Component
     /// <summary>The skin progress bar on this screen.</summary>
     public SkinProgress? skinProgress;
 
+    /// <summary>The badge on the card that tells the run's diamonds against the best run's; hidden when there is no best.</summary>
+    public GameObject? bestBadge;
+
+    public Text? txtBest;
+
+    /// <summary>Diamonds of the kept best run of this level, or null when there is none.</summary>
+    public int? bestDiamonds;
+
     /// <summary>Factor paid by the rewarded collect.</summary>
     public int multi = 2;
 
@@ -80,6 +88,8 @@ public sealed class LevelEndScreen : Component
         SetText(txtBaseCoins, string.Format(CultureInfo.InvariantCulture, "{0}", baseCoins));
         // One decimal, as the ladder's steps read: the multiplier is a float sum, and its shortest form shows the noise.
         SetText(txtMultiplier, string.Format(CultureInfo.InvariantCulture, "x{0:0.0}", multiplier));
+        bestBadge?.SetActive(bestDiamonds is not null);
+        if (txtBest is not null && bestDiamonds is { } best) txtBest.Value = BestText(baseCoins, best);
         totalCoins = TotalFor(baseCoins, multiplier, BaseFreeCoins);
         SetText(txtTotalCoins1, string.Format(CultureInfo.InvariantCulture, "+{0}", totalCoins));
         var rewarded = SaturatingInt.FromDouble((double)multi * totalCoins);
@@ -90,6 +100,12 @@ public sealed class LevelEndScreen : Component
         StartSequence("C_Show", C_Show());
         Shown?.Invoke();
     }
+
+    /// <summary>The line under the diamonds: "NEW BEST! 41 BEFORE", "EQUALS YOUR BEST" or "YOUR BEST: 41".</summary>
+    public static string BestText(int diamonds, int best) =>
+        diamonds > best ? string.Format(CultureInfo.InvariantCulture, "NEW BEST! {0} BEFORE", best)
+        : diamonds == best ? "EQUALS YOUR BEST"
+        : string.Format(CultureInfo.InvariantCulture, "YOUR BEST: {0}", best);
 
     /// <summary>
     /// The total credited for <paramref name="baseCoins"/> at <paramref name="multiplier"/>: the product rounded to

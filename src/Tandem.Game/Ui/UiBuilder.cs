@@ -149,6 +149,22 @@ public static class UiBuilder
         return Label(scene, pill.Transform, name + " Value", center, new Vector2(45f, 0f), new Vector2(190f, 100f), "0", 68f);
     }
 
+    /// <summary>
+    /// A transparent layer over the whole of <paramref name="parent"/> that lets the pointer through: a stretched
+    /// object with a fading group at alpha 0 and a full-size image of <paramref name="color"/> (flashes, glows).
+    /// </summary>
+    public static CanvasGroup Veil(Scene scene, Transform parent, string name, Color color)
+    {
+        var go = Stretched(scene, parent, name).GameObject;
+        var group = Group(go, 0f);
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        var image = go.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = false;
+        return group;
+    }
+
     /// <summary>Adds a fading group to an element's object.</summary>
     public static CanvasGroup Group(GameObject go, float alpha)
     {

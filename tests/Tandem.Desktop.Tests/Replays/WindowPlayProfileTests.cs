@@ -13,6 +13,7 @@ namespace Tandem.Desktop.Tests.Replays;
 /// <c>replays/last.replay</c> and <c>replays/best-level1.replay</c>, both readable and naming the attempt, and the
 /// stored progress has moved on to level 2.
 /// </summary>
+[Collection(GameInProcess.Name)]
 public sealed class WindowPlayProfileTests : IDisposable
 {
     private readonly DirectoryInfo profile = Directory.CreateTempSubdirectory("tandem-window-play-");

@@ -89,6 +89,32 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_loaded_scene_is_started_and_cleared_of_what_its_starts_destroyed_before_its_first_frame()
+    {
+        var host = new GameHost();
+        host.Scenes.Register(1, "one", s =>
+        {
+            s.CreateObject("level").AddComponent<Recorder>();
+            s.CreateObject("gone").AddComponent<DestroyOnStart>();
+        });
+        var scene = host.Scenes.LoadSceneNow(1);
+        Assert.Equal(["Awake", "OnEnable", "Start"], scene.Find("level")!.GetComponent<Recorder>()!.Calls);
+        Assert.Null(scene.Find("gone"));
+
+        // Started at the load, not again in the first frame; a component made later still starts in its frame.
+        host.Step(1f / 60);
+        var late = scene.CreateObject("late").AddComponent<Recorder>();
+        host.Step(1f / 60);
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "LateUpdate", "Update", "LateUpdate"], scene.Find("level")!.GetComponent<Recorder>()!.Calls);
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "LateUpdate"], late.Calls);
+    }
+
+    private sealed class DestroyOnStart : Component
+    {
+        protected internal override void Start() => Scene.Destroy(GameObject);
+    }
+
+    [Fact]
     public void Closing_a_scene_destroys_its_objects_but_kept_objects_survive()
     {
         var host = new GameHost();

@@ -62,7 +62,7 @@ internal sealed class ContactLog : Component
 {
     public List<Collider> Entered { get; } = [];
     public List<Collider> Exited { get; } = [];
-    public List<Collision> Collisions { get; } = [];
+    public List<CollisionCopy> Collisions { get; } = [];
     public Action<Collider>? OnEnter { get; set; }
 
     protected internal override void OnTriggerEnter(Collider other)
@@ -73,5 +73,9 @@ internal sealed class ContactLog : Component
 
     protected internal override void OnTriggerExit(Collider other) => Exited.Add(other);
 
-    protected internal override void OnCollisionEnter(Collision collision) => Collisions.Add(collision);
+    // A report is valid only during the call, so the log keeps a copy.
+    protected internal override void OnCollisionEnter(Collision collision) =>
+        Collisions.Add(new CollisionCopy(collision.Collider, collision.ThisCollider, [.. collision.Contacts], collision.RelativeVelocity));
 }
+
+internal sealed record CollisionCopy(Collider Collider, Collider ThisCollider, ContactPoint[] Contacts, Vector3 RelativeVelocity);

@@ -3,22 +3,19 @@ using Tandem.Game.Harness;
 namespace Tandem.Game.Tests.Harness;
 
 /// <summary>
-/// Every level played by the autopilot, counting what its frames allocate after the level's scene was built and its
-/// first frames ran. Frames in which the game only runs on must allocate nothing but a few stragglers; frames with
+/// Every level played by the autopilot, counting what its frames allocate from the first on, once the level's scene
+/// was built (the build starts its components, sizes the physics tables and lays out the scenery). Frames in which the game only runs on must allocate nothing but a few stragglers; frames with
 /// events (a throw, a catch, a pick-up, the level end) are held to a small cost each, so a per-pick-up or per-frame
 /// allocation coming back fails here.
 /// </summary>
 public class AllocationTests
 {
-    // The level's own start (components' first steps, the autopilot reading the course).
-    private const int StartFrames = 2;
-
     // What steady frames of a whole level may allocate in all: a rare list reaching a new size, the runtime's own
     // first-call work. A single allocation a frame would be many times this (four thousand frames and more).
     private const long SteadyBudget = 16 * 1024;
 
     // What a frame with events allocates on average (timed sequences and tweens of the throw, catch and ending).
-    private const long EventBudget = 3 * 1024;
+    private const long EventBudget = 1024;
 
     public static TheoryData<int> Levels() => [.. Enumerable.Range(1, 18)];
 
@@ -31,7 +28,6 @@ public class AllocationTests
         string? result = null;
         pilot.LevelEnded += report => result ??= report.Result;
         harness.OpenLevel(level - 1);
-        harness.Step(StartFrames);
         var census = new AllocationCensus();
         while (result is null && census.Frames < 60 * 60 * 4) census.Step(harness.Host);
         harness.Close();

@@ -41,9 +41,13 @@ public class KitScenesTests
         host.MakeCurrent();
         KitScenes.Register(host);
         var scene = host.Scenes.LoadSceneNow(KitScenes.KitDemoBuildIndex);
+        // The scene's own crowd was handed its idles as the scene was built; a second one over the same NPCs is
+        // handed too few on its first frame.
         var crowd = scene.FindObjectOfType<RandomNpcIdleSetter>()!;
-        crowd.MayRepeat = mayRepeat;
-        crowd.Idles = crowd.Idles[..idles];
+        var shortCrowd = scene.CreateObject("Short Crowd").AddComponent<RandomNpcIdleSetter>();
+        shortCrowd.Npcs = crowd.Npcs;
+        shortCrowd.MayRepeat = mayRepeat;
+        shortCrowd.Idles = crowd.Idles[..idles];
         host.Step(1f / 60f);
 
         Assert.Equal([message], host.Log.Lines);

@@ -35,7 +35,12 @@ public sealed class ReplayLibraryTests : IDisposable
         Assert.Equal(digest, RecordedRun.Replay(kept)[^1]);
         Assert.True(last.FirstStep > ends[0].Attempt.LastStep, "the second attempt starts after the first one ends");
         foreach (var (attempt, _) in ends.Where(e => e.Attempt.Report.Result == RunReport.Completed))
+        {
             Assert.Equal(attempt.Report.Diamonds, library.BestDiamonds(attempt.Report.Level));
+            // The best run keeps the pair's poses from the step it set off to the attempt's end, for its ghost.
+            var poses = PoseTrackSection.From(ReplayFile.Read(library.BestPath(attempt.Report.Level), out _)!, out _);
+            Assert.True(poses is { Steps.Count: > 0 } && poses.Steps.Count < attempt.LastStep - attempt.FirstStep + 1, "the best run keeps its poses");
+        }
     }
 
     public static TheoryData<string, int, bool> Outcomes => new()

@@ -19,6 +19,31 @@ public class FailureCauseTests
     }
 
     [Fact]
+    public void Steering_off_the_narrow_bridge_fails_the_attempt_as_left_course()
+    {
+        var h = Level3();
+        var pair = h.Pair!;
+        h.Press(h.ScreenSize.X / 2, h.ScreenSize.Y / 2);
+        h.Step();
+        Assert.True(h.StepUntil(() =>
+        {
+            h.Input.MoveBy(new System.Numerics.Vector2(-4f, 0f));
+            return pair.failureCause != FailureCause.None;
+        }, 60 * 60), $"state {pair.state}");
+        Assert.Equal(FailureCause.LeftCourse, pair.failureCause);
+    }
+
+    private static GameHarness Level3()
+    {
+        var h = new GameHarness(new GameHarnessOptions { Seed = 3 });
+        CharacterController.TutorialCompleted = true;
+        h.OpenLevel(2);
+        h.StepSeconds(2.6f);
+        Assert.True(h.PressButton("Start Area"));
+        return h;
+    }
+
+    [Fact]
     public void A_balance_left_alone_fails_the_attempt_as_balance_lost()
     {
         var h = new GameHarness(new GameHarnessOptions { Seed = 3 });

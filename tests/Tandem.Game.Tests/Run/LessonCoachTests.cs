@@ -9,11 +9,13 @@ namespace Tandem.Game.Tests.Run;
 /// </summary>
 public class LessonCoachTests
 {
-    private static (GameHarness H, LessonCoach Coach) StartLevel2()
+    private static (GameHarness H, LessonCoach Coach) StartLevel2() => StartLevel(1);
+
+    private static (GameHarness H, LessonCoach Coach) StartLevel(int index)
     {
         var h = new GameHarness(new GameHarnessOptions { Seed = 3 });
         CharacterController.TutorialCompleted = true;
-        h.OpenLevel(1);
+        h.OpenLevel(index);
         h.StepSeconds(2.6f);
         Assert.True(h.PressButton("Start Area"));
         return (h, h.Pair!.GameObject.GetComponent<LessonCoach>()!);
@@ -37,6 +39,23 @@ public class LessonCoachTests
         Assert.Equal(1f, h.Host.Time.TimeScale);
         Assert.True(Lessons.Seen(h.Host, Lesson.Balance));
         Assert.Null(UiController.instance.lessonHint.Showing);
+    }
+
+    [Theory]
+    [InlineData(0, Lesson.Key)]
+    [InlineData(7, Lesson.NoJumpZone)]
+    public void Each_first_appearance_teaches_its_verb_until_the_move_is_made(int index, Lesson lesson)
+    {
+        var (h, coach) = StartLevel(index);
+        Assert.True(h.StepUntil(() => coach.Active is not null, 60 * 60), "no lesson");
+        Assert.Equal(lesson, coach.Active);
+        Assert.Equal(lesson, UiController.instance!.lessonHint!.Showing);
+        var size = h.ScreenSize;
+        h.Press(size.X / 2, size.Y / 2);
+        h.Step();
+        h.DragBy(-40f, 0f, 4);
+        Assert.Null(coach.Active);
+        Assert.True(Lessons.Seen(h.Host, lesson));
     }
 
     [Fact]

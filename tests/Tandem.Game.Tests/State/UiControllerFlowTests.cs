@@ -30,7 +30,6 @@ public class UiControllerFlowTests
         Assert.True(UiController.SessionStarted);
 
         h.OpenLevel(0);
-        h.Step();
         var next = h.Flow!;
         Assert.NotSame(flow, next);
         Assert.Null(next.loadingScreen);

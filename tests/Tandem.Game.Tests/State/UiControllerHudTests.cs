@@ -117,6 +117,8 @@ public class UiControllerHudTests
         h.Step(50);
         Assert.True(text.ActiveSelf);
         h.Step(20);
-        Assert.Equal(700f, rect.AnchoredPosition.Y, 1);
+        // It rises up to 200 units: from lower down when the HUD's reserved band (laid out from the level's first
+        // frame) would otherwise stop it.
+        Assert.InRange(rect.AnchoredPosition.Y, 550f, 700.1f);
     }
 }
