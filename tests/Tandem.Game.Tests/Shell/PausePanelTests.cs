@@ -209,6 +209,23 @@ public class PausePanelTests
     }
 
     [Fact]
+    public void Escape_closes_the_shop_an_unlock_screen_opened_and_does_not_decline_again_under_it()
+    {
+        var h = OpenLevel();
+        var ui = h.Flow!;
+        ui.skateUnlockedScreen!.Show(null);
+        h.Step(3 * Second);
+        Tap(h, Key.Escape);
+        h.Step(2);
+        Assert.True(ui.shopController!.GameObject.ActiveSelf);
+
+        Tap(h, Key.Escape);
+        h.Step(2);
+        Assert.False(ui.shopController.GameObject.ActiveSelf);
+        Assert.False(h.IsShown(PauseController.PausePanelName));
+    }
+
+    [Fact]
     public void The_HUD_pause_button_shows_only_during_the_run_and_opens_the_panel()
     {
         var idle = OpenLevel();
