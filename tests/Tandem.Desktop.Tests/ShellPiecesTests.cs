@@ -110,15 +110,18 @@ public class ShellPiecesTests
         var dir = Directory.CreateTempSubdirectory("tandem-log-");
         try
         {
-            using (var file = LogFile.Open(dir.FullName, maxBytes: 200))
+            // Every line is 38 bytes; a file is full at five of them. The folder does not exist yet.
+            var folder = Path.Combine(dir.FullName, "new", "profile");
+            using (var file = LogFile.Open(folder, maxBytes: 5 * 38))
             {
-                for (var i = 0; i < 10; i++) file.Write(new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc), "info", $"line {i}");
+                for (var i = 10; i < 40; i++) file.Write(new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc), "info", $"line {i}");
+                Assert.Equal(0, file.FailedWrites);
             }
-            var current = File.ReadAllLines(Path.Combine(dir.FullName, LogFile.FileName));
-            Assert.StartsWith("2026-01-02T03:04:05.000Z info line", current[0]);
-            Assert.True(File.Exists(Path.Combine(dir.FullName, LogFile.FileName + ".1")));
-            Assert.Contains("line 9", current[^1]);
-            Assert.True(new FileInfo(Path.Combine(dir.FullName, LogFile.FileName)).Length <= 200 + 64);
+            var current = File.ReadAllLines(Path.Combine(folder, LogFile.FileName));
+            var previous = File.ReadAllLines(Path.Combine(folder, LogFile.FileName + ".1"));
+            Assert.Equal("2026-01-02T03:04:05.000Z info line 35", current[0]);
+            // Each rotation replaces the older file: the two hold the last ten lines, five each, in order.
+            Assert.Equal(Enumerable.Range(30, 10).Select(i => $"line {i}"), previous.Concat(current).Select(l => l[^7..]));
         }
         finally
         {
@@ -179,6 +182,34 @@ public class ShellPiecesTests
         desktop.Attach(log);
 
         Assert.Contains("tandem: error: settings file '/p/settings.json' is not valid JSON", console.ToString());
+    }
+
+    [Fact]
+    public void Engine_lines_from_before_and_after_the_desktop_listened_keep_their_level_in_the_file()
+    {
+        var dir = Directory.CreateTempSubdirectory("tandem-log-");
+        try
+        {
+            var engine = new Engine.Core.EngineLog();
+            engine.Info("early note");
+            engine.Error("early failure");
+            var console = new StringWriter();
+            using (var desktop = new DesktopLog(console))
+            {
+                desktop.OpenFile(dir.FullName);
+                desktop.Attach(engine);
+                engine.Info("late note");
+                engine.Error("late failure");
+            }
+
+            var levels = File.ReadAllLines(Path.Combine(dir.FullName, LogFile.FileName)).Select(l => l[(l.IndexOf(' ') + 1)..]);
+            Assert.Equal(["info early note", "error error: early failure", "info late note", "error error: late failure"], levels);
+            Assert.Equal(4, console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
     }
 
     [Fact]

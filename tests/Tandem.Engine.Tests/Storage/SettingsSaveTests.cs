@@ -150,6 +150,40 @@ public sealed class SettingsSaveTests : IDisposable
     }
 
     [Fact]
+    public void Temporary_files_of_processes_that_are_gone_are_removed_at_the_next_start()
+    {
+        // No process has an id this large; the second name is the older form without a serial number.
+        string[] stale = [SettingsPath + ".2147483600.7.tmp", SettingsPath + ".2147483601.tmp"];
+        foreach (var path in stale) File.WriteAllText(path, "{}");
+
+        StoredSettings.Open(folder.Path, null);
+
+        Assert.All(stale, path => Assert.False(File.Exists(path)));
+    }
+
+    [Fact]
+    public void A_profile_lock_makes_its_folder_and_leaves_only_the_holders_process_id()
+    {
+        var profile = Path.Combine(folder.Path, "not", "yet");
+        using (var held = ProfileLock.TryAcquire(profile, out _, out var problem)) Assert.True(held is not null, problem);
+        var lockFile = Path.Combine(profile, ProfileLock.FileName);
+        File.WriteAllText(lockFile, "123456789012345678901234567890\n");
+
+        using (ProfileLock.TryAcquire(profile, out _, out _)) { }
+
+        Assert.Equal($"{Environment.ProcessId}\n", File.ReadAllText(lockFile));
+
+        // A link in the lock's place is replaced by a file of its own; what it pointed at is never written.
+        var target = folder.File("elsewhere");
+        File.WriteAllText(target, "keep");
+        File.Delete(lockFile);
+        File.CreateSymbolicLink(lockFile, target);
+        using (var held = ProfileLock.TryAcquire(profile, out _, out var problem)) Assert.True(held is not null, problem);
+        Assert.Equal("keep", File.ReadAllText(target));
+        Assert.Null(new FileInfo(lockFile).LinkTarget);
+    }
+
+    [Fact]
     public void A_profile_lock_is_held_until_released()
     {
         using (var first = ProfileLock.TryAcquire(folder.Path, out var inUse, out var problem))

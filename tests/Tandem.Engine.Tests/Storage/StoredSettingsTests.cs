@@ -280,4 +280,25 @@ public sealed class StoredSettingsTests : IDisposable
         foreach (var bad in new[] { "", "..", "a/b", "a\\b" })
             Assert.Throws<ArgumentException>(() => StoredSettings.DefaultFolder(bad));
     }
+
+    [Fact]
+    public void Every_change_and_only_a_change_moves_the_revision_on_disk_and_in_memory()
+    {
+        foreach (var store in new[] { StoredSettings.Open(folder.Path, null), StoredSettings.InMemory() })
+        {
+            var seen = new List<long> { store.Revision };
+            store.SetInt("Level", 2);
+            seen.Add(store.Revision);
+            store.SetInt("Level", 2);
+            seen.Add(store.Revision);
+            store.SetString("Skin", "red");
+            seen.Add(store.Revision);
+            store.DeleteKey("Skin");
+            seen.Add(store.Revision);
+            store.DeleteAll();
+            seen.Add(store.Revision);
+
+            Assert.Equal(new long[] { 0, 1, 1, 2, 3, 4 }, seen.Select(r => r - seen[0]));
+        }
+    }
 }

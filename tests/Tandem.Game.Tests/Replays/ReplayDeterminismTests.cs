@@ -114,6 +114,27 @@ public class ReplayDeterminismTests
         }
     }
 
+    /// <summary>An interstitial stores the clock's time in the progress: the replay's clock must run as the recording's did.</summary>
+    [Fact]
+    public void AdRun_ReplaysToTheSameDigest_ItsClockRunningAsRecorded()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"tandem-remote-{Guid.NewGuid():N}.json");
+        try
+        {
+            File.WriteAllText(file, """{"ads_enabled": true, "first_inter_level": 0, "interstitial_freq": 0}""");
+            var run = RecordedRun.Start(autoplay: true, remoteConfigPath: file);
+            for (var step = 0; step < 4 * 60 * 60 && run.Lines.Count < 2; step++) run.Step();
+            Assert.NotEqual("", run.Host.Settings.GetString("LastInterstitialSeconds", ""));
+            var recorded = run.Finish();
+
+            Assert.Equal(recorded, RecordedRun.Replay(ThroughFile(run.Recording)));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     [Fact]
     public void ChangedInput_GivesAnotherDigest()
     {

@@ -86,6 +86,94 @@ public sealed class ReplayLibraryTests : IDisposable
     }
 
     [Fact]
+    public void A_best_run_of_another_build_gives_way_to_the_next_completed_run_however_few_its_diamonds()
+    {
+        var library = new ReplayLibrary(profile.FullName);
+        Directory.CreateDirectory(library.Folder);
+        var older = new ReplayRecording(new ReplayHeader { GameVersion = "0.0.1-older", LevelsDigest = GameBuild.LevelsDigest() }, [new InputFrame()]);
+        older.Header.Level = 3;
+        older.Header.Result = RunReport.Completed;
+        older.Header.Diamonds = 900;
+        ReplayFile.Write(library.BestPath(3), older);
+        var recording = new ReplayRecording(new ReplayHeader { GameVersion = GameBuild.Version, LevelsDigest = GameBuild.LevelsDigest() }, [new InputFrame()]);
+
+        library.Keep(recording, Attempt(3, RunReport.Completed, 1, 0, 1), null);
+
+        Assert.Equal(1, library.BestDiamonds(3));
+    }
+
+    [Fact]
+    public void A_level_left_once_won_but_before_its_end_showed_is_kept_as_completed()
+    {
+        var run = RecordedRun.Start(autoplay: true);
+        var attempts = new List<LevelAttempt>();
+        run.AttemptEnded += attempts.Add;
+        var won = false;
+        void OnWon() => won = true;
+        Game.Run.CharacterController.LevelCompleted += OnWon;
+        long levelOpened = -1;
+        try
+        {
+            for (var step = 0; step < 4 * 60 * 60 && !won; step++)
+            {
+                var scene = run.Host.Scenes.Active;
+                run.Step();
+                if (levelOpened < 0 && !ReferenceEquals(scene, run.Host.Scenes.Active) && run.Host.Scenes.Active.BuildIndex != TandemGame.StartupBuildIndex)
+                    levelOpened = run.Host.Time.FrameCount;
+            }
+        }
+        finally
+        {
+            Game.Run.CharacterController.LevelCompleted -= OnWon;
+        }
+        Assert.True(won, "the level was never won");
+        Assert.Empty(attempts);
+
+        // Restarted (or quit) straight after the win, before the end chain came up.
+        var wonScene = run.Host.Scenes.Active;
+        run.Host.Scenes.LoadScene(wonScene.BuildIndex);
+        long left = -1;
+        for (var step = 0; step < 3; step++)
+        {
+            run.Step();
+            if (left < 0 && !ReferenceEquals(wonScene, run.Host.Scenes.Active)) left = run.Host.Time.FrameCount;
+        }
+        run.Finish();
+
+        var attempt = Assert.Single(attempts);
+        Assert.Equal((1, RunReport.Completed), (attempt.Report.Level, attempt.Report.Result));
+        // The attempt spans the level's own steps: from the one after its scene was built to the last before it was left.
+        Assert.Equal((levelOpened + 1, left - 1), (attempt.FirstStep, attempt.LastStep));
+        Assert.Equal(attempt.LastStep - attempt.FirstStep + 1, attempt.Report.Frames);
+    }
+
+    [Fact]
+    public void A_failed_attempt_is_kept_as_the_last_run_and_never_as_the_best()
+    {
+        var library = new ReplayLibrary(profile.FullName);
+        var run = RecordedRun.Start(autoplay: false);
+        var attempts = new List<LevelAttempt>();
+        run.AttemptEnded += attempt =>
+        {
+            attempts.Add(attempt);
+            library.Keep(run.Recording, attempt, run.Host.Log);
+        };
+        for (var step = 0; step < 10 * 60 && Game.Run.CharacterController.instance is null; step++) run.Step();
+        run.Finger.Press(new System.Numerics.Vector2(270f, 480f));
+        for (var step = 0; step < 60; step++) run.Step();
+
+        run.Host.MakeCurrent();
+        Game.State.UiController.instance!.ShowLevelFailedScreen();
+        for (var step = 0; step < 5; step++) run.Step();
+        run.Finish();
+
+        var attempt = Assert.Single(attempts);
+        Assert.Equal((1, RunReport.Failed), (attempt.Report.Level, attempt.Report.Result));
+        Assert.Equal(RunReport.Failed, ReplayFile.Read(library.LastPath, out _)?.Header.Result);
+        Assert.False(File.Exists(library.BestPath(1)));
+    }
+
+    [Fact]
     public void Watching_skips_the_time_spent_on_the_start_screen()
     {
         var library = new ReplayLibrary(profile.FullName);

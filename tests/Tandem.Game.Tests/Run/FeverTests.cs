@@ -72,6 +72,33 @@ public sealed class FeverTests : IDisposable
         Assert.Equal(1, ended);
     }
 
+    [Fact]
+    public void The_end_of_a_balance_outside_a_fever_keeps_the_cruising_speed()
+    {
+        var end = h.Scene.CreateObject("Balance End");
+        end.Tag = "BalanceEnd";
+        var box = end.AddComponent<Engine.Physics.BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(8f, 6f, 0.5f);
+        var pair = h.Pair!.Transform.Position;
+        end.Transform.Position = new Vector3(pair.X, pair.Y + 1f, pair.Z + 2f);
+        var touched = false;
+        void OnTouch(Engine.Physics.Collider other) => touched |= ReferenceEquals(other, box);
+        Game.Skaters.Skater.OnTriggerEnterChild += OnTouch;
+        try
+        {
+            h.StepSeconds(0.5f);
+        }
+        finally
+        {
+            Game.Skaters.Skater.OnTriggerEnterChild -= OnTouch;
+        }
+
+        Assert.True(touched, "the pair never reached the end of the balance");
+        Assert.False(h.Pair.feverActive);
+        Assert.Equal(Movement.defaultMovementSpeed, Movement.movementSpeed);
+    }
+
     /// <summary>Puts the pick-up just ahead of the pair and skates into it.</summary>
     private void Touch(int maxFrames = 60)
     {

@@ -84,6 +84,13 @@ public sealed class RemoteConfigTests : IDisposable
     [InlineData("fever_duration", "-1")]
     [InlineData("interstitial_freq", "-30")]
     [InlineData("height_max_level", "0")]
+    // Just past the upper ends: a little more than the game can play with is as refused as a huge value.
+    [InlineData("default_speed", "41")]
+    [InlineData("catch_boost", "31")]
+    [InlineData("fever_boost", "30.5")]
+    [InlineData("multiplier_boost", "2.5")]
+    [InlineData("fever_duration", "61")]
+    [InlineData("movement_smooth_multiplier", "1.5")]
     public void A_value_outside_the_playable_range_gives_the_default_with_one_line_naming_the_key(string key, string value)
     {
         var config = LoadText($"{{\"{key}\": {value}}}");

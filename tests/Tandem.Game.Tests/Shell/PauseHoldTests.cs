@@ -24,6 +24,8 @@ public class PauseHoldTests
 
         pause.FocusChanged(false);
         h.Step();
+        // The panel already says the game is paused; the veil would hide its buttons.
+        Assert.False(h.IsShown(PauseController.FocusVeilName));
         pause.FocusChanged(true);
         h.Step(Second);
         AssertHeld(h, z);
@@ -58,6 +60,45 @@ public class PauseHoldTests
         h.Step();
         Assert.Equal(1f, h.Host.Time.TimeScale);
         Assert.True(h.Host.Audio.Paused, "the focus coming back switched the sound on");
+    }
+
+    [Fact]
+    public void A_slowed_run_comes_back_slowed_after_a_pause()
+    {
+        var h = StartedRun(soundOn: true);
+        h.Release();
+        h.Step();
+        // A slow-motion moment (the finish, a fever's end) is under way when the player pauses.
+        h.Host.Time.TimeScale = 0.5f;
+        Tap(h, Key.Escape);
+        Assert.Equal(0f, h.Host.Time.TimeScale);
+
+        Assert.True(h.PressButton("Resume"));
+        h.Step();
+
+        Assert.Equal(0.5f, h.Host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_quit_question_on_the_start_screen_keeps_a_play_key_from_starting_the_run()
+    {
+        var h = new GameHarness(new GameHarnessOptions { ColdStart = false, KeyboardFinger = true });
+        h.Host.Settings.SetInt("TutorialCompleted", 1);
+        h.OpenLevel(0);
+        h.Step(Second + 10);
+        Tap(h, Key.Escape);
+        Assert.True(h.IsShown(ConfirmPanel.ObjectName));
+        // A click beside the question takes the keyboard's focus off its buttons; the question stays.
+        h.Press(20f, 20f);
+        h.Step();
+        h.Release();
+        h.Step();
+
+        Tap(h, Key.Space);
+        h.Step(10);
+
+        Assert.Equal(CharacterController.State.idle, h.Pair!.state);
+        Assert.True(h.IsShown(ConfirmPanel.ObjectName));
     }
 
     private static void AssertHeld(GameHarness h, float z)

@@ -98,6 +98,31 @@ public sealed class WorldTests
         }
     }
 
+    [Theory]
+    [InlineData(Roadside.Village, true)]
+    [InlineData(Roadside.Cliffs, true)]
+    [InlineData(Roadside.Rink, true)]
+    [InlineData(Roadside.Pines, false)]
+    [InlineData(Roadside.Birches, false)]
+    public void Houses_ice_walls_and_stands_are_solids_beside_the_course_and_woods_are_not(Roadside roadside, bool solid)
+    {
+        var h = new GameHarness();
+        var scene = h.OpenLevel(0);
+        var parent = scene.CreateObject("Test Solids").Transform;
+        var solids = new RoadsideSolids(scene, parent);
+        for (var seed = 1; seed <= 5; seed++) Roadsides.Add(new SceneryMesh(1), roadside, WorldPalette.Day, seed * 80f, new SceneryRandom(seed), solids);
+
+        var boxes = new List<Tandem.Engine.Physics.BoxCollider>();
+        parent.GameObject.GetComponentsInChildren(boxes);
+        Assert.Equal(solid, boxes.Count > 0);
+        foreach (var box in boxes)
+        {
+            Assert.Equal(Tandem.Engine.Core.Layers.NameToLayer(SceneryBuilder.SolidLayer), box.GameObject.Layer);
+            // Beside the course, never on it.
+            Assert.True(MathF.Abs(box.Transform.Position.X) - (box.Size.X * 0.5f) > 10f, $"{roadside} block at {box.Transform.Position}");
+        }
+    }
+
     [Fact]
     public void The_scenery_stands_when_the_level_is_built_and_after_the_course()
     {
