@@ -7,6 +7,33 @@ namespace Tandem.Desktop.Tests;
 public class ShellPiecesTests
 {
     [Theory]
+    // control x, y, width, height on a 450 × 800 screen
+    [InlineData(8f, 30f, 130f, 40f)]     // in the top left corner, as the level end's "watch replay"
+    [InlineData(292f, 735f, 150f, 58f)]  // near the bottom right corner
+    [InlineData(150f, 400f, 150f, 50f)]  // in the middle
+    public void The_focus_ring_lies_round_its_control_and_inside_the_screen(float x, float y, float w, float h)
+    {
+        var ring = UI.FocusRing.Around(new Raylib_cs.Rectangle(x, y, w, h), 450, 800);
+
+        // The outline is drawn outside the rectangle.
+        var edge = UI.FocusRing.LineWidth;
+        Assert.True(ring.X >= edge && ring.Y >= edge && ring.X + ring.Width <= 450f - edge && ring.Y + ring.Height <= 800f - edge, $"{ring.X} {ring.Y} {ring.Width} {ring.Height}");
+        Assert.True(ring.X <= x && ring.Y <= y && ring.X + ring.Width >= x + w && ring.Y + ring.Height >= y + h);
+    }
+
+    [Fact]
+    public void The_fonts_hold_every_character_the_lessons_and_shell_texts_write()
+    {
+        var set = new HashSet<int>(UI.FontLibrary.Codepoints());
+        var texts = Enum.GetValues<Game.Run.Lesson>().SelectMany(l => new[] { Game.Run.Lessons.Caption(l), Game.Run.Lessons.Detail(l) })
+            .Append(Game.Shell.PauseController.FocusVeilText);
+        foreach (var text in texts)
+        {
+            foreach (var rune in text.EnumerateRunes()) Assert.True(set.Contains(rune.Value), $"'{rune}' of \"{text}\" has no glyph");
+        }
+    }
+
+    [Theory]
     // milliseconds of work of each frame at 60 fps -> when each next frame starts (ms after the first frame's end), frames missed
     [InlineData(new[] { 5.0, 5.0, 5.0 }, new[] { 16.667, 33.333, 50.0 }, 0)]
     [InlineData(new[] { 5.0, 20.0, 5.0 }, new[] { 16.667, 36.667, 53.333 }, 1)]  // an overrun costs itself, not two periods

@@ -14,7 +14,7 @@ namespace Tandem.Desktop.Platform;
 /// </summary>
 public sealed class InputPump : IDisposable
 {
-    private readonly X11ButtonWatch? rawButton = X11ButtonWatch.Open();
+    private readonly IInputDevices devices;
     private readonly KeyboardKey[] keys;
     private readonly bool[] keyPressed;
     private readonly bool[] keyReleased;
@@ -25,9 +25,11 @@ public sealed class InputPump : IDisposable
     private FramePacer? pacer;
     private int targetFps;
 
-    public InputPump(KeyboardKey[] keys)
+    /// <param name="devices">What to read; Raylib's devices when none is given. The pump owns it.</param>
+    public InputPump(KeyboardKey[] keys, IInputDevices? devices = null)
     {
         ArgumentNullException.ThrowIfNull(keys);
+        this.devices = devices ?? new RaylibDevices();
         TargetFps = 60;
         this.keys = keys;
         keyPressed = new bool[keys.Length];
@@ -57,14 +59,14 @@ public sealed class InputPump : IDisposable
     {
         Collect();
         if (pacer is null) return;
-        var nextFrame = pacer.NextFrameStart(Raylib.GetTime());
+        var nextFrame = pacer.NextFrameStart(devices.Time);
         while (true)
         {
-            var left = nextFrame - Raylib.GetTime();
+            var left = nextFrame - devices.Time;
             if (left <= 0) break;
             if (left > 0.0015) Thread.Sleep(1);
             else Thread.SpinWait(50);
-            Raylib.PollInputEvents();
+            devices.Poll();
             Collect();
         }
     }
@@ -94,36 +96,33 @@ public sealed class InputPump : IDisposable
         return motion;
     }
 
-    public void Dispose() => rawButton?.Dispose();
+    public void Dispose() => devices.Dispose();
 
     private void Collect()
     {
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) buttonPressed = true;
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) buttonReleased = true;
-        if (rawButton is not null)
+        if (devices.ButtonPressed()) buttonPressed = true;
+        if (devices.ButtonReleased()) buttonReleased = true;
+        var (rawPressed, rawReleased) = devices.DrainRawButton();
+        // Raw events come from anywhere on the screen; only those over this window are the game's.
+        if (devices.CursorOnWindow)
         {
-            var (pressed, released) = rawButton.Drain();
-            // Raw events come from anywhere on the screen; only those over this window are the game's.
-            if (Raylib.IsCursorOnScreen())
-            {
-                buttonPressed |= pressed;
-                buttonReleased |= released;
-            }
+            buttonPressed |= rawPressed;
+            buttonReleased |= rawReleased;
         }
-        mouseDelta += Raylib.GetMouseDelta();
-        wheel += Raylib.GetMouseWheelMove();
+        mouseDelta += devices.MouseDelta();
+        wheel += devices.Wheel();
         for (var i = 0; i < keys.Length; i++)
         {
-            if (Raylib.IsKeyPressed(keys[i])) keyPressed[i] = true;
-            if (Raylib.IsKeyReleased(keys[i])) keyReleased[i] = true;
+            if (devices.KeyPressed(keys[i])) keyPressed[i] = true;
+            if (devices.KeyReleased(keys[i])) keyReleased[i] = true;
         }
-        // A key pressed and released within one read is only in Raylib's queue of pressed keys.
-        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        // A key pressed and released within one read is only in the queue of pressed keys.
+        for (var code = devices.NextPressedKey(); code != 0; code = devices.NextPressedKey())
         {
             var index = Array.IndexOf(keys, (KeyboardKey)code);
             if (index < 0) continue;
             keyPressed[index] = true;
-            if (!Raylib.IsKeyDown(keys[index])) keyReleased[index] = true;
+            if (!devices.KeyDown(keys[index])) keyReleased[index] = true;
         }
     }
 }

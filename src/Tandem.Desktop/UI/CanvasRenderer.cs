@@ -57,7 +57,7 @@ public sealed class CanvasRenderer : IDisposable
                 if (focused is not null && ReferenceEquals(nodes[i].GameObject, focused.GameObject)) ring = ToScreen(nodes[i].Rect.Scaled(factor));
             }
         }
-        if (ring is { } r) FocusRing.Draw(r);
+        if (ring is { } r) FocusRing.Draw(r, width, height);
     }
 
     public void Dispose()

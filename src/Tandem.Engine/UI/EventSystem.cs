@@ -138,7 +138,13 @@ public sealed class EventSystem : Component
         var input = Host.Input;
         var position = input.PointerPosition;
         if (pressed is not null && !pressed.IsActiveAndEnabled) ReleasePressed();
-        if (Selected is not null && !Selected.IsActiveAndEnabled) SetSelected(null);
+        if (Selected is not null && !Selected.IsActiveAndEnabled)
+        {
+            // The ring went with its screen: keyboard focus ends with it, or the keys would stay away from play
+            // with nothing on screen to say so.
+            SetSelected(null);
+            ui.KeyboardFocus = false;
+        }
 
         if (input.PointerDown) Press(position);
         else if (pressed is not null && input.PointerHeld) pressed.OnDrag(new PointerEvent(position, pressedCanvas));

@@ -196,13 +196,17 @@ public sealed class PauseController : Component
         {
             if (escape) ad.VisibleControl?.OnClick.Invoke();
         }
+        // The shop opens over the card that offered it (an unlock screen's claim or "no, thanks") and backs out first.
+        else if (UiController.instance?.shopController is { GameObject.ActiveSelf: true } shop)
+        {
+            if (escape) shop.Hide();
+        }
         else if (EscapeTarget.Shown(Host.Scenes.Active) is { } card)
         {
             if (escape) card.Press();
         }
         else if (RunUnderWay) OpenPause(true);
-        // Esc backs out of the shop first; only on the bare start screen does it ask to quit.
-        else if (escape && UiController.instance?.shopController is { GameObject.ActiveSelf: true } shop) shop.Hide();
+        // Only on the bare start screen does Esc ask to quit.
         else if (escape) AskToQuit();
     }
 

@@ -85,6 +85,8 @@ public static class ShellScreensBuilder
     private static GameObject BuildFocusVeil(Scene scene, Transform parent)
     {
         var veil = UiBuilder.FullScreenPanel(scene, parent, PauseController.FocusVeilName, UiPalette.Backdrop).GameObject;
+        // A card of its own behind the words: the veil falls over cards whose texts sit at the same height.
+        UiBuilder.Card(scene, veil.Transform, "Focus Veil Card", Center, Vector2.Zero, new Vector2(1000f, 180f), UiPalette.Card);
         UiBuilder.Label(scene, veil.Transform, "Focus Veil Caption", Center, Vector2.Zero, new Vector2(1000f, 140f), PauseController.FocusVeilText, 72f);
         veil.SetActive(false);
         return veil;

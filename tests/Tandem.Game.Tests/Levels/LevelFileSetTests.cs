@@ -53,6 +53,18 @@ public class LevelFileSetTests
         Assert.Equal(Enum.GetValues<Landmark>(), levels.Select(l => l.Look.Landmark).Distinct().Order());
     }
 
+    /// <summary>On the start screen the view from the pair's start puts words this near right behind "HOLD & SWIPE TO PLAY".</summary>
+    [Fact]
+    public void No_level_text_stands_where_the_start_caption_covers_it()
+    {
+        var near = Shipped().SelectMany((l, i) => l.Pieces.OfType<DeferredPiece>()
+                .Where(p => p.Kind == "fixture" && p.Data.TryGetProperty("text", out _) && p.Z < 20f)
+                .Select(p => $"level {i + 1}: \"{p.Data.GetProperty("text").GetString()}\" at z {p.Z}"))
+            .ToList();
+
+        Assert.Empty(near);
+    }
+
     private static string RepoRoot()
     {
         var root = AppContext.BaseDirectory;

@@ -1,6 +1,8 @@
 using Tandem.Engine.Input;
+using Tandem.Engine.UI;
 using Tandem.Game.Harness;
 using Tandem.Game.Run;
+using Tandem.Game.State;
 namespace Tandem.Game.Tests.Shell;
 
 /// <summary>Keyboard play through the same pointer as the finger: start, steer, crouch and the tutorial throw on a fresh profile.</summary>
@@ -26,6 +28,33 @@ public class KeyboardPlayTests
         Assert.Equal(CharacterController.State.jumping, h.Pair.state);
         Assert.True(CharacterController.TutorialCompleted);
         Assert.False(h.Pair.isTutorialActive);
+    }
+
+    [Fact]
+    public void After_the_focused_card_closes_space_starts_the_next_level()
+    {
+        var h = new GameHarness(new GameHarnessOptions { ColdStart = false, KeyboardFinger = true });
+        h.Host.Settings.SetInt("TutorialCompleted", 1);
+        h.OpenLevel(0);
+        h.Step(Second + 10);
+        PausePanelTests.Tap(h, Key.Space);
+        Assert.True(h.StepUntil(() => h.Pair!.state == CharacterController.State.moving, Second));
+        var ui = h.Flow!;
+        GameManager.Level = 1;
+        ui.levelEndScreen!.Show(10, 1.5f);
+        Assert.True(h.StepUntil(() => ui.levelEndScreen.btnCollect1!.Transform.LocalScale.X >= 0.599f, 5 * Second));
+        h.Step(10);
+        PausePanelTests.Tap(h, Key.Tab);
+        Assert.True(UiInput.For(h.Host).KeyboardFocus);
+        var scene = h.Scene;
+        PausePanelTests.Tap(h, Key.Escape);
+        Assert.True(h.StepUntil(() => !ReferenceEquals(h.Scene, scene) && h.Pair is { state: CharacterController.State.idle }, 10 * Second));
+        h.Step(Second + 10);
+
+        // The ring went with the card it was on; the keys play again.
+        Assert.False(UiInput.For(h.Host).KeyboardFocus);
+        PausePanelTests.Tap(h, Key.Space);
+        Assert.True(h.StepUntil(() => h.Pair!.state == CharacterController.State.moving, Second));
     }
 
     [Theory]

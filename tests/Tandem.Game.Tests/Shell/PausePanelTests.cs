@@ -1,4 +1,5 @@
 using Tandem.Engine.Input;
+using Tandem.Engine.UI;
 using Tandem.Game.Harness;
 using Tandem.Game.Run;
 using Tandem.Game.Services;
@@ -126,6 +127,7 @@ public class PausePanelTests
         Assert.True(h.Host.Audio.Paused);
         Assert.False(h.IsShown(PauseController.PausePanelName));
         Assert.True(h.IsShown(PauseController.FocusVeilName));
+        AssertOnItsOwnCard(h, "Focus Veil Caption");
         pause.FocusChanged(true);
         h.Step();
         Assert.Equal(1f, h.Host.Time.TimeScale);
@@ -207,6 +209,23 @@ public class PausePanelTests
     }
 
     [Fact]
+    public void Escape_closes_the_shop_an_unlock_screen_opened_and_does_not_decline_again_under_it()
+    {
+        var h = OpenLevel();
+        var ui = h.Flow!;
+        ui.skateUnlockedScreen!.Show(null);
+        h.Step(3 * Second);
+        Tap(h, Key.Escape);
+        h.Step(2);
+        Assert.True(ui.shopController!.GameObject.ActiveSelf);
+
+        Tap(h, Key.Escape);
+        h.Step(2);
+        Assert.False(ui.shopController.GameObject.ActiveSelf);
+        Assert.False(h.IsShown(PauseController.PausePanelName));
+    }
+
+    [Fact]
     public void The_HUD_pause_button_shows_only_during_the_run_and_opens_the_panel()
     {
         var idle = OpenLevel();
@@ -225,6 +244,25 @@ public class PausePanelTests
         h.Flow!.ShowLevelFailedScreen();
         h.Step();
         Assert.False(h.IsShown(PauseButton.ObjectName));
+    }
+
+    // Drawn over a card or the fail screen, a caption needs an opaque ground of its own under it, or the texts below show through it.
+    private static void AssertOnItsOwnCard(GameHarness h, string caption)
+    {
+        var nodes = new List<UiNode>();
+        var canvases = new List<Canvas>();
+        Canvas.CollectLive(h.Host, canvases);
+        foreach (var canvas in canvases)
+        {
+            UiTraversal.Walk(canvas, nodes);
+            var at = nodes.FindIndex(n => n.GameObject.Name == caption);
+            if (at < 0) continue;
+            var text = nodes[at].Rect;
+            Assert.Contains(nodes.Take(at), n => n.GameObject.GetComponent<Image>() is { } image && image.Color.A * n.Alpha >= 0.9f
+                && n.Rect.X <= text.X && n.Rect.XMax >= text.XMax && n.Rect.Y <= text.Y && n.Rect.YMax >= text.YMax);
+            return;
+        }
+        Assert.Fail($"no {caption} on a live canvas");
     }
 
     internal static void Tap(GameHarness h, Key key)
