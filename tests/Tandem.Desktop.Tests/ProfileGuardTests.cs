@@ -30,9 +30,20 @@ public sealed class ProfileGuardTests : IDisposable
             Assert.Contains("in use", second);
             Assert.Contains(Path.GetFullPath(options.Profile!), second);
         }
-        using var again = ProfileGuard.Acquire(options, out var afterRelease);
-        Assert.NotNull(again);
-        Assert.Null(afterRelease);
+        // A test beside this one that starts a program forks this process: until the child execs, it shares the lock's
+        // open file, so the lock may outlive its release by a moment under load.
+        string? afterRelease = null;
+        Tandem.Engine.Storage.ProfileLock? again = null;
+        for (var attempt = 0; attempt < 40 && again is null; attempt++)
+        {
+            if (attempt > 0) Thread.Sleep(50);
+            again = ProfileGuard.Acquire(options, out afterRelease);
+        }
+        using (again)
+        {
+            Assert.NotNull(again);
+            Assert.Null(afterRelease);
+        }
     }
 
     [Fact]
