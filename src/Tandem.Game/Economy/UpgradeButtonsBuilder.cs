@@ -34,8 +34,8 @@ public static class UpgradeButtonsBuilder
     }
 
     /// <summary>What each card raises, said under it.</summary>
-    public const string HeightRaises = "raises the throw's height";
-    public const string MultiRaises = "raises the finish multipliers";
+    public const string HeightRaises = "higher throws";
+    public const string MultiRaises = "bigger multipliers";
 
     private static T Card<T>(Scene scene, Transform parent, string name, Vector2 position, Color color, string caption, string raises)
         where T : UpgradeButton, new()
@@ -80,7 +80,7 @@ public static class UpgradeButtonsBuilder
             .Color = color;
         upgrade.infoBubble = bubble.GameObject;
 
-        UiBuilder.Label(scene, holder.Transform, name + " Raises", new Vector2(0.5f, 0f), new Vector2(0f, -32f), new Vector2(320f, 56f), raises, 30f);
+        UiBuilder.Label(scene, holder.Transform, name + " Raises", new Vector2(0.5f, 0f), new Vector2(0f, -40f), new Vector2(300f, 56f), raises, 32f);
 
         upgrade.plusParticles = EconomyUi.Sparkles(scene, t, name + " Sparkles", 8, UiPalette.Key);
         return upgrade;
