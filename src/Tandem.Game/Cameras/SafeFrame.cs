@@ -4,7 +4,7 @@ namespace Tandem.Game.Cameras;
 
 /// <summary>
 /// The band of the screen a shot may put the skaters in: below the HUD (and below the balance gauge while it shows)
-/// and above the banner while one is up. Fractions of the screen height, measured from the top.
+/// and above the banner while one is up, or above a lesson's card. Fractions of the screen height, measured from the top.
 /// </summary>
 public readonly record struct SafeFrame(float Top, float Bottom)
 {
@@ -20,6 +20,9 @@ public readonly record struct SafeFrame(float Top, float Bottom)
     /// <summary>Margin kept free at the bottom edge when no banner shows.</summary>
     public const float BottomMargin = 0.03f;
 
+    /// <summary>Top edge of a lesson's card and acting hand along the bottom (1550 px of 1920), less a margin.</summary>
+    public const float LessonTop = 0.79f;
+
     public float Height => Bottom - Top;
 
     public float Middle => (Top + Bottom) * 0.5f;
@@ -33,6 +36,8 @@ public readonly record struct SafeFrame(float Top, float Bottom)
             top = BalanceGaugeBottom;
         }
         var bottom = 1f - (ZKAdvertisementManager.Instance.BannerShown ? BannerHeight : BottomMargin);
+        // A lesson shows the move to make over the bottom of the picture: the pair it is about stays clear above it.
+        if (UiController.instance?.lessonHint is { Showing: not null, GameObject.ActiveInHierarchy: true }) bottom = MathF.Min(bottom, LessonTop);
         return new SafeFrame(top, bottom);
     }
 }

@@ -1,3 +1,5 @@
+using Tandem.Engine.Rendering;
+using Tandem.Game.Cameras;
 using Tandem.Game.Harness;
 using Tandem.Game.Run;
 using Tandem.Game.State;
@@ -19,6 +21,21 @@ public class LessonCoachTests
         h.StepSeconds(2.6f);
         Assert.True(h.PressButton("Start Area"));
         return (h, h.Pair!.GameObject.GetComponent<LessonCoach>()!);
+    }
+
+    [Fact]
+    public void While_a_lesson_shows_the_shot_keeps_the_pair_above_its_card()
+    {
+        var (h, coach) = StartLevel2();
+        Assert.True(h.StepUntil(() => coach.Active == Lesson.Balance, 90 * 60), "no balance lesson");
+        // The director eases into the narrower band over about half a second.
+        h.StepSeconds(1.2f);
+        Assert.Equal(Lesson.Balance, coach.Active);
+
+        var frame = SafeFrame.Current() with { Bottom = SafeFrame.LessonTop };
+        var report = new ShotReport();
+        report.Measure(Camera.GetMain(h.Scene)!, CameraEffects.instance!.director!.Subjects, frame);
+        Assert.True(report.AllFramed, report.ToJson(2, "lesson", h.Host.Time.FrameCount, 540, 960, frame));
     }
 
     [Fact]
