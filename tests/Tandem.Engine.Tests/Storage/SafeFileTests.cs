@@ -100,7 +100,14 @@ public sealed class SafeFileTests : IDisposable
             Assert.NotNull(held);
             Assert.Null(SafeFile.OpenLocked(path));
         }
-        using var again = SafeFile.OpenLocked(path);
-        Assert.NotNull(again);
+        // A test beside this one that starts a program forks this process: until the child execs, it shares the lock's
+        // open file, so the lock may outlive its release by a moment under load.
+        FileStream? again = null;
+        for (var attempt = 0; attempt < 40 && again is null; attempt++)
+        {
+            if (attempt > 0) Thread.Sleep(50);
+            again = SafeFile.OpenLocked(path);
+        }
+        using (again) Assert.NotNull(again);
     }
 }

@@ -169,7 +169,13 @@ public sealed class SettingsSaveTests : IDisposable
         var lockFile = Path.Combine(profile, ProfileLock.FileName);
         File.WriteAllText(lockFile, "123456789012345678901234567890\n");
 
-        using (ProfileLock.TryAcquire(profile, out _, out _)) { }
+        // Taken again until it is free: a neighbouring test's forked child may share the first lock for a moment.
+        for (var attempt = 0; attempt < 40; attempt++)
+        {
+            using var again = ProfileLock.TryAcquire(profile, out _, out _);
+            if (again is not null) break;
+            Thread.Sleep(50);
+        }
 
         Assert.Equal($"{Environment.ProcessId}\n", File.ReadAllText(lockFile));
 
