@@ -119,14 +119,8 @@ public class TransformTweenTests
         f.Host.Tweens.KillAll();
         f.Steps(1);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < Count; i++) f.Host.Tweens.To(get, set, 1f, 1f);
-        var yardstick = GC.GetAllocatedBytesForCurrentThread() - before;
-        f.Host.Tweens.KillAll();
-        f.Steps(1);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < Count; i++) t.TweenLocalMoveY(1f, 1f);
-        var transformTweens = GC.GetAllocatedBytesForCurrentThread() - before;
+        var yardstick = Allocated(f, Count, () => f.Host.Tweens.To(get, set, 1f, 1f));
+        var transformTweens = Allocated(f, Count, () => t.TweenLocalMoveY(1f, 1f));
 
         // A transform's access is a few bytes wider than two delegate references; a closure and two delegates are
         // over a hundred and fifty.
@@ -146,14 +140,8 @@ public class TransformTweenTests
         f.Host.Tweens.KillAll();
         f.Steps(1);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < Count; i++) f.Host.Tweens.To(get, set, 1f, 1f);
-        var yardstick = GC.GetAllocatedBytesForCurrentThread() - before;
-        f.Host.Tweens.KillAll();
-        f.Steps(1);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < Count; i++) f.Host.Tweens.To(new BoxAccess(box), 4f, 0.5f);
-        var accessTweens = GC.GetAllocatedBytesForCurrentThread() - before;
+        var yardstick = Allocated(f, Count, () => f.Host.Tweens.To(get, set, 1f, 1f));
+        var accessTweens = Allocated(f, Count, () => f.Host.Tweens.To(new BoxAccess(box), 4f, 0.5f));
         Assert.True(accessTweens <= yardstick, $"{accessTweens / Count} B per tween against {yardstick / Count} B");
 
         f.Host.Tweens.KillAll();
@@ -171,5 +159,16 @@ public class TransformTweenTests
         public float Get() => box.Value;
 
         public void Set(float value) => box.Value = value;
+    }
+
+    /// <summary>Bytes that <paramref name="count"/> starts of <paramref name="start"/> allocate; the tweens are killed after, a step clears them.</summary>
+    private static long Allocated(TweenFixture f, int count, Action start)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < count; i++) start();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        f.Host.Tweens.KillAll();
+        f.Steps(1);
+        return bytes;
     }
 }
