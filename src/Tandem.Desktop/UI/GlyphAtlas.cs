@@ -16,21 +16,17 @@ internal static unsafe class GlyphAtlas
     /// <summary>The font of <paramref name="path"/> at <paramref name="size"/> px, or null when the file gives no glyphs.</summary>
     public static Font? Load(string path, int size, int[] codepoints)
     {
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        // Read natively and freed at once: a managed copy of the file (about 700 KB) would wait for a collection
+        // that steady play never brings.
+        var fileSize = 0;
+        var file = Raylib.LoadFileData(path, ref fileSize);
+        if (file is null) return null;
         GlyphInfo* glyphs;
-        fixed (byte* data = file)
         fixed (int* points = codepoints)
         {
-            glyphs = Raylib.LoadFontData(data, file.Length, size, points, codepoints.Length, FontType.Default);
+            glyphs = Raylib.LoadFontData(file, fileSize, size, points, codepoints.Length, FontType.Default);
         }
+        Raylib.UnloadFileData(file);
         if (glyphs is null) return null;
         var count = codepoints.Length;
         var boxes = new ShelfPacker.Box[count];
