@@ -29,10 +29,12 @@ public sealed class HideAfterPlayer : Component
     public float offset = -1f;
     public float timeToHide = 0.2f;
 
-    // Made with the component (when the course is built), not in the frame that hides it.
-    private readonly Action deactivate;
+    // Made with the component (a copy, when the course is built, makes its own), not in the frame that hides it.
+    private Action deactivate;
 
     public HideAfterPlayer() => deactivate = Deactivate;
+
+    protected override void OnCloned(Component source) => deactivate = Deactivate;
 
     /// <summary>True once the fixture lies behind the moving pair by more than <see cref="offset"/> along the world z.</summary>
     public bool IsAfterPlayer
