@@ -11,39 +11,32 @@ namespace Tandem.Engine.Tests.Tweening;
 /// </summary>
 public class TweenPoolTests
 {
-    private readonly struct BoxAccess(Box box) : IValueAccess<float>
+    // Each closed type of the access has a pool of its own; the tag keeps one test's pool from another's.
+    private readonly struct BoxAccess<TTag>(Box box) : IValueAccess<float>
     {
         public float Get() => box.Value;
 
         public void Set(float value) => box.Value = value;
     }
 
-    private readonly struct OtherBoxAccess(Box box) : IValueAccess<float>
-    {
-        public float Get() => box.Value;
+    private sealed class KeptHandle;
 
-        public void Set(float value) => box.Value = value;
-    }
+    private sealed class CleanStart;
 
-    private readonly struct WaitedBoxAccess(Box box) : IValueAccess<float>
-    {
-        public float Get() => box.Value;
-
-        public void Set(float value) => box.Value = value;
-    }
+    private sealed class Waited;
 
     [Fact]
     public void A_kept_handle_to_a_finished_tween_neither_stops_nor_reports_on_the_tween_that_reuses_its_object()
     {
         var f = new TweenFixture();
         var first = new Box(0);
-        var old = f.Host.Tweens.To(new BoxAccess(first), 1f, 0.1f).SetId("old");
+        var old = f.Host.Tweens.To(new BoxAccess<KeptHandle>(first), 1f, 0.1f).SetId("old");
         f.Steps(10);
         Assert.True(old.IsCompleted);
         var made = f.Host.Tweens.PooledObjects;
 
         var second = new Box(0);
-        var successor = f.Host.Tweens.To(new BoxAccess(second), 10f, 1f).SetEase(Ease.Linear).SetId("new");
+        var successor = f.Host.Tweens.To(new BoxAccess<KeptHandle>(second), 10f, 1f).SetEase(Ease.Linear).SetId("new");
         Assert.Equal(made, f.Host.Tweens.PooledObjects);
 
         // The old handle reads as finished, not completed (what became of it is no longer kept), and carries nothing.
@@ -73,7 +66,7 @@ public class TweenPoolTests
         var calls = new List<string>();
         var first = new Box(0);
         var owner = new object();
-        var old = f.Host.Tweens.To(new OtherBoxAccess(first), 2f, 0.5f)
+        var old = f.Host.Tweens.To(new BoxAccess<CleanStart>(first), 2f, 0.5f)
             .SetEase(Ease.Linear).SetDelay(0.25f).SetLoops(-1, LoopType.Yoyo).SetRelative().SetUpdate(true)
             .SetId("old").SetTarget(owner).SetWindowed()
             .OnStart(() => calls.Add("start")).OnUpdate(() => calls.Add("update")).OnComplete(() => calls.Add("complete"));
@@ -84,7 +77,7 @@ public class TweenPoolTests
         calls.Clear();
 
         var box = new Box(0.5f);
-        var fresh = f.Host.Tweens.To(new OtherBoxAccess(box), 1f, 1f);
+        var fresh = f.Host.Tweens.To(new BoxAccess<CleanStart>(box), 1f, 1f);
 
         Assert.Equal((Ease.OutQuad, 0f, 1, LoopType.Restart), (fresh.Ease, fresh.Delay, fresh.Loops, fresh.LoopType));
         Assert.Equal((false, false, false, false), (fresh.IsRelative, fresh.UsesUnscaledTime, fresh.IsWindowed, fresh.IsPaused));
@@ -140,12 +133,12 @@ public class TweenPoolTests
         var spawner = f.Scene.CreateObject("Spawner").AddComponent<Spawner>();
         var waiter = f.Scene.CreateObject("Waiter").AddComponent<Waiter>();
         spawner.Run();
-        var old = f.Host.Tweens.To(new WaitedBoxAccess(new Box(0)), 1f, 1f);
+        var old = f.Host.Tweens.To(new BoxAccess<Waited>(new Box(0)), 1f, 1f);
         waiter.WaitFor(old);
         f.Steps(1);
         old.Kill();
         // Next frame the kill is swept, the spawner takes the freed object and then the waiter's wait is checked.
-        spawner.Next = () => f.Host.Tweens.To(new WaitedBoxAccess(new Box(0)), 1f, 5f);
+        spawner.Next = () => f.Host.Tweens.To(new BoxAccess<Waited>(new Box(0)), 1f, 5f);
         f.Steps(1);
 
         Assert.True(spawner.Spawned.IsPlaying);
