@@ -36,10 +36,10 @@ public sealed class SoundLibraryTests
     }
 
     [Fact]
-    public void TheSkatingLoopsJoinWithoutAClick()
+    public void TheSkatingLoopsAndTheMusicJoinWithoutAClick()
     {
         var library = SoundLibrary.For(44100);
-        foreach (var loop in new[] { library.SkatingNormal, library.SkatingFast })
+        foreach (var loop in library.Music.Append(library.SkatingNormal).Append(library.SkatingFast))
         {
             Assert.InRange(MathF.Abs(loop.Sample(0)), 0f, 0.01f);
             Assert.InRange(MathF.Abs(loop.Sample(loop.SampleCount - 1)), 0f, 0.01f);
