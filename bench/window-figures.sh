@@ -1,10 +1,19 @@
 #!/usr/bin/env bash
 # The window's frame against the drawing library's own: levels 1 and 17 capped and uncapped beside the bare loop
 # drawing as many meshes and triangles, each a fresh process on its own profile, with the machine's load noted.
-# Usage: bench/window-figures.sh [FRAMES]  (default 2400; starts a virtual screen when there is no DISPLAY)
+# Usage: bench/window-figures.sh [FRAMES|whole]  (default 2400; starts a virtual screen when there is no DISPLAY)
+# "whole" plays each level from launch to its end card (the ladder, the dance and the end screens hold the peak);
+# the bare loop then runs 7000 frames, about as long.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 frames=${1:-2400}
+until_end=()
+bare_frames=$frames
+if [ "$frames" = whole ]; then
+  frames=9000
+  bare_frames=7000
+  until_end=(--levels 1)
+fi
 dotnet build Tandem.sln -c Release -v quiet -nologo >/dev/null
 game=src/Tandem.Desktop/bin/Release/net10.0/Tandem
 bare=bench/Tandem.BareLoop/bin/Release/net10.0/Tandem.BareLoop.dll
@@ -20,11 +29,11 @@ echo "load: $(cut -d' ' -f1-3 /proc/loadavg)"
 for level in 1 17; do
   for pace in "" --uncapped; do
     profile=$(mktemp -d)
-    line=$(peak "$game" --profile "$profile" --autoplay --level "$level" --frames "$frames" $pace | grep -E 'window: [0-9]+ frames|peak RSS' | tr '\n' ' ')
+    line=$(peak "$game" --profile "$profile" --autoplay --level "$level" --frames "$frames" "${until_end[@]}" $pace | grep -E 'window: [0-9]+ frames|peak RSS' | tr '\n' ' ')
     rm -rf "$profile"
     echo "level $level ${pace:---capped}: $line"
   done
 done
-echo "$(peak dotnet "$bare" --draws 90 --triangles 20000 --frames "$frames" | tr '\n' ' ')"
-echo "$(peak dotnet "$bare" --draws 90 --triangles 20000 --frames "$frames" --capped | tr '\n' ' ') (capped)"
+echo "$(peak dotnet "$bare" --draws 90 --triangles 20000 --frames "$bare_frames" | tr '\n' ' ')"
+echo "$(peak dotnet "$bare" --draws 90 --triangles 20000 --frames "$bare_frames" --capped | tr '\n' ' ') (capped)"
 echo "load: $(cut -d' ' -f1-3 /proc/loadavg)"
