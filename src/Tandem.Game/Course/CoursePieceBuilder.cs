@@ -105,6 +105,7 @@ public static class CoursePieceBuilder
         obj.Transform.LocalPosition = position;
         var controller = obj.AddComponent<OpponentController>();
         controller.LocalPositionInPlayerObject = localPositionInPlayerObject;
+        controller.approachDistance = distance;
         var template = ObstacleTemplates.For(scene.Host).OpponentCouple;
         for (var i = 0; i < count; i++)
         {

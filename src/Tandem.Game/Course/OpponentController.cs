@@ -25,6 +25,9 @@ public sealed class OpponentController : Component
     public List<GameObject> opponents = [];
     public Vector3 LocalPositionInPlayerObject;
 
+    /// <summary>How far ahead of the controller a couple starts its approach.</summary>
+    public float approachDistance = 9f;
+
     /// <summary>How far a couple still coming in when the runway ends swerves out to its side of the lane.</summary>
     public const float SwerveDistance = 2.4f;
 
@@ -69,6 +72,8 @@ public sealed class OpponentController : Component
         }
         var opponent = opponents[opponentId];
         opponent.SetActive(true);
+        // A couple left standing at an earlier runway of the level comes in again from the start of its approach.
+        opponent.Transform.LocalPosition = opponent.Transform.LocalPosition with { X = 0f, Z = approachDistance };
         opponent.Transform.TweenLocalMoveZ(0f, ApproachTime).SetEase(Ease.InOutSine);
     }
 

@@ -9,7 +9,7 @@ namespace Tandem.Game.Tests.Cameras;
 /// <summary>
 /// Level 10's runway left with a couple still coming in (the pilot lets go once she is up on his hands): after the
 /// runway no rival stands in front of the carrier in the chase shot. The box round a body is generous, so even a
-/// twentieth of his box under a nearer rival's is a rival in the way.
+/// twentieth of his box under a nearer rival's is a rival in the way. A couple left so is the next runway's first.
 /// </summary>
 [Collection("Skaters")]
 public sealed class RunwayEndShotTests
@@ -45,6 +45,27 @@ public sealed class RunwayEndShotTests
             }
         }
         Assert.True(covered.Count == 0, string.Join("\n", covered.Take(6)));
+    }
+
+    [Fact]
+    public void A_couple_left_at_the_first_runway_comes_in_again_on_her_lane_at_the_second()
+    {
+        var h = new GameHarness(new GameHarnessOptions { ColdStart = false, Seed = 3 });
+        h.Host.Settings.SetInt("TutorialCompleted", 1);
+        var pilot = Autopilot.Attach(h.Host, h.Input);
+        h.OpenLevel(13);
+        Assert.True(h.StepUntil(() => Female(h) is { isRunway: true, balancing: true }, 120 * 60), "no first runway");
+        pilot.Enabled = false;
+        h.Input.Release();
+        Assert.True(h.StepUntil(() => Female(h) is { balancing: false }, 60 * 60), "the first runway never ended");
+        var controller = OpponentController.instance!;
+        var left = controller.opponents[controller.opponentId];
+        Assert.False(left.GetComponentInChildren<Opponent>()!.gotHit);
+
+        pilot.Enabled = true;
+        Assert.True(h.StepUntil(() => Female(h) is { isRunway: true, balancing: true }, 120 * 60), "no second runway");
+        Assert.True(h.StepUntil(() => Female(h) is { balancing: false }, 60 * 60), "the second runway never ended");
+        Assert.True(left.GetComponentInChildren<Opponent>(true)!.gotHit, "the couple left at the first runway was out of her reach at the second");
     }
 
     private static Skater? Female(GameHarness h) => h.Pair?._characterOrigin?.skaterFemale;
