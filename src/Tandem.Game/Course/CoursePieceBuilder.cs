@@ -180,6 +180,7 @@ public static class CoursePieceBuilder
                 label.Text = f.Text;
                 label.Color = Color.White;
                 label.FontSize = 64;
+                obj.AddComponent<ShowWhenNear>();
                 break;
         }
         var hide = obj.AddComponent<HideAfterPlayer>();
