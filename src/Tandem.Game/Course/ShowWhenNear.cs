@@ -37,7 +37,7 @@ public sealed class ShowWhenNear : Component
         if (label is null || shown >= FadeIn) return;
         if (shown < 0f)
         {
-            if (ForwardMovement.instance is not { } pair || Transform.Position.Z > pair.Transform.Position.Z + Reach) return;
+            if (ForwardMovement.instance is not { } pair || !ReferenceEquals(pair.Host, Host) || Transform.Position.Z > pair.Transform.Position.Z + Reach) return;
             shown = 0f;
             label.Enabled = true;
         }
