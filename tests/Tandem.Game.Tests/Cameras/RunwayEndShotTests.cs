@@ -17,14 +17,7 @@ public sealed class RunwayEndShotTests
     [Fact]
     public void After_the_runway_no_rival_covers_the_carrier()
     {
-        var h = new GameHarness(new GameHarnessOptions { ColdStart = false, Seed = 3 });
-        h.Host.Settings.SetInt("TutorialCompleted", 1);
-        var pilot = Autopilot.Attach(h.Host, h.Input);
-        h.OpenLevel(9);
-        Assert.True(h.StepUntil(() => Female(h) is { isRunway: true, balancing: true }, 120 * 60), "no runway");
-        pilot.Enabled = false;
-        h.Input.Release();
-        Assert.True(h.StepUntil(() => Female(h) is { balancing: false }, 60 * 60), "the runway never ended");
+        var (h, _) = ThroughARunwayLeftToItself(9);
         var rivals = OpponentController.instance!.opponents;
         Assert.Contains(rivals, c => c.ActiveInHierarchy && c.GetComponentInChildren<Opponent>() is { gotHit: false });
 
@@ -50,14 +43,7 @@ public sealed class RunwayEndShotTests
     [Fact]
     public void A_couple_left_at_the_first_runway_comes_in_again_on_her_lane_at_the_second()
     {
-        var h = new GameHarness(new GameHarnessOptions { ColdStart = false, Seed = 3 });
-        h.Host.Settings.SetInt("TutorialCompleted", 1);
-        var pilot = Autopilot.Attach(h.Host, h.Input);
-        h.OpenLevel(13);
-        Assert.True(h.StepUntil(() => Female(h) is { isRunway: true, balancing: true }, 120 * 60), "no first runway");
-        pilot.Enabled = false;
-        h.Input.Release();
-        Assert.True(h.StepUntil(() => Female(h) is { balancing: false }, 60 * 60), "the first runway never ended");
+        var (h, pilot) = ThroughARunwayLeftToItself(13);
         var controller = OpponentController.instance!;
         var left = controller.opponents[controller.opponentId];
         Assert.False(left.GetComponentInChildren<Opponent>()!.gotHit);
@@ -66,6 +52,20 @@ public sealed class RunwayEndShotTests
         Assert.True(h.StepUntil(() => Female(h) is { isRunway: true, balancing: true }, 120 * 60), "no second runway");
         Assert.True(h.StepUntil(() => Female(h) is { balancing: false }, 60 * 60), "the second runway never ended");
         Assert.True(left.GetComponentInChildren<Opponent>(true)!.gotHit, "the couple left at the first runway was out of her reach at the second");
+    }
+
+    // The autopilot plays up to the level's first runway and lets go once she is up on his hands; back when it ends.
+    private static (GameHarness, Autopilot) ThroughARunwayLeftToItself(int levelIndex)
+    {
+        var h = new GameHarness(new GameHarnessOptions { ColdStart = false, Seed = 3 });
+        h.Host.Settings.SetInt("TutorialCompleted", 1);
+        var pilot = Autopilot.Attach(h.Host, h.Input);
+        h.OpenLevel(levelIndex);
+        Assert.True(h.StepUntil(() => Female(h) is { isRunway: true, balancing: true }, 120 * 60), "no runway");
+        pilot.Enabled = false;
+        h.Input.Release();
+        Assert.True(h.StepUntil(() => Female(h) is { balancing: false }, 60 * 60), "the runway never ended");
+        return (h, pilot);
     }
 
     private static Skater? Female(GameHarness h) => h.Pair?._characterOrigin?.skaterFemale;
