@@ -115,7 +115,7 @@ public static class WindowRunner
             if (options.Screenshot is { } path) failure = ScreenshotWriter.Save(path);
             var notRecorded = session.Finish();
             failure ??= notRecorded;
-            log.Info(meter.Summary(frame, pump.MissedFrames));
+            log.Info(meter.Summary(frame, pump.MissedFrames, PeakMemory.ResidentMiB()));
             shell?.Close();
         }
         catch (Exception e) when (session is WindowPlay play)
