@@ -22,6 +22,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ImmediateBatch batch = new();
     private readonly LabelDrawer labels = new();
     private readonly ShadowDrawer shadows = new();
+    private readonly ScreenScale screenScale = new();
     private readonly Vector3[] spotPositions = new Vector3[LitShader.MaxSpots];
     private readonly Vector3[] spotDirections = new Vector3[LitShader.MaxSpots];
     private readonly Vector3[] spotColors = new Vector3[LitShader.MaxSpots];
@@ -53,6 +54,17 @@ public sealed class SceneRenderer : IDisposable
         set => labels.Fonts = value;
     }
 
+    /// <summary>
+    /// The share of the screen's width and height the 3D view is drawn at, in percent; below 100 it is stretched over
+    /// the screen, and the 3D labels and everything drawn after stay at full resolution. Views into textures are
+    /// always drawn whole.
+    /// </summary>
+    public int ScreenPercent
+    {
+        get => screenScale.Percent;
+        set => screenScale.Percent = Math.Clamp(value, 10, 100);
+    }
+
     /// <summary>Counts of the latest frame.</summary>
     public RenderStats LastFrame { get; private set; }
 
@@ -80,6 +92,9 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         camera.SetViewport(width, height);
+        // The screen's 3D may be drawn smaller; the camera's viewport stays the screen, so what the game measures on
+        // screen does not change with it.
+        var (viewWidth, viewHeight) = view is null ? screenScale.Begin(width, height) : (width, height);
         // A view into a texture (the wardrobe preview) shows its subject on its own background, ungraded and unfaded.
         gradeMultiply = view is null ? settings.GradeMultiply : EngineColor.White;
         gradeAdd = view is null ? settings.GradeAdd : EngineColor.Black;
@@ -89,7 +104,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(RaylibFrame.ToRaylib(horizon));
 
         var t = camera.Transform;
-        if (view is null && settings.SkyTopColor is { } top) DrawSky(Grade(top), horizon, t.Forward, camera.FieldOfView, width, height);
+        if (view is null && settings.SkyTopColor is { } top) DrawSky(Grade(top), horizon, t.Forward, camera.FieldOfView, viewWidth, viewHeight);
         var eye = t.Position;
         var forward = t.Forward;
         var up = t.Up;
@@ -113,6 +128,7 @@ public sealed class SceneRenderer : IDisposable
         batch.End();
         drawCalls += batch.Flushes;
         Raylib.EndMode3D();
+        if (view is null) screenScale.End(width, height);
 
         labels.Draw(list.Labels, camera, width, height);
         if (list.Labels.Count > 0) drawCalls++;
@@ -124,6 +140,7 @@ public sealed class SceneRenderer : IDisposable
         if (disposed) return;
         disposed = true;
         meshes.Dispose();
+        screenScale.Dispose();
         shader.Dispose();
         batch.Dispose();
     }
