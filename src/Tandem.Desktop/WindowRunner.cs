@@ -141,8 +141,12 @@ public static class WindowRunner
         return failure is null ? 0 : Fail(failure);
     }
 
-    /// <summary>The automatic 3D resolution on a software rasteriser, in percent of the window's.</summary>
-    private const int SoftwareRenderScale = 75;
+    /// <summary>
+    /// The automatic 3D resolution on a software rasteriser, in percent of the window's. Drawing into a texture and
+    /// stretching it costs a fixed share of the frame: measured on llvmpipe, 75 % ran slower than drawing straight to
+    /// the screen, 50 % faster, with two fifths less processor time per frame.
+    /// </summary>
+    private const int SoftwareRenderScale = 50;
 
     private static bool OpenWindow((int Width, int Height) size, string title, bool antiAliasing, bool uncapped, DesktopLog log)
     {

@@ -95,7 +95,7 @@ public static class ShellSettings
 
     /// <summary>
     /// The 3D resolution that "automatic" stands for on this machine, in percent; the desktop sets it when the window
-    /// opens (below 100 where the GL draws in software, whose cost grows with every pixel).
+    /// opens (below 100 where the GL draws in software).
     /// </summary>
     public static int AutoRenderScale { get; set; } = 100;
 
