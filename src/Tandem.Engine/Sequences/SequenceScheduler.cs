@@ -86,7 +86,7 @@ public sealed class SequenceScheduler
             WaitKind.Seconds => time.Time >= s.ResumeAt - Epsilon,
             WaitKind.RealSeconds => time.UnscaledTime >= s.ResumeAt - Epsilon,
             WaitKind.Until => wait.Condition!(),
-            WaitKind.Completion => wait.Target!.IsFinished,
+            WaitKind.Completion => wait.IsTargetFinished,
             _ => true,
         };
     }

@@ -5,17 +5,40 @@ public interface ICompletable
 {
     /// <summary>True once it has completed or been killed.</summary>
     bool IsFinished { get; }
+
+    /// <summary>
+    /// The run the object is on. A pooled object moves it on each time it is reused, so a handle given out for an
+    /// earlier run can tell that its run is over; an object that is never reused stays at 0.
+    /// </summary>
+    int Generation => 0;
+
+    /// <summary>True once the run numbered <paramref name="generation"/> has finished: it completed, was killed, or the object has been reused since.</summary>
+    bool HasFinished(int generation) => generation != Generation || IsFinished;
+}
+
+/// <summary>
+/// A versioned handle to a pooled object: the object and the generation it had when the handle was given out. A
+/// timed sequence waits on it through <see cref="Wait.For{THandle}(THandle)"/> without boxing it.
+/// </summary>
+public interface ICompletionHandle
+{
+    /// <summary>The object behind the handle; null for an empty handle, which counts as finished.</summary>
+    ICompletable? Completable { get; }
+
+    /// <summary>The object's generation when the handle was given out.</summary>
+    int Generation { get; }
 }
 
 /// <summary>What a timed sequence waits for before it resumes: a frame, game seconds, real seconds, a condition, or a completion.</summary>
 public readonly struct Wait
 {
-    private Wait(WaitKind kind, float seconds, Func<bool>? condition, ICompletable? target)
+    private Wait(WaitKind kind, float seconds, Func<bool>? condition, ICompletable? target, int generation)
     {
         Kind = kind;
         Seconds = seconds;
         Condition = condition;
         Target = target;
+        Generation = generation;
     }
 
     public WaitKind Kind { get; }
@@ -23,20 +46,31 @@ public readonly struct Wait
     public Func<bool>? Condition { get; }
     public ICompletable? Target { get; }
 
+    /// <summary>The run of <see cref="Target"/> being waited for; a pooled target reused since counts as finished.</summary>
+    public int Generation { get; }
+
+    /// <summary>True once the completion waited for is over (an empty target is over at once).</summary>
+    internal bool IsTargetFinished => Target is null || Target.HasFinished(Generation);
+
     /// <summary>Resume on the next frame.</summary>
-    public static Wait Frame => new(WaitKind.Frame, 0, null, null);
+    public static Wait Frame => new(WaitKind.Frame, 0, null, null, 0);
 
     /// <summary>Resume once this many game seconds have passed (a time scale of 0 holds it).</summary>
-    public static Wait ForSeconds(float seconds) => new(WaitKind.Seconds, seconds, null, null);
+    public static Wait ForSeconds(float seconds) => new(WaitKind.Seconds, seconds, null, null, 0);
 
     /// <summary>Resume once this many real seconds have passed, whatever the time scale.</summary>
-    public static Wait ForRealSeconds(float seconds) => new(WaitKind.RealSeconds, seconds, null, null);
+    public static Wait ForRealSeconds(float seconds) => new(WaitKind.RealSeconds, seconds, null, null, 0);
 
     /// <summary>Resume on the first frame the condition holds (tested once per frame).</summary>
-    public static Wait Until(Func<bool> condition) => new(WaitKind.Until, 0, condition, null);
+    public static Wait Until(Func<bool> condition) => new(WaitKind.Until, 0, condition, null, 0);
 
-    /// <summary>Resume once the tween or sequence has finished.</summary>
-    public static Wait For(ICompletable target) => new(WaitKind.Completion, 0, null, target);
+    /// <summary>Resume once the object has finished the run it is on now.</summary>
+    public static Wait For(ICompletable target) => new(WaitKind.Completion, 0, null, target, target.Generation);
+
+    /// <summary>Resume once the run the handle was given out for has finished (or its object has been reused).</summary>
+    public static Wait For<THandle>(THandle handle)
+        where THandle : struct, ICompletionHandle =>
+        new(WaitKind.Completion, 0, null, handle.Completable, handle.Generation);
 }
 
 public enum WaitKind
