@@ -187,7 +187,7 @@ public sealed class SceneRenderer : IDisposable
             var fade = FadeFor(renderer, centre, radius, eye);
             var depth = Vector3.Dot(centre - eye, forward);
             if (renderer.SharedMaterial.IsTransparent || fade < 1f) blended.Add(renderer, depth, fade);
-            else opaque.Add(renderer, depth, 1f);
+            else opaque.Add(renderer, depth, 1f, renderer.SharedMaterial.Unlit ? 1 : 0);
         }
         opaque.SortNearToFar();
         for (var i = 0; i < opaque.Count; i++) DrawMesh(opaque[i].Renderer, opaque[i].Renderer.SharedMaterial, 1f);

@@ -8,19 +8,21 @@ namespace Tandem.Desktop.Tests.Rendering;
 public class DrawOrderTests
 {
     [Fact]
-    public void Opaque_meshes_go_near_to_far_and_blended_ones_far_to_near_and_a_cleared_queue_keeps_nothing()
+    public void Opaque_meshes_go_by_shader_group_then_near_to_far_and_blended_ones_far_to_near_and_a_cleared_queue_keeps_nothing()
     {
         var scene = new GameHost().Scenes.OpenEmpty("t");
         var depths = new[] { 12f, -1f, 40f, 3f, 3.5f, 0.2f };
         var queue = new DrawQueue();
-        // More than the queue's first room, so it must grow.
+        // More than the queue's first room, so it must grow; every third in the second group.
         for (var round = 0; round < 20; round++)
         {
-            foreach (var depth in depths) queue.Add(scene.CreateObject("Piece").AddComponent<MeshRenderer>(), depth + round * 100f, 1f);
+            for (var i = 0; i < depths.Length; i++) queue.Add(scene.CreateObject("Piece").AddComponent<MeshRenderer>(), depths[i] + round * 100f, 1f, i % 3 == 0 ? 1 : 0);
         }
         queue.SortNearToFar();
         Assert.Equal(depths.Length * 20, queue.Count);
-        Assert.Equal(Depths(queue).Order(), Depths(queue));
+        var order = Enumerable.Range(0, queue.Count).Select(i => (queue[i].Group, queue[i].Depth)).ToArray();
+        Assert.Equal(order.Order(), order);
+        Assert.Equal(1, queue[queue.Count - 1].Group);
         queue.SortFarToNear();
         Assert.Equal(Depths(queue).OrderDescending(), Depths(queue));
         queue.Clear();
