@@ -41,6 +41,7 @@ public static class WindowRunner
                 recorder = options.RecordAudio is { } wav ? AudioRecorder.Create(playback.Host.Audio, wav) : null;
                 var size = WindowWatch.RecordedScreen(playback.Input.Recording) ?? ShellSettings.DefaultWindowSize;
                 if (!OpenWindow(size, "Tandem replay", antiAliasing: true, options.Uncapped, log)) return CommandLine.UsageExit;
+                if (options.WindowAt is { } place) WindowPlacement.PlaceAt(place);
                 // The replay window reads its own keys once a frame, so Raylib paces it.
                 pump.TargetFps = 0;
                 Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
@@ -116,7 +117,7 @@ public static class WindowRunner
             if (options.Screenshot is { } path) failure = ScreenshotWriter.Save(path);
             var notRecorded = session.Finish();
             failure ??= notRecorded;
-            log.Info(meter.Summary(frame, pump.MissedFrames));
+            log.Info(meter.Summary(frame, pump.MissedFrames, PeakMemory.ResidentMiB()));
             shell?.Close();
         }
         catch (Exception e) when (session is WindowPlay play)

@@ -230,9 +230,18 @@ public sealed class AudioManager : Component
         if (bgmSource is null || bgmClips.Length == 0) yield break;
         for (var i = 0; i < bgmClips.Length; i++)
         {
+            // The track loops in the mixer, without a gap, until its last pass has begun; that pass then ends it.
             bgmSource.Clip = bgmClips[i];
+            bgmSource.Loop = MusicTracks.Passes > 1;
             bgmSource.Play();
-            while (bgmSource.IsPlaying) yield return Wait.Frame;
+            var passes = 1;
+            var last = 0f;
+            while (bgmSource.IsPlaying)
+            {
+                if (bgmSource.Time < last && ++passes >= MusicTracks.Passes) bgmSource.Loop = false;
+                last = bgmSource.Time;
+                yield return Wait.Frame;
+            }
         }
         StartSequence("BGMLoop", BGMLoop());
     }
