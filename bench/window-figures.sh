@@ -2,15 +2,15 @@
 # The window's frame against the drawing library's own: levels 1 and 17 capped and uncapped beside the bare loop
 # drawing as many meshes and triangles, each a fresh process on its own profile, with the machine's load noted.
 # Usage: bench/window-figures.sh [FRAMES|whole]  (default 2400; starts a virtual screen when there is no DISPLAY)
-# "whole" plays each level from launch to its end card (the ladder, the dance and the end screens hold the peak);
-# the bare loop then runs 7000 frames, about as long.
+# "whole" plays each level from launch to its end card (the ladder, the dance and the end screens hold the peak;
+# the level end stops the run, uncapped too), and the bare loop runs 7000 frames, about as long.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 frames=${1:-2400}
 until_end=()
 bare_frames=$frames
 if [ "$frames" = whole ]; then
-  frames=9000
+  frames=40000
   bare_frames=7000
   until_end=(--levels 1)
 fi
