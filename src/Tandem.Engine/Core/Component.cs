@@ -80,8 +80,8 @@ public abstract class Component
     public SequenceHandle StartSequence(string name, IEnumerator<Wait> routine) => Host.Sequences.Start(this, name, routine);
 
     /// <summary>
-    /// Starts a routine written as steps from its first step; with a delegate made once (a field set with
-    /// <c>??=</c>) the start allocates nothing.
+    /// Starts a routine written as steps from its first step; with the delegate made once, in the constructor, the
+    /// start allocates nothing.
     /// </summary>
     public SequenceHandle StartSequence(string name, SequenceSteps steps) => Host.Sequences.Start(this, name, steps);
 

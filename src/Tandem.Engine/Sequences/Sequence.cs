@@ -4,8 +4,9 @@ namespace Tandem.Engine.Sequences;
 
 /// <summary>
 /// A routine written as steps: called with 0 when the sequence starts, then with 1, 2, … each time the wait it
-/// returned is over, until it returns <see cref="Wait.Done"/>. A component makes the delegate once and starts it as
-/// often as it likes; state that lives across waits is kept in the component's fields.
+/// returned is over, until it returns <see cref="Wait.Done"/>. A component makes the delegate once, in its
+/// constructor, and starts it as often as it likes without allocating; state that lives across waits is kept in the
+/// component's fields. A copy of the component made from a template gets the delegate bound to the copy.
 /// </summary>
 public delegate Wait SequenceSteps(int step);
 

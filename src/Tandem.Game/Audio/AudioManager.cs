@@ -146,7 +146,14 @@ public sealed class AudioManager : Component
     }
 
     /// <summary>Starts the music loop.</summary>
-    public void BGM() => StartSequence("BGMLoop", BGMLoop());
+    public void BGM() => StartSequence("BGMLoop", bgmLoopSteps);
+
+    private readonly SequenceSteps bgmLoopSteps;
+
+    public AudioManager() => bgmLoopSteps = BGMLoop;
+
+    // The clip of the music loop playing now; -1 before the first.
+    private int bgmTrack = -1;
 
     public void StartSkating() => skatingSource?.Play();
 
@@ -224,16 +231,19 @@ public sealed class AudioManager : Component
         source.PlayOneShot(giggles[Host.Random.Range(0, giggles.Length)]);
     }
 
-    private IEnumerator<Wait> BGMLoop()
+    // One clip after another, round and round; a clip is looked at once a frame to see whether it has ended.
+    private Wait BGMLoop(int step)
     {
-        yield return Wait.Frame;
-        if (bgmSource is null || bgmClips.Length == 0) yield break;
-        for (var i = 0; i < bgmClips.Length; i++)
+        if (step == 0)
         {
-            bgmSource.Clip = bgmClips[i];
-            bgmSource.Play();
-            while (bgmSource.IsPlaying) yield return Wait.Frame;
+            bgmTrack = -1;
+            return Wait.Frame;
         }
-        StartSequence("BGMLoop", BGMLoop());
+        if (bgmSource is null || bgmClips.Length == 0) return Wait.Done;
+        if (bgmTrack >= 0 && bgmSource.IsPlaying) return Wait.Frame;
+        bgmTrack = (bgmTrack + 1) % bgmClips.Length;
+        bgmSource.Clip = bgmClips[bgmTrack];
+        bgmSource.Play();
+        return Wait.Frame;
     }
 }

@@ -74,7 +74,7 @@ public sealed class RopeController : Component
             placeHandles = PlaceFreeHandles;
             rope.Stepped += placeHandles;
         }
-        StartSequence("EnableRope", EnableRope());
+        StartSequence("EnableRope", enableRopeSteps);
     }
 
     protected override void Start() => Move();
@@ -84,10 +84,15 @@ public sealed class RopeController : Component
         if (rope is not null && placeHandles is not null) rope.Stepped -= placeHandles;
     }
 
-    private IEnumerator<Wait> EnableRope()
+    private readonly SequenceSteps enableRopeSteps;
+
+    public RopeController() => enableRopeSteps = EnableRope;
+
+    private Wait EnableRope(int step)
     {
-        yield return Wait.Frame;
+        if (step == 0) return Wait.Frame;
         if (rope is not null) rope.Enabled = true;
+        return Wait.Done;
     }
 
     /// <summary>Starts the endless sideways slide when <see cref="MoveAmount"/> and <see cref="movingDirection"/> ask for one.</summary>
