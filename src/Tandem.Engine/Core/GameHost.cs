@@ -5,6 +5,7 @@ using Tandem.Engine.Resources;
 using Tandem.Engine.Sequences;
 using Tandem.Engine.Storage;
 using Tandem.Engine.Tweening;
+using Tandem.Engine.UI;
 
 namespace Tandem.Engine.Core;
 
@@ -32,6 +33,7 @@ public sealed class GameHost
         Settings = options.Settings ?? StoredSettings.InMemory();
         Settings.Log = Log;
         Tweens = new TweenManager(Time);
+        UiTweenExtensions.Reserve(Tweens, count: 16);
         Sequences = new SequenceScheduler(Time);
         DelayedCalls = new DelayedCalls(Time);
         Audio = new AudioMixer(options.AudioSampleRate);

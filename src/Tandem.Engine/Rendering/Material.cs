@@ -4,7 +4,7 @@ namespace Tandem.Engine.Rendering;
 /// Surface settings shared by every renderer that uses this instance: base colour (alpha below 1 draws blended),
 /// emission colour (added when the "_EMISSION" keyword is on) and a set of keywords.
 /// </summary>
-public sealed class Material
+public sealed class Material : IColored
 {
     /// <summary>The keyword that switches the emission colour on.</summary>
     public const string EmissionKeyword = "_EMISSION";

@@ -4,7 +4,7 @@ using Tandem.Engine.Core;
 namespace Tandem.Engine.Rendering;
 
 /// <summary>A flat coloured shape at its object's position: a camera-facing billboard, or lying in the object's x–y plane.</summary>
-public sealed class SpriteRenderer : Component
+public sealed class SpriteRenderer : Component, IColored
 {
     public Color Color { get; set; } = Color.White;
 

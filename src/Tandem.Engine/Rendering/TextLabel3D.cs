@@ -3,7 +3,7 @@ using Tandem.Engine.Core;
 namespace Tandem.Engine.Rendering;
 
 /// <summary>Text shown at its object's world position, drawn flat on the screen over the 3D view.</summary>
-public sealed class TextLabel3D : Component
+public sealed class TextLabel3D : Component, IColored
 {
     public string Text { get; set; } = "";
 

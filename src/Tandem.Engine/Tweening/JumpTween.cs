@@ -8,24 +8,25 @@ namespace Tandem.Engine.Tweening;
 /// offset that grows to the end height with quadratic ease-out over the whole jump. The tween's easing remaps the
 /// time of the whole jump.
 /// </summary>
-internal sealed class JumpTween<TAccess> : Tween
+internal sealed class JumpTween<TAccess> : TweenRun
     where TAccess : struct, IValueAccess<Vector3>
 {
-    private readonly TAccess access;
-    private readonly Vector3 endValue;
-    private readonly float power;
-    private readonly int numJumps;
+    private TAccess access;
+    private Vector3 endValue;
+    private float power;
+    private int numJumps;
     private Vector3 from;
     private Vector3 to;
 
-    public JumpTween(TAccess access, Vector3 end, float power, int numJumps, float duration)
-        : base(duration)
+    public void Init(TAccess access, Vector3 end, float power, int numJumps)
     {
         this.access = access;
         endValue = end;
         this.power = float.IsFinite(power) ? power : 0f;
         this.numJumps = Math.Max(1, numJumps);
     }
+
+    private protected override void ReleaseAccess() => access = default;
 
     private protected override void Capture()
     {

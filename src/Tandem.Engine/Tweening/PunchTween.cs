@@ -6,34 +6,40 @@ namespace Tandem.Engine.Tweening;
 /// again with a strength that falls by 1/n per segment, the last segment returning to the start. The tween's easing
 /// applies within each segment.
 /// </summary>
-internal sealed class PunchTween<T, TMath, TAccess> : Tween
+internal sealed class PunchTween<T, TMath, TAccess> : TweenRun
     where TMath : struct, IValueMath<T>
     where TAccess : struct, IValueAccess<T>
 {
-    private readonly TAccess access;
-    private readonly T punch;
-    private readonly float elasticity;
-    private readonly float[] segmentEnds;
-    private readonly T[] targets;
+    private TAccess access;
+    private T punch = default!;
+    private float elasticity;
+    // Sized for the largest punch this run has played, so a reused run makes no new arrays for one as long.
+    private float[] segmentEnds = [];
+    private T[] targets = [];
+    private int segmentCount;
     private T start = default!;
 
-    public PunchTween(TAccess access, T punch, float duration, int vibrato, float elasticity)
-        : base(duration)
+    /// <summary>Sets the punch up; call after the run has begun, since the segments depend on its duration.</summary>
+    public void Init(TAccess access, T punch, int vibrato, float elasticity)
     {
         this.access = access;
         this.punch = punch;
         this.elasticity = float.IsFinite(elasticity) ? Math.Clamp(elasticity, 0f, 1f) : 1f;
-        var n = Math.Max(2, (int)MathF.Floor(Math.Max(0, vibrato) * Duration));
-        segmentEnds = SegmentEnds(n);
-        targets = new T[n];
+        segmentCount = Math.Max(2, (int)MathF.Floor(Math.Max(0, vibrato) * Duration));
+        if (segmentEnds.Length < segmentCount)
+        {
+            segmentEnds = new float[segmentCount];
+            targets = new T[segmentCount];
+        }
+        FillSegmentEnds(segmentEnds.AsSpan(0, segmentCount));
     }
 
-    internal int SegmentCount => targets.Length;
+    private protected override void ReleaseAccess() => access = default;
 
     /// <summary>Where each segment ends as a fraction of the whole punch; segment i lasts in proportion to i + 1.</summary>
-    internal static float[] SegmentEnds(int n)
+    private static void FillSegmentEnds(Span<float> ends)
     {
-        var ends = new float[n];
+        var n = ends.Length;
         var total = n * (n + 1) / 2f;
         var sum = 0f;
         for (var i = 0; i < n; i++)
@@ -42,13 +48,12 @@ internal sealed class PunchTween<T, TMath, TAccess> : Tween
             ends[i] = sum / total;
         }
         ends[n - 1] = 1f;
-        return ends;
     }
 
     private protected override void Capture()
     {
         start = access.Get();
-        var n = targets.Length;
+        var n = segmentCount;
         var length = TMath.Length(punch);
         for (var i = 0; i < n; i++)
         {
@@ -69,7 +74,7 @@ internal sealed class PunchTween<T, TMath, TAccess> : Tween
             return;
         }
         var i = 0;
-        while (i < segmentEnds.Length - 1 && t >= segmentEnds[i]) i++;
+        while (i < segmentCount - 1 && t >= segmentEnds[i]) i++;
         var segmentStart = i == 0 ? 0f : segmentEnds[i - 1];
         var local = (t - segmentStart) / (segmentEnds[i] - segmentStart);
         var from = i == 0 ? start : targets[i - 1];

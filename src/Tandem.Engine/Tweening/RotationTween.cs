@@ -4,28 +4,30 @@ using Tandem.Engine.Core;
 namespace Tandem.Engine.Tweening;
 
 /// <summary>Turns a rotation along the shortest path to a target orientation.</summary>
-internal sealed class RotationTween<TAccess> : Tween
+internal sealed class RotationTween<TAccess> : TweenRun
     where TAccess : struct, IValueAccess<Quaternion>
 {
-    private readonly TAccess access;
-    private readonly Vector3 endEuler;
-    private readonly Quaternion? endRotation;
+    private TAccess access;
+    private Vector3 endEuler;
+    private Quaternion? endRotation;
     private Quaternion from;
     private Quaternion to;
 
-    public RotationTween(TAccess access, Vector3 endEuler, float duration)
-        : base(duration)
+    public void Init(TAccess access, Vector3 endEuler)
     {
         this.access = access;
         this.endEuler = endEuler;
+        endRotation = null;
     }
 
-    public RotationTween(TAccess access, Quaternion endRotation, float duration)
-        : base(duration)
+    public void Init(TAccess access, Quaternion endRotation)
     {
         this.access = access;
+        endEuler = default;
         this.endRotation = Quaternion.Normalize(endRotation);
     }
+
+    private protected override void ReleaseAccess() => access = default;
 
     private protected override void Capture()
     {

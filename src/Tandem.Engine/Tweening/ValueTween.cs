@@ -1,21 +1,22 @@
 namespace Tandem.Engine.Tweening;
 
 /// <summary>Animates a value from where it stands at the start to an end value (or by an amount) through the easing.</summary>
-internal sealed class ValueTween<T, TMath, TAccess> : Tween
+internal sealed class ValueTween<T, TMath, TAccess> : TweenRun
     where TMath : struct, IValueMath<T>
     where TAccess : struct, IValueAccess<T>
 {
-    private readonly TAccess access;
-    private readonly T endValue;
+    private TAccess access;
+    private T endValue = default!;
     private T from = default!;
     private T to = default!;
 
-    public ValueTween(TAccess access, T endValue, float duration)
-        : base(duration)
+    public void Init(TAccess access, T endValue)
     {
         this.access = access;
         this.endValue = endValue;
     }
+
+    private protected override void ReleaseAccess() => access = default;
 
     private protected override void Capture()
     {

@@ -4,7 +4,7 @@ using Tandem.Engine.Rendering;
 namespace Tandem.Engine.UI;
 
 /// <summary>Something drawn on a canvas (an image or a text) that can also catch the pointer.</summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IColored
 {
     public Color Color { get; set; } = Color.White;
 

@@ -27,6 +27,21 @@ public sealed class SkinProgress : Component
     private float fill;
     private int shownPercent = -1;
 
+    // Where the running fill ends, in percent; the full bar opens the skin screen when the fill completes.
+    private int fillingTo;
+
+    // Made with the bar (a copy makes its own), not in the level's last frames.
+    private Func<float> getFill;
+    private Action<float> setFill;
+    private Action showPercent;
+    private Action filled;
+
+    public SkinProgress() => (getFill, setFill, showPercent, filled) = MakeCallbacks();
+
+    protected override void OnCloned(Component source) => (getFill, setFill, showPercent, filled) = MakeCallbacks();
+
+    private (Func<float>, Action<float>, Action, Action) MakeCallbacks() => (() => fill, SetFill, ShowPercent, Filled);
+
     /// <summary>Ids of the unlocked skins in the order they were unlocked; {0} on a fresh install.</summary>
     public static int[] UnlockedSkins
     {
@@ -117,14 +132,17 @@ public sealed class SkinProgress : Component
         CurrentProgress = SaturatingInt.Add(old, Step);
         var now = CurrentProgress;
         SetFill(old / 100f);
-        return Host.Tweens.To(() => fill, SetFill, now / 100f, 1f)
+        fillingTo = now;
+        return Host.Tweens.To(getFill, setFill, now / 100f, 1f)
             .SetEase(Ease.InOutSine)
             .SetTarget(GameObject)
-            .OnUpdate(ShowPercent)
-            .OnComplete(() =>
-            {
-                if (now >= 100) UiController.instance?.ShowSkinUnlockedScreen();
-            });
+            .OnUpdate(showPercent)
+            .OnComplete(filled);
+    }
+
+    private void Filled()
+    {
+        if (fillingTo >= 100) UiController.instance?.ShowSkinUnlockedScreen();
     }
 
     private void SetFill(float value)

@@ -29,6 +29,14 @@ public abstract class UnlockedScreen : Component
     /// <summary>True from <c>Show</c> until the screen has faded out.</summary>
     public bool IsShown { get; private set; }
 
+    // Made with the screen (a copy makes its own), not in the level's last frames.
+    private Action startPulse;
+    private Action deactivate;
+
+    protected UnlockedScreen() => (startPulse, deactivate) = (StartPulse, Deactivate);
+
+    protected override void OnCloned(Component source) => (startPulse, deactivate) = (StartPulse, Deactivate);
+
     /// <summary>Raised when the screen is shown.</summary>
     public event Action? Shown;
 
@@ -88,7 +96,7 @@ public abstract class UnlockedScreen : Component
             btnLose.Transform.LocalScale = Vector3.Zero;
         }
         yield return Wait.ForSeconds(0.5f);
-        btnClaim?.Transform.TweenScale(1f, 0.5f).SetEase(Ease.OutBack).OnComplete(StartPulse);
+        btnClaim?.Transform.TweenScale(1f, 0.5f).SetEase(Ease.OutBack).OnComplete(startPulse);
         yield return Wait.ForSeconds(2f);
         btnLose?.Transform.TweenScale(1f, 0.3f).SetEase(Ease.OutBack);
     }
@@ -134,7 +142,7 @@ public abstract class UnlockedScreen : Component
             Deactivate();
             return;
         }
-        layout.TweenFade(0f, 0.3f).SetEase(Ease.InOutSine).OnComplete(Deactivate);
+        layout.TweenFade(0f, 0.3f).SetEase(Ease.InOutSine).OnComplete(deactivate);
     }
 
     private void Lose() => StartSequence("OnNextFrame", OnNextFrame());

@@ -2,6 +2,7 @@ using Tandem.Engine.Core;
 using Tandem.Engine.Rendering;
 using Tandem.Engine.Tweening;
 using Tandem.Game.Run;
+
 namespace Tandem.Game.Course;
 
 /// <summary>
@@ -28,6 +29,13 @@ public sealed class HideAfterPlayer : Component
     public float offset = -1f;
     public float timeToHide = 0.2f;
 
+    // Made with the component (a copy, when the course is built, makes its own), not in the frame that hides it.
+    private Action deactivate;
+
+    public HideAfterPlayer() => deactivate = Deactivate;
+
+    protected override void OnCloned(Component source) => deactivate = Deactivate;
+
     /// <summary>True once the fixture lies behind the moving pair by more than <see cref="offset"/> along the world z.</summary>
     public bool IsAfterPlayer
     {
@@ -49,34 +57,33 @@ public sealed class HideAfterPlayer : Component
     public void Hide()
     {
         renderer ??= FindRenderer();
-        Tween? fade = null;
+        IColored? colored = null;
         switch (renderer)
         {
             case MeshRenderer mesh when type == Type.mesh:
-                isHidden = true;
-                var material = mesh.Material;
-                material.DisableKeyword(Material.EmissionKeyword);
-                fade = Host.Tweens.To(() => material.Color.A, a => material.Color = material.Color.WithAlpha(a), HiddenAlpha, timeToHide);
+                colored = mesh.Material;
+                mesh.Material.DisableKeyword(Material.EmissionKeyword);
                 break;
             case SpriteRenderer sprite when type == Type.sprite:
-                isHidden = true;
-                fade = Host.Tweens.To(() => sprite.Color.A, a => sprite.Color = sprite.Color.WithAlpha(a), HiddenAlpha, timeToHide);
+                colored = sprite;
                 break;
             case TextLabel3D label when type == Type.text:
-                isHidden = true;
-                fade = Host.Tweens.To(() => label.Color.A, a => label.Color = label.Color.WithAlpha(a), HiddenAlpha, timeToHide);
+                colored = label;
                 break;
         }
-        if (fade is null)
+        if (colored is null)
         {
             // Without the renderer its type needs there is nothing to fade; stop looking every frame.
             if (!isHidden) Host.Log.Error($"HideAfterPlayer '{GameObject.Name}' of type {type} has no matching renderer.");
             isHidden = true;
             return;
         }
-        fade.SetEase(Ease.Linear).SetTarget(GameObject);
-        if (disableAfter) fade.OnComplete(() => GameObject.SetActive(false));
+        isHidden = true;
+        var fade = Host.Tweens.To(new ColorAccess(colored), HiddenAlpha, timeToHide).SetEase(Ease.Linear).SetTarget(GameObject);
+        if (disableAfter) fade.OnComplete(deactivate);
     }
+
+    private void Deactivate() => GameObject.SetActive(false);
 
     private Component? FindRenderer() => type switch
     {

@@ -18,6 +18,13 @@ public sealed class CoinAnimator : Component
     /// <summary>Where the coins fly to (the screen's diamond counter).</summary>
     public RectTransform? target;
 
+    // One landing per coin, made before the first play rather than in the frames the coins fly.
+    private Action[] arrivals = [];
+
+    protected override void Start() => MakeArrivals();
+
+    protected override void OnCloned(Component source) => arrivals = [];
+
     /// <summary>Plays the animation, towards <paramref name="newTarget"/> from now on when one is given.</summary>
     public void AnimateCoinsTo(RectTransform? newTarget = null)
     {
@@ -38,7 +45,7 @@ public sealed class CoinAnimator : Component
         yield return Wait.Frame;
         for (var i = 0; i < coins.ChildCount; i++)
         {
-            Fly(coins.GetChild(i));
+            Fly(coins.GetChild(i), i);
             yield return Wait.Frame;
         }
     }
@@ -57,18 +64,32 @@ public sealed class CoinAnimator : Component
         yield return Wait.Frame;
     }
 
-    private void Fly(Transform coin)
+    private void Fly(Transform coin, int index)
     {
         // A coin still bursting is taken over by its flight.
         Host.Tweens.Kill(coin.GameObject);
         coin.TweenScale(0.5f, 0.6f).SetEase(Ease.InOutSine);
         var rect = coin.GameObject.GetComponent<RectTransform>();
         if (rect is null) return;
-        rect.TweenAnchorPos(Destination(rect), 0.6f).SetEase(Ease.InOutSine).OnComplete(() => Arrive(rect));
+        MakeArrivals();
+        rect.TweenAnchorPos(Destination(rect), 0.6f).SetEase(Ease.InOutSine).OnComplete(arrivals[index]);
     }
 
-    private void Arrive(RectTransform coin)
+    private void MakeArrivals()
     {
+        if (arrivals.Length >= Transform.ChildCount) return;
+        arrivals = new Action[Transform.ChildCount];
+        for (var i = 0; i < arrivals.Length; i++)
+        {
+            var coin = i;
+            arrivals[i] = () => Arrive(coin);
+        }
+    }
+
+    // The coin is looked up by its place when it lands, so the landings made once serve every play.
+    private void Arrive(int index)
+    {
+        if (index >= Transform.ChildCount || Transform.GetChild(index).GameObject.GetComponent<RectTransform>() is not { } coin) return;
         AudioManager.instance?.CollectDiamond();
         Host.Haptics.Play(HapticPattern.RigidImpact);
         coin.Transform.LocalScale = Vector3.Zero;

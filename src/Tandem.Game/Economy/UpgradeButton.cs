@@ -29,6 +29,15 @@ public abstract class UpgradeButton : Component
     /// <summary>Fading group of the button, taken from its own object before the first frame.</summary>
     public CanvasGroup? layout;
 
+    // Made with the button (a copy makes its own), not in the frame the run starts and the button fades away.
+    private Action hideLayout;
+
+    protected UpgradeButton() => hideLayout = HideLayout;
+
+    protected override void OnCloned(Component source) => hideLayout = HideLayout;
+
+    private void HideLayout() => layout?.GameObject.SetActive(false);
+
     /// <summary>Shows the diamond price.</summary>
     public GameObject? pricePanel;
 
@@ -178,6 +187,6 @@ public abstract class UpgradeButton : Component
         var group = layout;
         // A fading button must not catch the finger that steers the run.
         group.BlocksRaycasts = false;
-        group.TweenFade(0f, 0.3f).SetEase(Ease.InOutSine).OnComplete(() => group.GameObject.SetActive(false));
+        group.TweenFade(0f, 0.3f).SetEase(Ease.InOutSine).OnComplete(hideLayout);
     }
 }

@@ -17,6 +17,15 @@ public sealed class BalanceBar : Component
     /// <summary>The needle.</summary>
     public Transform? arrow;
 
+    // Made with the gauge (a copy makes its own), not in the frame a balance ends.
+    private Action deactivateGauge;
+
+    public BalanceBar() => deactivateGauge = DeactivateGauge;
+
+    protected override void OnCloned(Component source) => deactivateGauge = DeactivateGauge;
+
+    private void DeactivateGauge() => GaugeObject.SetActive(false);
+
     /// <summary>The needle's local angles as the engine reports them (each in [0, 360)); zero after <see cref="Hide"/>.</summary>
     public Vector3 rotation;
 
@@ -50,7 +59,7 @@ public sealed class BalanceBar : Component
             target.SetActive(false);
             return;
         }
-        layout.TweenFade(0f, 0.3f).SetEase(Ease.InOutSine).OnComplete(() => target.SetActive(false));
+        layout.TweenFade(0f, 0.3f).SetEase(Ease.InOutSine).OnComplete(deactivateGauge);
     }
 
     private GameObject GaugeObject => layout?.GameObject ?? GameObject;

@@ -22,7 +22,14 @@ public sealed class HitFlash : Component
 
     public CanvasGroup? group;
 
-    private Action? hide;
+    // Made with the flash (a copy makes its own), not in the frame of the first hit.
+    private Action hide;
+
+    public HitFlash() => hide = Hide;
+
+    protected override void OnCloned(Component source) => hide = Hide;
+
+    private void Hide() => GameObject.SetActive(false);
 
     /// <summary>Builds a hidden flash layer stretched over <paramref name="parent"/>.</summary>
     public static HitFlash Create(Scene scene, Transform parent)
@@ -40,7 +47,6 @@ public sealed class HitFlash : Component
     public void Flash()
     {
         if (group is null) return;
-        hide ??= () => GameObject.SetActive(false);
         Host.Tweens.Kill(GameObject);
         GameObject.SetActive(true);
         group.Alpha = Shell.ShellSettings.ReducedMotion ? SoftStrength : Strength;

@@ -110,8 +110,15 @@ public sealed class LessonHint : Component
             return;
         }
         Host.Tweens.Kill(group.GameObject);
-        group.TweenFade(0f, 0.25f).SetEase(Ease.InOutSine).SetUpdate(true).OnComplete(hideNow ??= () => GameObject.SetActive(false));
+        group.TweenFade(0f, 0.25f).SetEase(Ease.InOutSine).SetUpdate(true).OnComplete(hideNow);
     }
 
-    private Action? hideNow;
+    // Made with the hint (a copy makes its own), not in the frame it fades.
+    private Action hideNow;
+
+    public LessonHint() => hideNow = HideNow;
+
+    protected override void OnCloned(Component source) => hideNow = HideNow;
+
+    private void HideNow() => GameObject.SetActive(false);
 }

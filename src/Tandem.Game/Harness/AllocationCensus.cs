@@ -23,6 +23,11 @@ public sealed class AllocationCensus
 
     public long TotalBytes => SteadyBytes + EventBytes;
 
+    /// <summary>Tween objects the frames made because no pooled one was free (the pools are filled while the scene is built).</summary>
+    public long TweenObjectsMade { get; private set; }
+
+    private int pooledTweensBefore = -1;
+
     /// <summary>The most one frame allocated, and which frame (by index in this census) that was.</summary>
     public long LargestFrameBytes { get; private set; }
 
@@ -36,9 +41,11 @@ public sealed class AllocationCensus
         var tweens = host.Tweens.CreatedCount;
         var sequences = host.Sequences.StartedCount;
         var reports = scene.Physics.ReportCount;
+        if (pooledTweensBefore < 0) pooledTweensBefore = host.Tweens.PooledObjects;
         var before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(GameHarness.FrameSeconds);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        TweenObjectsMade = host.Tweens.PooledObjects - pooledTweensBefore;
         var steady = ReferenceEquals(scene, host.Scenes.Active) && tweens == host.Tweens.CreatedCount
             && sequences == host.Sequences.StartedCount && reports == scene.Physics.ReportCount;
         if (bytes > LargestFrameBytes)
@@ -62,5 +69,6 @@ public sealed class AllocationCensus
 
     public string Describe() =>
         $"{Frames} frames: {SteadyFrames} steady ({SteadyBytes} B), {EventFrames} with events ({EventBytes} B, {(EventFrames == 0 ? 0 : EventBytes / EventFrames)} B each); " +
-        $"{(Frames == 0 ? 0 : TotalBytes / (double)Frames):F1} B/frame in all; largest frame {LargestFrame} ({LargestFrameBytes} B)";
+        $"{(Frames == 0 ? 0 : TotalBytes / (double)Frames):F1} B/frame in all; largest frame {LargestFrame} ({LargestFrameBytes} B); " +
+        $"{TweenObjectsMade} tween objects made";
 }

@@ -49,7 +49,7 @@ public sealed class RopeController : Component
 
     private readonly List<Attachable> handles = [];
     private Action? placeHandles;
-    private Tween? slide;
+    private Tween slide;
 
     /// <summary>End of a moving rope's ride: the rope is within 1 unit before the end marker in z (at once without a marker).</summary>
     public bool MovingRopeReachedEnd
@@ -143,8 +143,8 @@ public sealed class RopeController : Component
     /// </summary>
     public void Follow(Transform target)
     {
-        if (slide is { IsActive: true }) slide.Kill();
-        slide = null;
+        slide.Kill();
+        slide = default;
         target.SetParent(Transform.Parent, true);
         Transform.SetParent(target, true);
     }

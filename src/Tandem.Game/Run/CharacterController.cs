@@ -223,7 +223,7 @@ public sealed partial class CharacterController : Component
     private Tween FadeIndicator(float alpha)
     {
         var indicator = areaIndicator!;
-        return Host.Tweens.To(() => indicator.Color.A, a => indicator.Color = indicator.Color.WithAlpha(a), alpha, 0.2f)
+        return Host.Tweens.To(new ColorAccess(indicator), alpha, 0.2f)
             .SetEase(Ease.InOutSine)
             .SetTarget(indicator.GameObject);
     }

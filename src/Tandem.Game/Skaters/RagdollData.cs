@@ -16,11 +16,20 @@ public sealed class RagdollData : Component
     private List<Transform> sourceBones = [];
     private List<Rigidbody> bodies = [];
 
+    // Made with the component (a copy makes its own), not in the frame of the knock-down.
+    private Func<float> getSpeed;
+    private Action<float> setSpeed;
+
+    public RagdollData() => (getSpeed, setSpeed) = MakeAccess();
+
+    private (Func<float>, Action<float>) MakeAccess() => (() => movementSpeed, v => movementSpeed = v);
+
     protected override void OnCloned(Component source)
     {
         ragdollBones = [];
         sourceBones = [];
         bodies = [];
+        (getSpeed, setSpeed) = MakeAccess();
     }
 
     /// <summary>Poses each ragdoll bone like the source bone of the same name (names containing "mixamo"), then gives every rigid body the velocity (0, <paramref name="downVelocity"/>, 0).</summary>
@@ -50,7 +59,7 @@ public sealed class RagdollData : Component
     {
         move = true;
         movementSpeed = ForwardMovement.instance?.movementSpeed ?? 0f;
-        Host.Tweens.To(() => movementSpeed, v => movementSpeed = v, 0f, 2f).SetEase(Ease.OutSine).SetTarget(this);
+        Host.Tweens.To(getSpeed, setSpeed, 0f, 2f).SetEase(Ease.OutSine).SetTarget(this);
     }
 
     protected override void Update()

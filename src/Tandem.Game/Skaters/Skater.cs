@@ -119,6 +119,8 @@ public sealed partial class Skater : Component
 
     protected override void Start()
     {
+        // Both skaters' limbs tween eight weights at a time and a new set may start before the last ends.
+        Host.Tweens.Reserve<LimbWeightAccess>(32);
         inputMovement = InputMovement.instance;
         var handCollisionActive = Tandem.Game.Services.RemoteConfig.GetBool("hand_collision_active", true);
         if (leftHandBone is not null)

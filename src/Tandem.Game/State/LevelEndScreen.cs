@@ -120,7 +120,7 @@ public sealed class LevelEndScreen : Component
         SetScale(btnCollect1, 0f);
         layout?.TweenFade(1f, 0.3f).SetEase(Ease.InOutSine);
         var fill = skinProgress is not null ? skinProgress.Progress() : null;
-        if (fill is not null) yield return Wait.For(fill);
+        if (fill is { } filling) yield return Wait.For(filling);
         else yield return Wait.Frame;
         animatedMultiplier?.Activate(totalCoins);
         StartSequence("ShowButtons", ShowButtons());

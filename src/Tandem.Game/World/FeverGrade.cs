@@ -20,6 +20,16 @@ public sealed class FeverGrade : Component
     private float amount;
     private bool subscribed;
 
+    // Made with the component (a copy makes its own), not in the frames a fever starts or ends.
+    private Func<float> getAmount;
+    private Action<float> setAmount;
+
+    public FeverGrade() => (getAmount, setAmount) = MakeAccess();
+
+    protected override void OnCloned(Component source) => (getAmount, setAmount) = MakeAccess();
+
+    private (Func<float>, Action<float>) MakeAccess() => (() => Amount, v => Amount = v);
+
     /// <summary>How much of the grade shows, 0 to 1.</summary>
     public float Amount
     {
@@ -54,6 +64,6 @@ public sealed class FeverGrade : Component
     private void FadeTo(float target)
     {
         Host.Tweens.Kill(GameObject);
-        Host.Tweens.To(() => Amount, v => Amount = v, target, fadeSeconds).SetTarget(GameObject).SetEase(Ease.InOutSine);
+        Host.Tweens.To(getAmount, setAmount, target, fadeSeconds).SetTarget(GameObject).SetEase(Ease.InOutSine);
     }
 }

@@ -46,7 +46,7 @@ public class JumpTweenTests
             Jump = Transform.TweenLocalJump(new Vector3(1, 0.5f, 3), 4f, 1, 2f)
                 .OnComplete(() => (CompleteFrame, PositionAtCompletion) = (Time.FrameCount, Transform.LocalPosition));
             StartSequence("Hold", Hold());
-            StartSequence("AwaitJump", AwaitJump(Jump));
+            StartSequence("AwaitJump", AwaitJump(Jump.Value));
         }
 
         private IEnumerator<Wait> Hold()

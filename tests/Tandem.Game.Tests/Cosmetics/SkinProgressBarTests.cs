@@ -1,5 +1,5 @@
 using Tandem.Engine.Core;
-using Tandem.Engine.Sequences;
+using Tandem.Engine.Tweening;
 using Tandem.Engine.UI;
 using Tandem.Game.Cosmetics;
 using Tandem.Game.State;
@@ -30,7 +30,7 @@ public class SkinProgressBarTests
         return ui.skinUnlockedScreen;
     }
 
-    private void StepUntilDone(ICompletable wait)
+    private void StepUntilDone(Tween wait)
     {
         for (var i = 0; i < 200 && !wait.IsFinished; i++) host.Step(Frame);
         Assert.True(wait.IsFinished);
@@ -43,7 +43,7 @@ public class SkinProgressBarTests
         var bar = CreateBar();
         SkinProgress.CurrentProgress = int.MaxValue;
 
-        var fill = bar.Progress()!;
+        var fill = bar.Progress()!.Value;
 
         Assert.Equal(int.MaxValue, SkinProgress.CurrentProgress);
         StepUntilDone(fill);
@@ -56,7 +56,7 @@ public class SkinProgressBarTests
         var screen = CreateFlow();
         var bar = CreateBar();
 
-        var first = bar.Progress()!;
+        var first = bar.Progress()!.Value;
         Assert.Equal(20, SkinProgress.CurrentProgress);
         for (var i = 0; i < 30; i++) host.Step(Frame);
         Assert.InRange(bar.progressBar!.FillAmount, 0.05f, 0.15f);
@@ -65,10 +65,10 @@ public class SkinProgressBarTests
         Assert.Equal(0.2f, bar.progressBar.FillAmount, 0.001f);
         Assert.Equal("20%", bar.progressTxt!.Value);
 
-        for (var level = 2; level <= 4; level++) StepUntilDone(bar.Progress()!);
+        for (var level = 2; level <= 4; level++) StepUntilDone(bar.Progress()!.Value);
         Assert.False(screen.IsShown);
 
-        var fifth = bar.Progress()!;
+        var fifth = bar.Progress()!.Value;
         Assert.Equal(0.8f, bar.progressBar.FillAmount, 0.001f);
         StepUntilDone(fifth);
         Assert.Equal("100%", bar.progressTxt.Value);
@@ -97,7 +97,7 @@ public class SkinProgressBarTests
         var bar = obj.AddComponent<SkinProgress>();
         host.Step(Frame);
 
-        StepUntilDone(bar.Progress()!);
+        StepUntilDone(bar.Progress()!.Value);
 
         Assert.Equal(20, SkinProgress.CurrentProgress);
     }

@@ -14,9 +14,9 @@ public class AllocationTests
     // first-call work. A single allocation a frame would be many times this (four thousand frames and more).
     private const long SteadyBudget = 16 * 1024;
 
-    // What a frame with events allocates on average (the tween objects, timed sequences and their waits of the throw,
-    // catch and ending; 120-230 B now, the same level differing by a tenth from run to run).
-    private const long EventBudget = 320;
+    // What a frame with events allocates on average (the timed sequences and their waits of the throw, catch and
+    // ending; tweens come from pools; 32-52 B now, the same level differing by a tenth from run to run).
+    private const long EventBudget = 80;
 
     // The most any one frame may allocate, the level's first included: the wardrobe preview of an unlock screen
     // (200 KB) or an opponent's ragdoll (37 KB) cloned in the frame that shows it would be far over this.
@@ -41,5 +41,7 @@ public class AllocationTests
         Assert.True(census.SteadyBytes <= SteadyBudget, $"level {level}: {census.Describe()}; steady frames allocating: {string.Join(", ", census.SteadyAllocatingFrames)}");
         Assert.True(census.EventFrames == 0 || census.EventBytes / census.EventFrames <= EventBudget, $"level {level}: {census.Describe()}");
         Assert.True(census.LargestFrameBytes <= FrameBudget, $"level {level}: {census.Describe()}");
+        // Tween objects come from pools filled at the build; one made in play means a pool too small or never filled.
+        Assert.True(census.TweenObjectsMade == 0, $"level {level}: {census.Describe()}");
     }
 }
