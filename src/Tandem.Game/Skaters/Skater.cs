@@ -121,6 +121,9 @@ public sealed partial class Skater : Component
     {
         // Both skaters' limbs tween eight weights at a time and a new set may start before the last ends.
         Host.Tweens.Reserve<LimbWeightAccess>(32);
+        // The fall switches every collider of the body off through this list.
+        GameObject.GetComponentsInChildren(colliderBuffer, true);
+        colliderBuffer.Clear();
         inputMovement = InputMovement.instance;
         var handCollisionActive = Tandem.Game.Services.RemoteConfig.GetBool("hand_collision_active", true);
         if (leftHandBone is not null)
