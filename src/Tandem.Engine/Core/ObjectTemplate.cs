@@ -129,7 +129,8 @@ public sealed class ObjectTemplate
                 }
                 return copy;
             case IList list when IsGeneric(value, typeof(List<>)):
-                var listCopy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                // With the template's room: a component that sized a list for play keeps that size in its copies.
+                var listCopy = (IList)Activator.CreateInstance(value.GetType(), Math.Max(list.Count, CapacityOf(value)))!;
                 foreach (var item in list) listCopy.Add(Map(item));
                 return listCopy;
             case IDictionary dictionary when IsGeneric(value, typeof(Dictionary<,>)):
@@ -141,6 +142,8 @@ public sealed class ObjectTemplate
                 return null;
         }
     }
+
+    private static int CapacityOf(object list) => (int)list.GetType().GetProperty(nameof(List<int>.Capacity))!.GetValue(list)!;
 
     private static bool IsGeneric(object value, Type definition) =>
         value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == definition;

@@ -153,13 +153,13 @@ public sealed class Scene
     private const int PlayHeadroom = 64;
 
     /// <summary>
-    /// Gives the object and step lists room for every object and component the scene holds, switched on or not, so
-    /// that switching things on in play (a burst leaving its pick-up for the scene root, a ragdoll, the end screen)
-    /// never grows them mid-level.
+    /// Gives the object and step lists, and the physics world's, room for every object and component the scene holds,
+    /// switched on or not, so that switching things on in play (a burst leaving its pick-up for the scene root, a
+    /// ragdoll, the end screen) never grows them mid-level.
     /// </summary>
     private void ReserveForEverything()
     {
-        int objects = 0, components = 0, updating = 0, lateUpdating = 0;
+        int objects = 0, components = 0, updating = 0, lateUpdating = 0, colliders = 0, bodies = 0;
         foreach (var obj in AllObjects())
         {
             objects++;
@@ -168,8 +168,11 @@ public sealed class Scene
                 components++;
                 if (StepKinds.HasUpdate(c)) updating++;
                 if (StepKinds.HasLateUpdate(c)) lateUpdating++;
+                if (c is Collider) colliders++;
+                else if (c is Rigidbody) bodies++;
             }
         }
+        Physics.Reserve(colliders + PlayHeadroom, bodies + PlayHeadroom);
         roots.EnsureCapacity(objects + PlayHeadroom);
         live.EnsureCapacity(components + PlayHeadroom);
         updaters.EnsureCapacity(updating + PlayHeadroom);

@@ -107,6 +107,14 @@ public sealed partial class PhysicsWorld
         bodyGrid.Reserve(1024);
     }
 
+    /// <summary>Room for this many colliders and rigid bodies, those still switched off included.</summary>
+    internal void Reserve(int colliderCount, int bodyCount)
+    {
+        colliders.EnsureCapacity(colliderCount);
+        bodies.EnsureCapacity(bodyCount);
+        ReserveBodyLists(colliderCount);
+    }
+
     /// <summary>One fixed step: move bodies, find and resolve contacts, then report what started and ended.</summary>
     internal void Step(float dt)
     {

@@ -21,7 +21,14 @@ public sealed class SequenceScheduler
     // for a new run during the frame is told apart from the run it was.
     private (Sequence Sequence, int Generation)[] buffer = new (Sequence, int)[32];
 
-    internal SequenceScheduler(GameTime time) => this.time = time;
+    // Sequences made with the host: a level runs a dozen at once at its busiest (a throw, its boosts, the camera).
+    private const int Prepared = 64;
+
+    internal SequenceScheduler(GameTime time)
+    {
+        this.time = time;
+        for (var i = 0; i < Prepared; i++) pool.Push(new Sequence());
+    }
 
     public int Count => running.Count;
 

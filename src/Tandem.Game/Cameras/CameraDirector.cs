@@ -28,8 +28,9 @@ public sealed class CameraDirector : Component
     public float lensRadius = 0.3f;
 
     private readonly List<Entry> entries = [];
-    private readonly List<Collider> touching = [];
-    private readonly List<RaycastHit> along = [];
+    // Room for what a lens near the course's pieces meets, so the first time it meets them grows nothing in play.
+    private readonly List<Collider> touching = new(16);
+    private readonly List<RaycastHit> along = new(16);
     private Transform? pairRoot;
     private Camera? camera;
     private CameraBrain? brain;

@@ -84,6 +84,7 @@ public sealed partial class CharacterController
     private readonly SequenceSteps danceSteps;
     private readonly SequenceSteps stopFeverSteps;
     private readonly Action balanceEnded;
+    private readonly Action back;
 
     public CharacterController()
     {
@@ -91,6 +92,7 @@ public sealed partial class CharacterController
         danceSteps = Dance;
         stopFeverSteps = StopFever;
         balanceEnded = BalanceEnded;
+        back = Back;
     }
 
     // Where the balance section lies across the course, and whether it is a runway, for the balance about to start.
