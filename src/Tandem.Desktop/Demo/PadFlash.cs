@@ -20,7 +20,7 @@ public sealed class PadFlash : Component
         var material = GameObject.GetComponent<MeshRenderer>()!.Material;
         material.Color = Lit;
         Host.Tweens.KillTarget(GameObject, false);
-        Host.Tweens.To(() => material.Color, c => material.Color = c, Rest, 0.6f).SetTarget(GameObject);
+        Host.Tweens.To(new ColorAccess(material), Rest, 0.6f).SetTarget(GameObject);
         GameObject.GetComponent<ParticleEffect>()?.Play();
         Transform.TweenPunchScale(new System.Numerics.Vector3(0.15f, 0, 0.15f), 0.4f, 6);
     }

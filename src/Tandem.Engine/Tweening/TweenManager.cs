@@ -10,8 +10,8 @@ namespace Tandem.Engine.Tweening;
 /// set to unscaled time).
 /// Tween objects are pooled, one pool per kind of tween and access: a finished tween's object goes back to its pool
 /// after the frame's advance and serves a later tween, reached through a new <see cref="Tween"/> handle. The pools
-/// of the transform, colour and getter-and-setter tweens are filled when the manager is made, the UI's by the host; a game's own float
-/// access fills its pool with <see cref="Reserve{TAccess}(int)"/> while its scene is built.
+/// of the transform, colour and float getter-and-setter tweens are filled when the manager is made, the UI's by the
+/// host; a game's own float access fills its pool with <see cref="Reserve{TAccess}(int)"/> while its scene is built.
 /// </summary>
 public sealed class TweenManager
 {

@@ -34,6 +34,16 @@ public sealed class Obstacle : Component
     /// <summary>Free travel across the lane (lane width minus the block's width), stored when a sliding cycle starts.</summary>
     public float d;
 
+    // The swings that follow the first leg, made with the block (a copy makes its own), not when it starts sliding.
+    private Action swingRight;
+    private Action swingLeft;
+
+    public Obstacle() => (swingRight, swingLeft) = MakeSwings();
+
+    protected override void OnCloned(Component source) => (swingRight, swingLeft) = MakeSwings();
+
+    private (Action, Action) MakeSwings() => (() => Swing(d), () => Swing(-d));
+
     protected override void Start()
     {
         switch (movingDirection)
@@ -68,7 +78,7 @@ public sealed class Obstacle : Component
         Transform.TweenLocalMoveX(-leg, MathF.Abs(leg * CrossingTime / d))
             .SetRelative()
             .SetEase(Ease.InOutSine)
-            .OnComplete(() => Swing(d));
+            .OnComplete(swingRight);
     }
 
     /// <summary>Slides to the lane's right edge at the pace of a full crossing in 3 s, then back and forth for ever.</summary>
@@ -82,7 +92,7 @@ public sealed class Obstacle : Component
         Transform.TweenLocalMoveX(-leg, MathF.Abs(leg * CrossingTime / d))
             .SetRelative()
             .SetEase(Ease.InOutSine)
-            .OnComplete(() => Swing(-d));
+            .OnComplete(swingLeft);
     }
 
     /// <summary>Marks the obstacle hit and stops its sliding where it stands.</summary>

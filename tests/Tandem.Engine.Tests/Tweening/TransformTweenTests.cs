@@ -102,47 +102,34 @@ public class TransformTweenTests
         Assert.True(Quaternion.Dot(startRotation, t.LocalRotation) > 0.99999f, "the punch turns back");
     }
 
-    // Event frames start several of these; each must cost its tween object only, no closure or delegates over the
-    // transform. A tween over delegates made once is the yardstick for the object's own size.
+    // Event frames start several of these; a start takes an object from the pool the host filled and makes no
+    // closure or delegates over the transform, so it allocates nothing.
     [Fact]
-    public void Starting_a_transform_tween_allocates_no_more_than_a_tween_over_cached_delegates()
+    public void Starting_a_transform_tween_allocates_nothing()
     {
         var f = new TweenFixture();
         var t = f.Scene.CreateObject("t").Transform;
-        var box = new TweenFixture.Box(0f);
-        Func<float> get = box.Get;
-        Action<float> set = box.Set;
         const int Count = 32;
-        // The manager's list grows to its size once, and every path is compiled, before anything is counted.
-        for (var i = 0; i < Count * 2; i++) t.TweenLocalMoveY(1f, 1f);
-        f.Host.Tweens.To(get, set, 1f, 1f);
+        // Every path is compiled before anything is counted.
+        t.TweenLocalMoveY(1f, 1f);
         f.Host.Tweens.KillAll();
         f.Steps(1);
 
-        var yardstick = Allocated(f, Count, () => f.Host.Tweens.To(get, set, 1f, 1f));
-        var transformTweens = Allocated(f, Count, () => t.TweenLocalMoveY(1f, 1f));
-
-        // A transform's access is a few bytes wider than two delegate references; a closure and two delegates are
-        // over a hundred and fifty.
-        Assert.True(transformTweens <= yardstick + Count * 16, $"{transformTweens / Count} B per transform tween against {yardstick / Count} B");
+        Assert.Equal(0, Allocated(f, Count, () => t.TweenLocalMoveY(1f, 1f)));
     }
 
     [Fact]
-    public void A_tween_through_a_struct_access_moves_its_value_and_costs_the_tween_object_only()
+    public void A_tween_through_a_struct_access_moves_its_value_and_once_its_pool_is_filled_allocates_nothing()
     {
         var f = new TweenFixture();
         var box = new TweenFixture.Box(0f);
-        Func<float> get = box.Get;
-        Action<float> set = box.Set;
         const int Count = 32;
-        for (var i = 0; i < Count * 2; i++) f.Host.Tweens.To(new BoxAccess(box), 1f, 1f);
-        f.Host.Tweens.To(get, set, 1f, 1f);
+        f.Host.Tweens.Reserve<BoxAccess>(Count);
+        f.Host.Tweens.To(new BoxAccess(box), 1f, 1f);
         f.Host.Tweens.KillAll();
         f.Steps(1);
 
-        var yardstick = Allocated(f, Count, () => f.Host.Tweens.To(get, set, 1f, 1f));
-        var accessTweens = Allocated(f, Count, () => f.Host.Tweens.To(new BoxAccess(box), 4f, 0.5f));
-        Assert.True(accessTweens <= yardstick, $"{accessTweens / Count} B per tween against {yardstick / Count} B");
+        Assert.Equal(0, Allocated(f, Count, () => f.Host.Tweens.To(new BoxAccess(box), 4f, 0.5f)));
 
         f.Host.Tweens.KillAll();
         f.Steps(1);

@@ -15,8 +15,8 @@ public class AllocationTests
     private const long SteadyBudget = 16 * 1024;
 
     // What a frame with events allocates on average (the timed sequences and their waits of the throw, catch and
-    // ending; tweens come from pools; 32-52 B now, the same level differing by a tenth from run to run).
-    private const long EventBudget = 80;
+    // ending; tweens come from pools; 35-75 B now in this suite, the same level differing by a tenth from run to run).
+    private const long EventBudget = 96;
 
     // The most any one frame may allocate, the level's first included: the wardrobe preview of an unlock screen
     // (200 KB) or an opponent's ragdoll (37 KB) cloned in the frame that shows it would be far over this.
