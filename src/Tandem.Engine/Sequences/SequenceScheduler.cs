@@ -35,6 +35,12 @@ public sealed class SequenceScheduler
     /// <summary>Sequences started since the host started; measuring tools tell frames that start them from steady ones.</summary>
     public long StartedCount { get; private set; }
 
+    /// <summary>Routines written as iterators started since the host started: each start made its iterator.</summary>
+    public long IteratorStartedCount { get; private set; }
+
+    /// <summary>Sequence objects made since the host's stock ran out (none while no more run at once than it holds).</summary>
+    public long MadeCount { get; private set; }
+
     public SequenceHandle Start(Component owner, string name, IEnumerator<Wait> routine) => Start(owner, name, routine, null);
 
     public SequenceHandle Start(Component owner, string name, SequenceSteps steps) => Start(owner, name, null, steps);
@@ -42,7 +48,17 @@ public sealed class SequenceScheduler
     private SequenceHandle Start(Component owner, string name, IEnumerator<Wait>? routine, SequenceSteps? steps)
     {
         StartedCount++;
-        var sequence = pool.Count > 0 ? pool.Pop() : new Sequence();
+        if (routine is not null) IteratorStartedCount++;
+        Sequence sequence;
+        if (pool.Count > 0)
+        {
+            sequence = pool.Pop();
+        }
+        else
+        {
+            sequence = new Sequence();
+            MadeCount++;
+        }
         sequence.Begin(owner, name, routine, steps);
         running.Add(sequence);
         var handle = new SequenceHandle(sequence, this);

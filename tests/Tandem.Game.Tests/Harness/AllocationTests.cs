@@ -10,17 +10,22 @@ namespace Tandem.Game.Tests.Harness;
 /// </summary>
 public class AllocationTests
 {
-    // What steady frames of a whole level may allocate in all: a rare list reaching a new size, the runtime's own
-    // first-call work. A single allocation a frame would be many times this (four thousand frames and more).
-    private const long SteadyBudget = 16 * 1024;
+    // What steady frames of a whole level may allocate in all: the runtime's own first-call work in a level played
+    // first in this process (0-210 B now). A single allocation a frame would be many times this (four thousand frames
+    // and more).
+    private const long SteadyBudget = 1024;
 
-    // What a frame with events allocates on average (the timed sequences and their waits of the throw, catch and
-    // ending; tweens come from pools; 35-75 B now in this suite, the same level differing by a tenth from run to run).
-    private const long EventBudget = 96;
+    // What a frame with events allocates on average (analytics records, the end screen's texts, a prop's own
+    // material for its fade; tweens and sequences come from stocks; 5-13 B now in this suite).
+    private const long EventBudget = 32;
 
-    // The most any one frame may allocate, the level's first included: the wardrobe preview of an unlock screen
-    // (200 KB) or an opponent's ragdoll (37 KB) cloned in the frame that shows it would be far over this.
-    private const long FrameBudget = 8 * 1024;
+    // The most any one frame may allocate, the level's first included (the level end's 0.8-1.1 KB now): an
+    // opponent's ragdoll or a wardrobe preview cloned in the frame that shows it would be far over this, and so
+    // would a list of the scene's or the physics world's growing in play.
+    private const long FrameBudget = 2048;
+
+    // What a whole level may allocate, its first frame included (2.1-4.4 KB now).
+    private const long LevelBudget = 8 * 1024;
 
     public static TheoryData<int> Levels() => [.. Enumerable.Range(1, 18)];
 
@@ -41,7 +46,11 @@ public class AllocationTests
         Assert.True(census.SteadyBytes <= SteadyBudget, $"level {level}: {census.Describe()}; steady frames allocating: {string.Join(", ", census.SteadyAllocatingFrames)}");
         Assert.True(census.EventFrames == 0 || census.EventBytes / census.EventFrames <= EventBudget, $"level {level}: {census.Describe()}");
         Assert.True(census.LargestFrameBytes <= FrameBudget, $"level {level}: {census.Describe()}");
+        Assert.True(census.TotalBytes <= LevelBudget, $"level {level}: {census.Describe()}");
         // Tween objects come from pools filled at the build; one made in play means a pool too small or never filled.
         Assert.True(census.TweenObjectsMade == 0, $"level {level}: {census.Describe()}");
+        // So do sequences, and the routines a level runs are written as steps made with their component: an iterator
+        // started in play makes its state machine.
+        Assert.True(census.SequenceObjectsMade == 0 && census.IteratorSequencesStarted == 0, $"level {level}: {census.Describe()}");
     }
 }
