@@ -191,18 +191,14 @@ internal abstract class TweenRun : ICompletable
         completedLoops = 0;
         loops = 1;
         started = false;
-        onStart = null;
-        onUpdate = null;
-        onComplete = null;
+        // Already let go of when the last run finished; cleared again so that a run starts clean whatever came before.
+        ReleaseLinks();
         Elapsed = 0;
         Delay = 0;
         Ease = Ease.OutQuad;
         LoopType = LoopType.Restart;
         IsRelative = false;
         UsesUnscaledTime = false;
-        Target = null;
-        Id = null;
-        TargetObject = null;
         IsWindowed = false;
         IsPaused = false;
         IsFinished = false;
@@ -215,13 +211,18 @@ internal abstract class TweenRun : ICompletable
     /// </summary>
     internal void Release()
     {
+        ReleaseLinks();
+        ReleaseAccess();
+    }
+
+    private void ReleaseLinks()
+    {
         onStart = null;
         onUpdate = null;
         onComplete = null;
         Target = null;
         Id = null;
         TargetObject = null;
-        ReleaseAccess();
     }
 
     private protected abstract void ReleaseAccess();
