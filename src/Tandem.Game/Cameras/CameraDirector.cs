@@ -60,8 +60,12 @@ public sealed class CameraDirector : Component
     }
 
     // Platforms and the scenery's solids are too big to fade: the shot moves in front of them instead.
-    protected override void Awake() =>
+    protected override void Awake()
+    {
         opaqueMask = (1 << Math.Max(0, Layers.NameToLayer("Platform"))) | (1 << Math.Max(0, Layers.NameToLayer(World.SceneryBuilder.SolidLayer)));
+        // Made with the scene, not on the first frame the director finds the brain.
+        brainHandler = b => b.Transform.Position = KeepOutOfSolids(lastCentre, b.Transform.Position);
+    }
 
     protected override void OnDestroy()
     {

@@ -65,6 +65,8 @@ public sealed class RopeController : Component
     protected override void Awake()
     {
         var holder = Transform.Parent;
+        // A moving rope takes the pair under its holder while she rides it (see Follow).
+        holder?.ReserveChildren(1);
         defaultPosition = holder?.Position ?? Transform.Position;
         if (rope is not null) rope.Enabled = false;
         if (holder is not null) holder.Position = defaultPosition + new Vector3(0f, GameManager.HeightLevel / 10f, 0f);

@@ -74,6 +74,9 @@ public sealed partial class ForwardMovement : Component
     {
         GameManager.GameStarted += Move;
         SubscribePairEvents();
+        // A moving rope's fixture rides under the pair while she rides it, beside what other parts of the scene's
+        // start put here after this one (the worn skin's preview copies).
+        Transform.ReserveChildren(4);
     }
 
     protected override void OnDestroy()

@@ -131,6 +131,9 @@ public sealed partial class Skater : Component
         rightArmTargetForHold?.ReserveChildren(1);
         ikTargets?.ReserveChildren(1);
         Transform.ReserveChildren(2);
+        // A rope's handles go under her hands.
+        rightHandBone?.ReserveChildren(1);
+        leftHandBone?.ReserveChildren(1);
         inputMovement = InputMovement.instance;
         var handCollisionActive = Tandem.Game.Services.RemoteConfig.GetBool("hand_collision_active", true);
         if (leftHandBone is not null)
