@@ -13,19 +13,19 @@ public class AllocationTests
     // What steady frames of a whole level may allocate in all: the runtime's own first-call work in a level played
     // first in this process (0-210 B now). A single allocation a frame would be many times this (four thousand frames
     // and more).
-    private const long SteadyBudget = 1024;
+    private const long SteadyBudget = 512;
 
     // What a frame with events allocates on average (analytics records, the end screen's texts, a prop's own
-    // material for its fade; tweens and sequences come from stocks; 5-13 B now in this suite).
-    private const long EventBudget = 32;
+    // material for its fade; tweens and sequences come from stocks; 3-9 B now in this suite).
+    private const long EventBudget = 24;
 
-    // The most any one frame may allocate, the level's first included (the level end's 0.8-1.1 KB now): an
-    // opponent's ragdoll or a wardrobe preview cloned in the frame that shows it would be far over this, and so
-    // would a list of the scene's or the physics world's growing in play.
-    private const long FrameBudget = 2048;
+    // The most any one frame may allocate, the level's first included (0.66-0.9 KB now, the level end's screen or
+    // the autopilot's first look at the level): an opponent's ragdoll or a wardrobe preview cloned in the frame that
+    // shows it would be far over this, and so would a list of the scene's or the physics world's growing in play.
+    private const long FrameBudget = 1536;
 
-    // What a whole level may allocate, its first frame included (2.1-4.4 KB now).
-    private const long LevelBudget = 8 * 1024;
+    // What a whole level may allocate, its first frame included (1.3-3.2 KB now).
+    private const long LevelBudget = 6 * 1024;
 
     public static TheoryData<int> Levels() => [.. Enumerable.Range(1, 18)];
 
