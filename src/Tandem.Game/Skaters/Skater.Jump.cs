@@ -34,13 +34,24 @@ public sealed partial class Skater
             case 0:
                 TakeOff();
                 return Wait.ForSeconds(1.8f);
-            case 1:
-                ReachHoldPosition();
-                return Wait.ForSeconds(0.2f);
             default:
-                Land(restartFeverTrails: true);
-                return Wait.Done;
+                return Landing(step - 1, restartFeverTrails: true);
         }
+    }
+
+    /// <summary>
+    /// The end every flight shares, its steps counted from there: the hold pose 0.2 s before the ground, then the
+    /// landing.
+    /// </summary>
+    private Wait Landing(int step, bool restartFeverTrails)
+    {
+        if (step == 0)
+        {
+            ReachHoldPosition();
+            return Wait.ForSeconds(0.2f);
+        }
+        Land(restartFeverTrails);
+        return Wait.Done;
     }
 
     /// <summary>The throw's start: a jump pose, the legs off their IK, and the flight under <see cref="jumper"/>.</summary>

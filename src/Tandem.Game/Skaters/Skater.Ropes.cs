@@ -59,12 +59,8 @@ public sealed partial class Skater
                 ridden = null;
                 ReturnFromRope();
                 return Wait.ForSeconds(1.3f);
-            case 3:
-                ReachHoldPosition();
-                return Wait.ForSeconds(0.2f);
             default:
-                Land(restartFeverTrails: false);
-                return Wait.Done;
+                return Landing(step - 3, restartFeverTrails: false);
         }
     }
 
@@ -105,12 +101,8 @@ public sealed partial class Skater
                 swung = null;
                 ReturnFromRope();
                 return Wait.ForSeconds(1.3f);
-            case 2:
-                ReachHoldPosition();
-                return Wait.ForSeconds(0.2f);
             default:
-                Land(restartFeverTrails: false);
-                return Wait.Done;
+                return Landing(step - 2, restartFeverTrails: false);
         }
     }
 
