@@ -21,6 +21,9 @@ public sealed partial class CharacterController
     private void Skater_OnTriggerEnterChild(Collider other)
     {
         var obj = other.GameObject;
+        // The event is static: a controller left behind by a replaced host (never destroyed with its scene) must not
+        // take this scene's pick-ups.
+        if (!ReferenceEquals(obj.Scene, Scene)) return;
         var female = Female;
 
         var attachable = obj.GetComponent<Attachable>();
