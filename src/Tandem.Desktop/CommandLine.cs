@@ -45,11 +45,13 @@ public static class CommandLine
 
         // For the release build: the icon files it installs, drawn by the program itself.
         var writeIcons = new Option<string?>("--write-icons") { Description = "Write the program's icons as PNG files into DIR.", HelpName = "DIR", Hidden = true };
+        // For "watch replay": the game asks for its replay window beside its own.
+        var windowAt = new Option<(int X, int Y)?>("--window-at") { Description = "Open the replay window with its top left corner here.", HelpName = "X,Y", Hidden = true, CustomParser = OptionParsers.Point("--window-at") };
 
         var root = new RootCommand("Tandem: a pair of skaters on a one-finger course. Drag sideways to steer, drag down to crouch, release to throw.\n" + ExitCodes.Help)
         {
             profile, frames, screenshot, headless, recordAudio, level, autoplay, pilot, remoteConfig, seed, levels, demo, sceneIndex,
-            recordReplay, replay, checkLevels, map, uncapped, capture, logLevel, writeIcons, levelsDir,
+            recordReplay, replay, checkLevels, map, uncapped, capture, logLevel, writeIcons, levelsDir, windowAt,
         };
         root.SetAction(result =>
         {
@@ -80,6 +82,7 @@ public static class CommandLine
                 Capture = result.GetValue(capture),
                 LogLevel = LogLevels.Parse(result.GetValue(logLevel) ?? "info") ?? LogLevel.Info,
                 LevelsDir = result.GetValue(levelsDir) is { Length: > 0 } dir ? Path.GetFullPath(dir) : result.GetValue(levelsDir),
+                WindowAt = result.GetValue(windowAt),
             };
             if (RunOptionsCheck.Problem(options) is { } problem) return Refuse(problem);
             return RunWithProfile(options);

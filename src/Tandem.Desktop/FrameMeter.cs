@@ -35,13 +35,17 @@ public sealed class FrameMeter
     /// <summary>Counts the frame's GPU draw calls, for the average in the summary.</summary>
     public void CountDraws(int calls) => draws += calls;
 
-    /// <summary>The exit line; <paramref name="missed"/> is the frames the pacing missed, null when the pump does not pace.</summary>
-    public string Summary(int frames, long? missed)
+    /// <summary>
+    /// The exit line; <paramref name="missed"/> is the frames the pacing missed, null when the pump does not pace;
+    /// <paramref name="peakMiB"/> the process's peak resident memory, null where the system does not tell it.
+    /// </summary>
+    public string Summary(int frames, long? missed, double? peakMiB = null)
     {
         if (frames == 0) return "window: no frames drawn";
         var seconds = total.Elapsed.TotalSeconds;
         var workMs = work.Elapsed.TotalMilliseconds / frames;
         var pacing = missed is long m ? FormattableString.Invariant($", {m} missed") : "";
-        return FormattableString.Invariant($"window: {frames} frames, {frames / seconds:0.0} fps, {workMs:0.00} ms of step and draw per frame, {draws / (double)frames:0} draws per frame{pacing}; first frame {firstMs:0} ms, first {counted} frames {coldMs / counted:0.0} ms each");
+        var memory = peakMiB is double peak ? FormattableString.Invariant($"; peak resident {peak:0} MiB (managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0} MiB at the last collection)") : "";
+        return FormattableString.Invariant($"window: {frames} frames, {frames / seconds:0.0} fps, {workMs:0.00} ms of step and draw per frame, {draws / (double)frames:0} draws per frame{pacing}; first frame {firstMs:0} ms, first {counted} frames {coldMs / counted:0.0} ms each{memory}");
     }
 }

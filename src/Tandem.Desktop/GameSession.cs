@@ -32,6 +32,7 @@ public static class GameSession
         DemoScene.Register(host);
         TandemGame.Register(host, GameOptions(options, folder, edits));
         KitScenes.Register(host);
+        LoadGarbage.CollectAfterLoads(host);
         return host;
     }
 

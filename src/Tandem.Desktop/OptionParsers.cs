@@ -20,6 +20,18 @@ public static class OptionParsers
         return null;
     };
 
+    /// <summary>A desktop position written <c>X,Y</c> in whole pixels (either may be negative: a monitor left of or above the first).</summary>
+    public static Func<ArgumentResult, (int X, int Y)?> Point(string option) => result =>
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+        var parts = text.Split(',');
+        const int reach = 1_000_000;
+        if (parts.Length == 2 && CheckInt(option, parts[0], -reach, reach, out var x) is null && CheckInt(option, parts[1], -reach, reach, out var y) is null)
+            return (x, y);
+        result.AddError($"{option} takes a place X,Y in whole pixels; '{text}' is not one");
+        return null;
+    };
+
     /// <summary>The problem with <paramref name="text"/> as a value of <paramref name="option"/>, or null when it is a whole number in range.</summary>
     public static string? CheckInt(string option, string text, int min, int max, out int value)
     {

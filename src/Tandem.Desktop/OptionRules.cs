@@ -26,6 +26,7 @@ public static class OptionRules
         ("--replay", "--remote-config", "--replay takes the remote settings from the replay file; leave out --remote-config"),
         ("--replay", "--seed", "--replay takes the seed from the replay file; leave out --seed"),
         ("--replay", "--demo", "replays play the game only, not --demo"),
+        ("--window-at", "--headless", "--window-at places a window; a --headless run has none"),
         ("--replay", "--scene", "replays play the game only, not --scene"),
         ("--record-replay", "--demo", "replays record the game only, not --demo"),
         ("--record-replay", "--scene", "replays record the game only, not --scene"),
@@ -36,6 +37,7 @@ public static class OptionRules
         ("--levels", "--autoplay", "--levels counts the autopilot's level ends; add --autoplay or leave --levels out"),
         ("--capture", "--autoplay", "--capture saves what the window shows while the autopilot plays; add --autoplay"),
         ("--pilot", "--autoplay", "--pilot chooses who plays with --autoplay; add --autoplay or leave --pilot out"),
+        ("--window-at", "--replay", "--window-at places the replay window; add --replay or leave --window-at out"),
     ];
 
     /// <summary>The first rule that <paramref name="given"/> (the options on the command line) breaks, or null.</summary>

@@ -36,4 +36,7 @@ public sealed class RunOptions
 
     /// <summary>Folder whose level files are played instead of the game's own (full path), or null.</summary>
     public string? LevelsDir { get; init; }
+
+    /// <summary>Where the replay window's top left corner goes, or null for where the desktop puts it.</summary>
+    public (int X, int Y)? WindowAt { get; init; }
 }

@@ -41,6 +41,7 @@ public static class WindowRunner
                 recorder = options.RecordAudio is { } wav ? AudioRecorder.Create(playback.Host.Audio, wav) : null;
                 var size = WindowWatch.RecordedScreen(playback.Input.Recording) ?? ShellSettings.DefaultWindowSize;
                 if (!OpenWindow(size, "Tandem replay", antiAliasing: true, options.Uncapped, log)) return CommandLine.UsageExit;
+                if (options.WindowAt is { } place) WindowPlacement.PlaceAt(place);
                 // The replay window reads its own keys once a frame, so Raylib paces it.
                 pump.TargetFps = 0;
                 Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
@@ -89,6 +90,8 @@ public static class WindowRunner
                 // The simulation runs in fixed steps whatever the drawing rate; the frame shows the last step.
                 session.Advance(Raylib.GetFrameTime());
                 var showsGame = session.ShowsGame;
+                // The settings panel may change the 3D resolution at any moment; a replay window keeps the automatic one.
+                scene.ScreenPercent = shell is null ? ShellSettings.AutoRenderScale : ShellSettings.EffectiveRenderScale;
                 if (showsGame) views.Render(session.Host, scene);
                 Raylib.BeginDrawing();
                 if (showsGame)
@@ -114,7 +117,7 @@ public static class WindowRunner
             if (options.Screenshot is { } path) failure = ScreenshotWriter.Save(path);
             var notRecorded = session.Finish();
             failure ??= notRecorded;
-            log.Info(meter.Summary(frame, pump.MissedFrames));
+            log.Info(meter.Summary(frame, pump.MissedFrames, PeakMemory.ResidentMiB()));
             shell?.Close();
         }
         catch (Exception e) when (session is WindowPlay play)
@@ -139,11 +142,18 @@ public static class WindowRunner
         return failure is null ? 0 : Fail(failure);
     }
 
+    /// <summary>
+    /// The automatic 3D resolution on a software rasteriser, in percent of the window's. Drawing into a texture and
+    /// stretching it costs a fixed share of the frame: measured on llvmpipe, 75 % ran slower than drawing straight to
+    /// the screen, 50 % faster, with two fifths less processor time per frame.
+    /// </summary>
+    private const int SoftwareRenderScale = 50;
+
     private static bool OpenWindow((int Width, int Height) size, string title, bool antiAliasing, bool uncapped, DesktopLog log)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (!uncapped) flags |= ConfigFlags.VSyncHint;
-        if (!antiAliasing) return InitWindow(size, title, flags, log) && Ready();
+        if (!antiAliasing) return InitWindow(size, title, flags, log) && Ready(log);
         // The renderer is known only once a context exists, and Raylib keeps every flag once set: the window first
         // opens hidden without multisampling, and opens again with it only when the GL is not a software rasteriser.
         if (!InitWindow(size, title, flags | ConfigFlags.HiddenWindow, log)) return false;
@@ -157,7 +167,7 @@ public static class WindowRunner
             if (!InitWindow(size, title, flags | ConfigFlags.Msaa4xHint, log)) return false;
         }
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        return Ready();
+        return Ready(log);
     }
 
     private static bool InitWindow((int Width, int Height) size, string title, ConfigFlags flags, DesktopLog log)
@@ -173,8 +183,11 @@ public static class WindowRunner
         return false;
     }
 
-    private static bool Ready()
+    private static bool Ready(DesktopLog log)
     {
+        var software = SoftwareRenderer.Is(RaylibTrace.GlRenderer);
+        ShellSettings.AutoRenderScale = software ? SoftwareRenderScale : 100;
+        if (software) log.Info($"window: software renderer, the 3D drawn at {SoftwareRenderScale} % when its resolution is automatic");
         // The input pump paces the frames itself, reading the devices while it waits.
         Raylib.SetTargetFPS(0);
         WindowIcon.Apply();

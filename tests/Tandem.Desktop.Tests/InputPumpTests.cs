@@ -69,6 +69,34 @@ public class InputPumpTests
         Assert.Equal((counted, counted), pump.TakeButton());
     }
 
+    [Fact]
+    public void A_click_read_before_the_window_hears_the_pointer_come_in_still_counts()
+    {
+        // The click that brings the pointer in: its raw events arrive a poll before the window's own enter event.
+        var devices = new ScriptedDevices(new Read { Raw = (true, true), OverWindow = false }, new Read { OverWindow = true });
+        using var pump = new InputPump(Keys, devices) { TargetFps = 60 };
+
+        pump.AfterFrame();
+
+        Assert.Equal((true, true), pump.TakeButton());
+    }
+
+    [Fact]
+    public void A_click_elsewhere_on_the_screen_is_dropped_when_the_pointer_comes_in_later()
+    {
+        var reads = new Read[120];
+        reads[0] = new Read { Raw = (true, true), OverWindow = false };
+        for (var i = 1; i < reads.Length - 1; i++) reads[i] = new Read { OverWindow = false };
+        reads[^1] = new Read { OverWindow = true };
+        var devices = new ScriptedDevices(reads);
+        using var pump = new InputPump(Keys, devices) { TargetFps = 60 };
+
+        for (var frame = 0; frame < 12; frame++) pump.AfterFrame();
+
+        Assert.True(devices.Polls >= reads.Length, $"{devices.Polls} polls");
+        Assert.Equal((false, false), pump.TakeButton());
+    }
+
     private sealed class Read
     {
         public bool ButtonPressed { get; init; }

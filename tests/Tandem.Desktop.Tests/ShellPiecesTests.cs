@@ -84,6 +84,20 @@ public class ShellPiecesTests
         Assert.Equal((w, h), WindowFit.Size((w, h), new ScreenArea(0, 0, 0, 0)));
     }
 
+    [Theory]
+    // a 540 × 960 window at (x, y) on a 1280 × 1024 monitor at the origin -> where a second one of its size goes
+    [InlineData(100, 10, 672, 10)]   // room on the right: beside it there, level with it
+    [InlineData(700, 10, 128, 10)]   // no room on the right, room on the left
+    [InlineData(370, 36, 724, 16)]   // centred, no room either side: as far right as it goes whole, over part of it
+    [InlineData(500, 10, 0, 10)]     // more room on the left: against the left edge
+    public void A_second_window_goes_beside_the_first_when_there_is_room(int x, int y, int besideX, int besideY)
+    {
+        var monitor = new ScreenArea(0, 0, 1280, 1024);
+        var place = WindowFit.Beside(new ScreenArea(x, y, 540, 960), (540, 960), monitor);
+        Assert.Equal((besideX, besideY), place);
+        Assert.Equal(place, WindowFit.Position(place, (540, 960), monitor));
+    }
+
     [Fact]
     public void A_whole_lift_while_held_is_seen_up_for_one_frame()
     {

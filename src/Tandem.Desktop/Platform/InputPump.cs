@@ -14,12 +14,18 @@ namespace Tandem.Desktop.Platform;
 /// </summary>
 public sealed class InputPump : IDisposable
 {
+    // Seconds a raw button edge read off the window waits for the window to hear that the pointer came in.
+    private const double RawEntryGrace = 0.05;
+
     private readonly IInputDevices devices;
     private readonly KeyboardKey[] keys;
     private readonly bool[] keyPressed;
     private readonly bool[] keyReleased;
     private bool buttonPressed;
     private bool buttonReleased;
+    private bool heldRawPressed;
+    private bool heldRawReleased;
+    private double heldRawSince;
     private Vector2 mouseDelta;
     private float wheel;
     private FramePacer? pacer;
@@ -98,17 +104,36 @@ public sealed class InputPump : IDisposable
 
     public void Dispose() => devices.Dispose();
 
+    // Raw events come from anywhere on the screen; only those over this window are the game's. They reach their own
+    // connection, so the click that brings the pointer into the window can be read before Raylib has heard that the
+    // pointer entered: edges read off the window wait a moment for it to hear so before they are dropped.
+    private void CollectRaw()
+    {
+        var (pressed, released) = devices.DrainRawButton();
+        if (pressed || released)
+        {
+            if (!heldRawPressed && !heldRawReleased) heldRawSince = devices.Time;
+            heldRawPressed |= pressed;
+            heldRawReleased |= released;
+        }
+        if (!heldRawPressed && !heldRawReleased) return;
+        if (devices.CursorOnWindow)
+        {
+            buttonPressed |= heldRawPressed;
+            buttonReleased |= heldRawReleased;
+        }
+        else if (devices.Time - heldRawSince <= RawEntryGrace)
+        {
+            return;
+        }
+        heldRawPressed = heldRawReleased = false;
+    }
+
     private void Collect()
     {
         if (devices.ButtonPressed()) buttonPressed = true;
         if (devices.ButtonReleased()) buttonReleased = true;
-        var (rawPressed, rawReleased) = devices.DrainRawButton();
-        // Raw events come from anywhere on the screen; only those over this window are the game's.
-        if (devices.CursorOnWindow)
-        {
-            buttonPressed |= rawPressed;
-            buttonReleased |= rawReleased;
-        }
+        CollectRaw();
         mouseDelta += devices.MouseDelta();
         wheel += devices.Wheel();
         for (var i = 0; i < keys.Length; i++)

@@ -41,5 +41,25 @@ public static class WindowFit
         return (x, y);
     }
 
+    /// <summary>Room kept between two windows side by side.</summary>
+    public const int Gap = 16;
+
+    /// <summary>
+    /// Where a second window's inside of <paramref name="size"/> goes next to <paramref name="window"/> (an inside):
+    /// to its right when the monitor has room there, else to its left, else level with it against the edge of the side
+    /// with more room, so that as much of the first stays in sight; whole on <paramref name="monitor"/> in every case.
+    /// </summary>
+    public static (int X, int Y) Beside(ScreenArea window, (int Width, int Height) size, ScreenArea monitor)
+    {
+        var outer = size.Width + 2 * Border;
+        var right = window.X + window.Width + 2 * Border + Gap;
+        var left = window.X - outer - Gap;
+        var monitorRight = monitor.X + monitor.Width;
+        var x = Unknown(monitor) || right + outer <= monitorRight ? right
+            : left >= monitor.X ? left
+            : monitorRight - (window.X + window.Width) >= window.X - monitor.X ? monitorRight : monitor.X;
+        return Position((x, window.Y), size, monitor);
+    }
+
     private static bool Unknown(ScreenArea monitor) => monitor.Width <= 0 || monitor.Height <= 0;
 }

@@ -36,10 +36,34 @@ public sealed class WindowPlacement
         var now = Raylib.GetWindowPosition();
         var place = WindowFit.Position(stored ?? ((int)now.X, (int)now.Y), size, monitor);
         Raylib.SetWindowPosition(place.X, place.Y);
-        Logging.DesktopLog.Current?.Quiet(string.Create(CultureInfo.InvariantCulture,
-            $"window: {size.Width}x{size.Height} at {place.X},{place.Y} on a {monitor.Width}x{monitor.Height} monitor at {monitor.X},{monitor.Y}"));
+        LogPlace(size, place, monitor);
         if (ShellSettings.Fullscreen && !IsFullscreen) Raylib.ToggleBorderlessWindowed();
     }
+
+    /// <summary>
+    /// Where a second window the size of this one opens beside it (<see cref="WindowFit.Beside"/>): a full-screen
+    /// window leaves no room beside it, so the second one goes over it.
+    /// </summary>
+    public static (int X, int Y) BesideThisWindow()
+    {
+        var now = Raylib.GetWindowPosition();
+        (int Width, int Height) size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return WindowFit.Beside(new ScreenArea((int)now.X, (int)now.Y, size.Width, size.Height), size, CurrentMonitor());
+    }
+
+    /// <summary>Right after a window opened: moves it to <paramref name="place"/>, made to show whole on the monitor there.</summary>
+    public static void PlaceAt((int X, int Y) place)
+    {
+        var monitor = MonitorAt(place.X, place.Y) ?? CurrentMonitor();
+        (int Width, int Height) size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var at = WindowFit.Position(place, size, monitor);
+        Raylib.SetWindowPosition(at.X, at.Y);
+        LogPlace(size, at, monitor);
+    }
+
+    private static void LogPlace((int Width, int Height) size, (int X, int Y) place, ScreenArea monitor) =>
+        Logging.DesktopLog.Current?.Quiet(string.Create(CultureInfo.InvariantCulture,
+            $"window: {size.Width}x{size.Height} at {place.X},{place.Y} on a {monitor.Width}x{monitor.Height} monitor at {monitor.X},{monitor.Y}"));
 
     /// <summary>Switches full screen and stores the new state.</summary>
     public void ToggleFullscreen()

@@ -21,8 +21,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly RenderList list = new();
     private readonly ImmediateBatch batch = new();
     private readonly LabelDrawer labels = new();
-    private readonly DistanceComparer byDistance = new();
     private readonly ShadowDrawer shadows = new();
+    private readonly ScreenScale screenScale = new();
     private readonly Vector3[] spotPositions = new Vector3[LitShader.MaxSpots];
     private readonly Vector3[] spotDirections = new Vector3[LitShader.MaxSpots];
     private readonly Vector3[] spotColors = new Vector3[LitShader.MaxSpots];
@@ -33,8 +33,8 @@ public sealed class SceneRenderer : IDisposable
     private Vector3? focus;
     private Tandem.Engine.Core.Transform? focusRoot;
     private ViewFrustum frustum;
-    private (MeshRenderer Renderer, float Distance, float Fade)[] blended = new (MeshRenderer, float, float)[64];
-    private int blendedCount;
+    private readonly DrawQueue opaque = new();
+    private readonly DrawQueue blended = new();
     private int drawCalls;
     private int drawn;
     private int culled;
@@ -54,6 +54,17 @@ public sealed class SceneRenderer : IDisposable
         set => labels.Fonts = value;
     }
 
+    /// <summary>
+    /// The share of the screen's width and height the 3D view is drawn at, in percent; below 100 it is stretched over
+    /// the screen, and the 3D labels and everything drawn after stay at full resolution. Views into textures are
+    /// always drawn whole.
+    /// </summary>
+    public int ScreenPercent
+    {
+        get => screenScale.Percent;
+        set => screenScale.Percent = Math.Clamp(value, 10, 100);
+    }
+
     /// <summary>Counts of the latest frame.</summary>
     public RenderStats LastFrame { get; private set; }
 
@@ -69,7 +80,6 @@ public sealed class SceneRenderer : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         ArgumentNullException.ThrowIfNull(host);
         drawCalls = drawn = culled = 0;
-        blendedCount = 0;
         list.Clear();
         list.Gather(host.Scenes.Active);
         list.Gather(host.Scenes.Persistent);
@@ -82,6 +92,9 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         camera.SetViewport(width, height);
+        // The screen's 3D may be drawn smaller; the camera's viewport stays the screen, so what the game measures on
+        // screen does not change with it.
+        var (viewWidth, viewHeight) = view is null ? screenScale.Begin(width, height) : (width, height);
         // A view into a texture (the wardrobe preview) shows its subject on its own background, ungraded and unfaded.
         gradeMultiply = view is null ? settings.GradeMultiply : EngineColor.White;
         gradeAdd = view is null ? settings.GradeAdd : EngineColor.Black;
@@ -91,7 +104,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(RaylibFrame.ToRaylib(horizon));
 
         var t = camera.Transform;
-        if (view is null && settings.SkyTopColor is { } top) DrawSky(Grade(top), horizon, t.Forward, camera.FieldOfView, width, height);
+        if (view is null && settings.SkyTopColor is { } top) DrawSky(Grade(top), horizon, t.Forward, camera.FieldOfView, viewWidth, viewHeight);
         var eye = t.Position;
         var forward = t.Forward;
         var up = t.Up;
@@ -115,6 +128,7 @@ public sealed class SceneRenderer : IDisposable
         batch.End();
         drawCalls += batch.Flushes;
         Raylib.EndMode3D();
+        if (view is null) screenScale.End(width, height);
 
         labels.Draw(list.Labels, camera, width, height);
         if (list.Labels.Count > 0) drawCalls++;
@@ -126,6 +140,7 @@ public sealed class SceneRenderer : IDisposable
         if (disposed) return;
         disposed = true;
         meshes.Dispose();
+        screenScale.Dispose();
         shader.Dispose();
         batch.Dispose();
     }
@@ -159,7 +174,7 @@ public sealed class SceneRenderer : IDisposable
         var direction = light is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)) : Vector3.Normalize(light.Direction);
         var color = light is null ? new Vector3(0.8f) : RaylibFrame.Rgb(light.Color) * light.Intensity;
         shader.SetFrame(RaylibFrame.ToRaylib(direction), color, RaylibFrame.Rgb(settings.AmbientColor), RaylibFrame.ToRaylib(eye),
-            RaylibFrame.Rgb(settings.FogColor), settings.FogStart, settings.FogEnd, settings.FogEnabled);
+            RaylibFrame.Rgb(settings.FogColor), settings.FogStart, settings.FogEnd, settings.FogEnabled, RaylibFrame.Rgb(gradeMultiply), RaylibFrame.Rgb(gradeAdd));
         SetSpots(eye);
     }
 
@@ -169,32 +184,34 @@ public sealed class SceneRenderer : IDisposable
         foreach (var renderer in list.MeshRenderers)
         {
             if (!Visible(renderer, out var centre, out var radius)) continue;
-            var material = renderer.SharedMaterial;
             var fade = FadeFor(renderer, centre, radius, eye);
-            if (material.IsTransparent || fade < 1f)
-            {
-                if (blendedCount == blended.Length) Array.Resize(ref blended, blended.Length * 2);
-                blended[blendedCount++] = (renderer, Vector3.Dot(centre - eye, forward), fade);
-                continue;
-            }
-            DrawMesh(renderer, material, 1f);
+            var depth = Vector3.Dot(centre - eye, forward);
+            if (renderer.SharedMaterial.IsTransparent || fade < 1f) blended.Add(renderer, depth, fade);
+            else opaque.Add(renderer, depth, 1f, renderer.SharedMaterial.Unlit ? 1 : 0);
         }
-        foreach (var renderer in list.MeshRenderers)
-        {
-            if (renderer.Outline && renderer.Mesh is not null && Visible(renderer, out var c, out var r) && FadeFor(renderer, c, r, eye) >= 1f) DrawOutline(renderer);
-        }
+        opaque.SortNearToFar();
+        for (var i = 0; i < opaque.Count; i++) DrawMesh(opaque[i].Renderer, opaque[i].Renderer.SharedMaterial, 1f);
+        // Outlines after every opaque surface: their rims are mostly hidden, and the depth test sheds those pixels.
+        DrawOutlines(opaque);
+        DrawOutlines(blended);
+        opaque.Clear();
         shadows.Draw(list.Shadows);
-        if (blendedCount == 0) return;
-        Array.Sort(blended, 0, blendedCount, byDistance);
+        if (blended.Count == 0) return;
+        blended.SortFarToNear();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        for (var i = 0; i < blendedCount; i++)
-        {
-            var renderer = blended[i].Renderer;
-            DrawMesh(renderer, renderer.SharedMaterial, blended[i].Fade);
-            blended[i] = default;
-        }
+        for (var i = 0; i < blended.Count; i++) DrawMesh(blended[i].Renderer, blended[i].Renderer.SharedMaterial, blended[i].Fade);
+        blended.Clear();
         Rlgl.EnableDepthMask();
+    }
+
+    // Faded renderers show no rim: it would stand out around a see-through body.
+    private void DrawOutlines(DrawQueue queue)
+    {
+        for (var i = 0; i < queue.Count; i++)
+        {
+            if (queue[i] is { Fade: >= 1f, Renderer: { Outline: true, Mesh: not null } outlined }) DrawOutline(outlined);
+        }
     }
 
     private bool Visible(MeshRenderer renderer, out Vector3 centre, out float radius)
@@ -286,7 +303,7 @@ public sealed class SceneRenderer : IDisposable
             var half = s.SpotAngle * 0.5f * EulerMath.Deg2Rad;
             spotParams[i] = new Vector3(MathF.Cos(half), MathF.Cos(half * 0.6f), MathF.Max(0.1f, s.Range));
         }
-        shader.SetSpotsAndGrade(spotPositions, spotDirections, spotColors, spotParams, count, RaylibFrame.Rgb(gradeMultiply), RaylibFrame.Rgb(gradeAdd));
+        shader.SetSpots(spotPositions, spotDirections, spotColors, spotParams, count);
     }
 
     // Only the screen pass ends a frame: the mesh cache counts screen frames, and the stats describe the screen.
@@ -295,11 +312,5 @@ public sealed class SceneRenderer : IDisposable
         if (!screen) return;
         meshes.EndFrame();
         LastFrame = new RenderStats(drawCalls, drawn, culled, particles, meshes.Count);
-    }
-
-    /// <summary>Far to near, so blended surfaces cover what lies behind them.</summary>
-    private sealed class DistanceComparer : IComparer<(MeshRenderer Renderer, float Distance, float Fade)>
-    {
-        public int Compare((MeshRenderer Renderer, float Distance, float Fade) x, (MeshRenderer Renderer, float Distance, float Fade) y) => y.Distance.CompareTo(x.Distance);
     }
 }

@@ -35,19 +35,27 @@ public sealed class ReplayWatcher : IDisposable
 
     public bool Running => !process.HasExited;
 
-    /// <summary>The program's arguments that show <paramref name="replayPath"/> on the profile in <paramref name="profileFolder"/>, with the run's <c>--levels-dir</c> when it had one.</summary>
-    public static string[] Arguments(string replayPath, string profileFolder, string? levelsDir = null) =>
-        levelsDir is null ? ["--replay", replayPath, "--profile", profileFolder] : ["--replay", replayPath, "--profile", profileFolder, "--levels-dir", levelsDir];
+    /// <summary>
+    /// The program's arguments that show <paramref name="replayPath"/> on the profile in <paramref name="profileFolder"/>,
+    /// with the run's <c>--levels-dir</c> when it had one, in a window placed at <paramref name="place"/> when given.
+    /// </summary>
+    public static string[] Arguments(string replayPath, string profileFolder, string? levelsDir = null, (int X, int Y)? place = null)
+    {
+        List<string> arguments = ["--replay", replayPath, "--profile", profileFolder];
+        if (levelsDir is not null) arguments.AddRange(["--levels-dir", levelsDir]);
+        if (place is { } at) arguments.AddRange(["--window-at", string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{at.X},{at.Y}")]);
+        return [.. arguments];
+    }
 
-    /// <summary>Opens the window on <paramref name="replayPath"/>; null with <paramref name="problem"/> when it could not be started.</summary>
-    public static ReplayWatcher? Start(string replayPath, string? levelsDir, out string? problem)
+    /// <summary>Opens the window on <paramref name="replayPath"/> at <paramref name="place"/>; null with <paramref name="problem"/> when it could not be started.</summary>
+    public static ReplayWatcher? Start(string replayPath, string? levelsDir, (int X, int Y)? place, out string? problem)
     {
         problem = null;
         DirectoryInfo? profile = null;
         try
         {
             profile = Directory.CreateTempSubdirectory("tandem-watch-");
-            var start = SelfStart.With(Arguments(replayPath, profile.FullName, levelsDir));
+            var start = SelfStart.With(Arguments(replayPath, profile.FullName, levelsDir, place));
             start.RedirectStandardOutput = true;
             start.RedirectStandardError = true;
             if (Process.Start(start) is { } process) return new ReplayWatcher(process, profile, replayPath);

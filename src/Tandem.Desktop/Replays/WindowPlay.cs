@@ -126,7 +126,7 @@ public sealed class WindowPlay : IWindowSession
             Fail($"There is no replay to watch yet ('{library.LastPath}').", "No replay to watch yet.");
             return;
         }
-        watcher = ReplayWatcher.Start(library.LastPath, options.LevelsDir, out var problem);
+        watcher = ReplayWatcher.Start(library.LastPath, options.LevelsDir, Platform.WindowPlacement.BesideThisWindow(), out var problem);
         if (problem is not null) Fail($"The replay window could not be opened ({problem}).", "The replay window could not be opened.");
     }
 

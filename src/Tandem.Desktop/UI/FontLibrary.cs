@@ -11,8 +11,7 @@ namespace Tandem.Desktop.UI;
 public sealed class FontLibrary : IDisposable
 {
     // The largest raster serves the big 3D captions (ladder values, catch praise) close to the camera. Those are
-    // plain ASCII, and Raylib keeps every glyph's image in memory beside the atlas, so that raster holds ASCII only:
-    // with the full set it alone took about 90 MB.
+    // plain ASCII, so that raster holds ASCII only.
     private static readonly int[] BaseSizes = [32, 64, 128, 224];
     private const int FullSetLimit = 128;
     private readonly Face? bold;
@@ -112,31 +111,14 @@ public sealed class FontLibrary : IDisposable
         {
             var size = BaseSizes[index];
             var set = size > FullSetLimit ? codepoints[..95] : codepoints;
-            var font = Raylib.LoadFontEx(path, size, set, set.Length);
-            if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
+            if (GlyphAtlas.Load(path, size, set) is not { } font)
             {
                 failed[index] = true;
                 return null;
             }
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            DropGlyphImages(font);
             rasters[index] = font;
             return font;
-        }
-    }
-
-    /// <summary>
-    /// Frees the per-glyph images Raylib keeps beside the atlas texture: drawing and measuring read only the atlas,
-    /// the glyph rectangles and advances, and unloading the font later frees a null image harmlessly.
-    /// </summary>
-    private static unsafe void DropGlyphImages(Font font)
-    {
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            ref var image = ref font.Glyphs[i].Image;
-            if (image.Data is null) continue;
-            Raylib.MemFree(image.Data);
-            image.Data = null;
         }
     }
 

@@ -42,7 +42,7 @@ internal struct AudioVoice
     /// </summary>
     public bool MixInto(Span<float> stereo, int frames, double step, float gain, bool loop)
     {
-        var data = Clip!.Samples;
+        var data = Clip!.Pcm;
         var length = data.Length;
         if (length == 0) return false;
         var pos = Position;
@@ -59,6 +59,7 @@ internal struct AudioVoice
             return true;
         }
 
+        var scaled = gain / AudioClip.FullScale;
         for (var f = 0; f < frames; f++)
         {
             if (pos >= length)
@@ -68,9 +69,9 @@ internal struct AudioVoice
             }
             var i = (int)pos;
             var frac = (float)(pos - i);
-            var a = data[i];
-            var b = i + 1 < length ? data[i + 1] : loop ? data[0] : 0f;
-            var s = (a + ((b - a) * frac)) * gain;
+            float a = data[i];
+            float b = i + 1 < length ? data[i + 1] : loop ? data[0] : 0;
+            var s = (a + ((b - a) * frac)) * scaled;
             stereo[2 * f] += s;
             stereo[(2 * f) + 1] += s;
             pos += step;

@@ -8,7 +8,8 @@ namespace Tandem.Engine.UI;
 /// Moves through the controls with the keyboard: Tab (Shift+Tab back) turns keyboard focus on and selects the next
 /// control; while it is on, the arrows move the selection and Enter presses the selected control as a tap on its
 /// centre would. A controller's D-pad does what Tab and the arrows do, and its A what Enter does. A pointer press turns it off. The candidates are the interactable controls of the topmost canvas
-/// that has any, in reading order, and only those a tap on their centre would reach (nothing covers them).
+/// that has any, in reading order, and only those a tap on their centre would reach (nothing covers them). When a
+/// screen opens over the focused control, focus moves to the first control on top, or ends when there is none.
 /// </summary>
 public sealed class FocusNavigator : Component
 {
@@ -37,6 +38,7 @@ public sealed class FocusNavigator : Component
             return;
         }
         if (ui.KeyCapture) return;
+        if (ui.KeyboardFocus) FollowCover();
         var back = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
         var step = 0;
         // A controller has no Tab: its D-pad turns the focus on as well as moving it.
@@ -66,6 +68,53 @@ public sealed class FocusNavigator : Component
             return;
         }
         if (current >= 0) Tap(candidates[current]);
+    }
+
+    // A ring left on a control that a new screen hides would show through that screen, and Enter would press a
+    // control the player cannot see.
+    private void FollowCover()
+    {
+        if (EventSystem.For(Host) is not { } events || events.Selected is not { } selected || !IsCovered(events, selected)) return;
+        if (Collect(events))
+        {
+            events.SetSelected(candidates[0].Control);
+            return;
+        }
+        events.SetSelected(null);
+        UiInput.For(Host).KeyboardFocus = false;
+    }
+
+    // Covered: a tap on the control's centre lands on something drawn above it. A control shrunk to nothing, or one
+    // whose own screen lies under the centre, is not covered, so a button that pops in keeps its focus.
+    private bool IsCovered(EventSystem events, Selectable control)
+    {
+        Canvas.CollectLive(Host, canvases);
+        for (var c = canvases.Count - 1; c >= 0; c--)
+        {
+            var canvas = canvases[c];
+            UiTraversal.Walk(canvas, nodes);
+            var at = FirstTargetOf(control);
+            if (at < 0) continue;
+            if (!events.Raycast(canvas.CanvasToScreen(nodes[at].Rect.Center), out var hit, out var hitCanvas)
+                || ReferenceEquals(hit.Control, control) || hitCanvas is null) return false;
+            var hitOrder = canvases.IndexOf(hitCanvas);
+            if (hitOrder != c) return hitOrder > c;
+            for (var i = nodes.Count - 1; i > at; i--)
+            {
+                if (ReferenceEquals(nodes[i].GameObject, hit.GameObject)) return true;
+            }
+            return false;
+        }
+        return false;
+    }
+
+    private int FirstTargetOf(Selectable control)
+    {
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            if (ReferenceEquals(nodes[i].Control, control) && nodes[i].IsRaycastTarget) return i;
+        }
+        return -1;
     }
 
     private static void Tap(Candidate c)

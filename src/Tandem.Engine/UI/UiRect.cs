@@ -14,9 +14,9 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
 
     public static UiRect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 
-    /// <summary>True when the point lies inside or on the edge; rectangles of negative size contain nothing.</summary>
+    /// <summary>True when the point lies inside or on the edge; a rectangle without area (a panel folded to nothing) contains nothing.</summary>
     public bool Contains(Vector2 point) =>
-        Width >= 0 && Height >= 0 && point.X >= X && point.X <= X + Width && point.Y >= Y && point.Y <= Y + Height;
+        Width > 0 && Height > 0 && point.X >= X && point.X <= X + Width && point.Y >= Y && point.Y <= Y + Height;
 
     /// <summary>The rectangle with both corners multiplied by <paramref name="factor"/> (canvas units to pixels).</summary>
     public UiRect Scaled(float factor) => new(X * factor, Y * factor, Width * factor, Height * factor);

@@ -152,8 +152,10 @@ public sealed class AudioManager : Component
 
     public AudioManager() => bgmLoopSteps = BGMLoop;
 
-    // The clip of the music loop playing now; -1 before the first.
+    // The clip of the music loop playing now (-1 before the first), the passes it has begun and where it was last.
     private int bgmTrack = -1;
+    private int bgmPasses;
+    private float bgmLastTime;
 
     public void StartSkating() => skatingSource?.Play();
 
@@ -231,7 +233,8 @@ public sealed class AudioManager : Component
         source.PlayOneShot(giggles[Host.Random.Range(0, giggles.Length)]);
     }
 
-    // One clip after another, round and round; a clip is looked at once a frame to see whether it has ended.
+    // One clip after another, round and round; a clip is looked at once a frame. It loops in the mixer, without a
+    // gap, until its last pass has begun; that pass then ends it.
     private Wait BGMLoop(int step)
     {
         if (step == 0)
@@ -240,10 +243,18 @@ public sealed class AudioManager : Component
             return Wait.Frame;
         }
         if (bgmSource is null || bgmClips.Length == 0) return Wait.Done;
-        if (bgmTrack >= 0 && bgmSource.IsPlaying) return Wait.Frame;
+        if (bgmTrack >= 0 && bgmSource.IsPlaying)
+        {
+            if (bgmSource.Time < bgmLastTime && ++bgmPasses >= MusicTracks.Passes) bgmSource.Loop = false;
+            bgmLastTime = bgmSource.Time;
+            return Wait.Frame;
+        }
         bgmTrack = (bgmTrack + 1) % bgmClips.Length;
         bgmSource.Clip = bgmClips[bgmTrack];
+        bgmSource.Loop = MusicTracks.Passes > 1;
         bgmSource.Play();
+        bgmPasses = 1;
+        bgmLastTime = 0f;
         return Wait.Frame;
     }
 }

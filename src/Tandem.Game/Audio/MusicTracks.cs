@@ -15,17 +15,21 @@ internal static class MusicTracks
         melody: [14, -99, 12, 10, 9, -99, 10, 12, 14, 17, 14, 12, 10, -99, 9, 7, 9, -99, 10, 12, 9, 7, 5, 7, 10, -99, 9, 7, 5, -99, 2, -99],
         lead: Waveform.Sine, bass: Waveform.Sine, hats: false);
 
+    /// <summary>How many times a track sounds in a row before the next one: a track is held once and looped.</summary>
+    public const int Passes = 2;
+
     /// <summary>
-    /// Eight bars of four beats, the second half repeating the first: each chord lasts one bar, the melody plays eighth
-    /// notes (−99 rests), the bass plays the chord's root on every beat, a kick on beats one and three, and optional
-    /// off-beat hats.
+    /// Four bars of four beats, each chord lasting one bar; the melody plays eighth notes (−99 rests), the bass plays the
+    /// chord's root on every beat, a kick on beats one and three, and optional off-beat hats. The buffer holds one pass
+    /// (sounded <see cref="Passes"/> times, seamlessly: every note starts from silence and the last chord has died
+    /// away by the end, so the edges need no fade); holding the repeat too would double the music's memory.
     /// </summary>
     private static SynthBuffer Render(int rate, float bpm, uint seed, float[][] chords, float[] melody, Waveform lead, Waveform bass, bool hats)
     {
         var beat = 60f / bpm;
         const int bars = 4;
         var seconds = bars * 4 * beat;
-        var b = new SynthBuffer(rate, seconds * 2f, seed);
+        var b = new SynthBuffer(rate, seconds, seed);
         for (var bar = 0; bar < bars; bar++)
         {
             var chord = chords[bar % chords.Length];
@@ -46,8 +50,6 @@ internal static class MusicTracks
             if (n < -90) continue;
             b.Tone(i * eighth, eighth * 0.95f, SoundLibrary.Note(n), SoundLibrary.Note(n), 0.16f, lead, 0.005f, eighth * 0.5f);
         }
-        b.RepeatFrom(seconds);
-        b.FadeEdges(0.02f);
         b.Normalize(0.5f);
         return b;
     }

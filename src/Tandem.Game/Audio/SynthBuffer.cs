@@ -77,15 +77,6 @@ internal sealed class SynthBuffer
     }
 
     /// <summary>Scales the buffer so its loudest sample is <paramref name="peak"/>.</summary>
-    /// <summary>Copies the first <paramref name="seconds"/> over the rest of the buffer, again and again (a repeated section).</summary>
-    public void RepeatFrom(float seconds)
-    {
-        var length = Math.Min(Samples.Length, (int)(seconds * SampleRate));
-        if (length <= 0) return;
-        for (var at = length; at < Samples.Length; at += length)
-            Array.Copy(Samples, 0, Samples, at, Math.Min(length, Samples.Length - at));
-    }
-
     public void Normalize(float peak)
     {
         var max = 0f;

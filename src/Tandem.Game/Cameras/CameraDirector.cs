@@ -81,7 +81,9 @@ public sealed class CameraDirector : Component
     {
         subjects.Gather(Scene, Time.DeltaTime);
         var controller = CharacterController.instance is { } c && ReferenceEquals(c.Scene, Scene) ? c : null;
-        ending = controller is { state: CharacterController.State.ending };
+        // A failed attempt also stops in the ending state; turning to the front for a dance that never comes would swing
+        // the lens round past the falling pair and under the course.
+        ending = controller is { state: CharacterController.State.ending, failureCause: FailureCause.None };
         pairRoot = controller?.Transform;
         // The renderer fades what stands between the lens and the pair; the pair's own objects never fade.
         if (camera is null || camera.GameObject.IsDestroyed) camera = Camera.GetMain(Scene);
@@ -173,12 +175,26 @@ public sealed class CameraDirector : Component
 
     private Vector3 PullInFrontOfOpaque(Vector3 centre, Vector3 position)
     {
+        // While the lens sees one of them, pulling in along the line to their middle only helps when that middle is
+        // in the open: with one skater fallen below the course it lies under the ice, and the lens would end up there.
+        if (SeesAnySubject(position)) return position;
         var toCamera = position - centre;
         var length = toCamera.Length();
         if (length < 1e-3f) return position;
         var direction = toCamera / length;
         if (!Scene.Physics.Raycast(centre, direction, out var hit, length + occlusionMargin, opaqueMask)) return position;
         return centre + direction * MathF.Max(0.5f, hit.Distance - occlusionMargin);
+    }
+
+    private bool SeesAnySubject(Vector3 position)
+    {
+        for (var i = 0; i < subjects.Count; i++)
+        {
+            var toCamera = position - subjects[i].Centre;
+            var length = toCamera.Length();
+            if (length < 1e-3f || !Scene.Physics.Raycast(subjects[i].Centre, toCamera / length, out _, length + occlusionMargin, opaqueMask)) return true;
+        }
+        return false;
     }
 
     /// <summary>

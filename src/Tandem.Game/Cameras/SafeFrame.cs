@@ -5,14 +5,16 @@ namespace Tandem.Game.Cameras;
 /// <summary>
 /// The band of the screen a shot may put the skaters in: below the HUD (and below the balance gauge while it shows)
 /// and above the banner while one is up, or above a lesson's card. Fractions of the screen height, measured from the top.
+/// The edges are those of the screens as designed (1080×1920 at 100 %); the interface scale grows them from their own
+/// screen edge, and so the band shrinks with it.
 /// </summary>
 public readonly record struct SafeFrame(float Top, float Bottom)
 {
     /// <summary>Lowest edge of the level caption, counters and progress bar (reference canvas 1920 high: 270 px), plus a margin.</summary>
     public const float HudBottom = 0.155f;
 
-    /// <summary>Lowest edge of the balance gauge hanging under the HUD (570 px of 1920), plus a margin.</summary>
-    public const float BalanceGaugeBottom = 0.31f;
+    /// <summary>Lowest edge of the balance gauge hanging under the HUD, its "BALANCE!" caption's foot (645 px of 1920), plus a margin.</summary>
+    public const float BalanceGaugeBottom = 0.35f;
 
     /// <summary>Height of the banner strip at the bottom (150 px of 1920), plus a margin.</summary>
     public const float BannerHeight = 0.09f;
@@ -30,14 +32,21 @@ public readonly record struct SafeFrame(float Top, float Bottom)
     /// <summary>The band as the current screens leave it.</summary>
     public static SafeFrame Current()
     {
-        var top = HudBottom;
+        var scale = ScreenScale();
+        var top = HudBottom * scale;
         if (UiController.instance?.balanceBar?.layout is { } gauge && gauge.GameObject.ActiveInHierarchy && gauge.Alpha > 0.05f)
         {
-            top = BalanceGaugeBottom;
+            top = BalanceGaugeBottom * scale;
         }
-        var bottom = 1f - (ZKAdvertisementManager.Instance.BannerShown ? BannerHeight : BottomMargin);
+        var bottom = 1f - (ZKAdvertisementManager.Instance.BannerShown ? BannerHeight * scale : BottomMargin);
         // A lesson shows the move to make over the bottom of the picture: the pair it is about stays clear above it.
-        if (UiController.instance?.lessonHint is { Showing: not null, GameObject.ActiveInHierarchy: true }) bottom = MathF.Min(bottom, LessonTop);
+        if (UiController.instance?.lessonHint is { Showing: not null, GameObject.ActiveInHierarchy: true }) bottom = MathF.Min(bottom, 1f - (1f - LessonTop) * scale);
         return new SafeFrame(top, bottom);
     }
+
+    // How much taller than designed the screens' pieces stand on this screen: the interface scale, and less where a
+    // narrow window fits the canvas to its width.
+    private static float ScreenScale() => UiController.instance?.GameObject.GetComponent<Engine.UI.Canvas>() is { } canvas
+        ? canvas.ScaleFactor * canvas.ReferenceResolution.Y / canvas.ScreenSize.Y
+        : 1f;
 }

@@ -105,6 +105,7 @@ public static class CoursePieceBuilder
         obj.Transform.LocalPosition = position;
         var controller = obj.AddComponent<OpponentController>();
         controller.LocalPositionInPlayerObject = localPositionInPlayerObject;
+        controller.approachDistance = distance;
         var template = ObstacleTemplates.For(scene.Host).OpponentCouple;
         for (var i = 0; i < count; i++)
         {
@@ -179,6 +180,7 @@ public static class CoursePieceBuilder
                 label.Text = f.Text;
                 label.Color = Color.White;
                 label.FontSize = 64;
+                obj.AddComponent<ShowWhenNear>();
                 break;
         }
         var hide = obj.AddComponent<HideAfterPlayer>();

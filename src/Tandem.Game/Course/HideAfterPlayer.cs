@@ -41,8 +41,9 @@ public sealed class HideAfterPlayer : Component
     {
         get
         {
+            // The pair of another game host (tests run several side by side) is not this fixture's pair.
             var pair = ForwardMovement.instance;
-            return pair is not null && Transform.Position.Z < pair.Transform.Position.Z + offset;
+            return pair is not null && ReferenceEquals(pair.Host, Host) && Transform.Position.Z < pair.Transform.Position.Z + offset;
         }
     }
 

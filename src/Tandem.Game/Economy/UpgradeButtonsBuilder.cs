@@ -9,7 +9,8 @@ namespace Tandem.Game.Economy;
 /// <summary>
 /// Builds the two upgrade cards of the start screen, either side of the start hint: jump height on the left,
 /// multiplier bonus on the right. Each card shows its level, its price or the free-for-a-video tag, a hint bubble, and
-/// under it a line that says what it raises.
+/// under it a line that says what it raises. They stand in the bottom corners above the SKINS button's row, kept from the
+/// edge and the row by fixed gaps, so the layout holds at every interface scale.
 /// </summary>
 public static class UpgradeButtonsBuilder
 {
@@ -21,13 +22,13 @@ public static class UpgradeButtonsBuilder
 
     public static void Build(Scene scene, Transform startScreen)
     {
-        var height = Card<HeightUpgradeButton>(scene, startScreen, "Height Upgrade", new Vector2(-330f, -300f), HeightColor, "JUMP",
+        var height = Card<HeightUpgradeButton>(scene, startScreen, "Height Upgrade", Vector2.Zero, new Vector2(EdgeX, Bottom), HeightColor, "JUMP",
             HeightRaises);
         var arrow = UiBuilder.Shape(scene, height.imgBtn!.Transform, "Height Upgrade Arrow", Center, new Vector2(0f, 30f), new Vector2(110f, 110f),
             ImageShape.Icon, Color.White, IconKind.Arrow);
         arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
 
-        var multi = Card<MultiUpgradeButton>(scene, startScreen, "Multi Upgrade", new Vector2(330f, -300f), MultiColor, "BONUS",
+        var multi = Card<MultiUpgradeButton>(scene, startScreen, "Multi Upgrade", Vector2.UnitX, new Vector2(-EdgeX, Bottom), MultiColor, "BONUS",
             MultiRaises);
         multi.txtMulti = UiBuilder.Label(scene, multi.imgBtn!.Transform, "Multi Upgrade Value", Center, new Vector2(0f, 30f),
             new Vector2(250f, 110f), "x6.6", 84f);
@@ -37,10 +38,15 @@ public static class UpgradeButtonsBuilder
     public const string HeightRaises = "higher throws";
     public const string MultiRaises = "bigger multipliers";
 
-    private static T Card<T>(Scene scene, Transform parent, string name, Vector2 position, Color color, string caption, string raises)
+    // The card's middle from the screen's side (the line under it, the widest part, keeps a margin), and from the bottom
+    // (the line under it clears the SKINS button's top edge, 365 up, by 37).
+    private const float EdgeX = 165f;
+    private const float Bottom = 660f;
+
+    private static T Card<T>(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 position, Color color, string caption, string raises)
         where T : UpgradeButton, new()
     {
-        var holder = UiBuilder.Element(scene, parent, name, Center, position, CardSize + new Vector2(0f, 90f));
+        var holder = UiBuilder.Element(scene, parent, name, anchor, position, CardSize + new Vector2(0f, 90f));
         UiBuilder.Group(holder.GameObject, 1f);
         var upgrade = holder.GameObject.AddComponent<T>();
         upgrade.purchasableColor = color;

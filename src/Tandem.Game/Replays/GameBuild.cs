@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Security.Cryptography;
 using Tandem.Engine.Storage;
 using Tandem.Game.Levels;
 
@@ -26,25 +25,25 @@ public static class GameBuild
     public static string LevelsDigest(string? folder = null)
     {
         folder ??= LevelLoader.DefaultFolder;
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var hash = new Sha256();
         if (Directory.Exists(folder))
         {
             var files = Directory.GetFiles(folder, "level*.json");
             Array.Sort(files, StringComparer.Ordinal);
             foreach (var file in files)
             {
-                hash.AppendData(System.Text.Encoding.UTF8.GetBytes(Path.GetFileName(file) + "\n"));
+                hash.Append(System.Text.Encoding.UTF8.GetBytes(Path.GetFileName(file) + "\n"));
                 try
                 {
-                    hash.AppendData(SafeFile.ReadAllBytes(file, LevelLoader.MaxFileBytes, followLinks: true));
+                    hash.Append(SafeFile.ReadAllBytes(file, LevelLoader.MaxFileBytes, followLinks: true));
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    hash.AppendData("unreadable"u8);
+                    hash.Append("unreadable"u8);
                 }
             }
         }
-        return Convert.ToHexStringLower(hash.GetHashAndReset())[..16];
+        return Convert.ToHexStringLower(hash.Finish())[..16];
     }
 
     /// <summary>Null when <paramref name="header"/> can be replayed by this build, else one plain sentence saying why not.</summary>

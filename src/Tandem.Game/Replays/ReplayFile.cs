@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text.Json;
 using Tandem.Engine.Storage;
 
@@ -66,7 +65,7 @@ public static class ReplayFile
                 output.Write(body);
             }
         }
-        output.Write(SHA256.HashData(output.GetBuffer().AsSpan(0, (int)output.Length)));
+        output.Write(Sha256.HashData(output.GetBuffer().AsSpan(0, (int)output.Length)));
         return output.ToArray();
     }
 
@@ -108,7 +107,7 @@ public static class ReplayFile
             return null;
         }
         if (bytes.Length < Magic.Length + 1 + 32 ||
-            !SHA256.HashData(bytes[..^32]).AsSpan().SequenceEqual(bytes[^32..]))
+            !Sha256.HashData(bytes[..^32]).AsSpan().SequenceEqual(bytes[^32..]))
         {
             problem = "is damaged (its checksum does not match its contents)";
             return null;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Security.Cryptography;
 using System.Text;
 using Tandem.Engine.Core;
 using Tandem.Game.Run;
@@ -46,7 +45,7 @@ public static class StateDigest
     }
 
     public static string Hash(string description) =>
-        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(description)))[..16];
+        Convert.ToHexStringLower(Sha256.HashData(Encoding.UTF8.GetBytes(description)))[..16];
 
     /// <summary>The one-line JSON form printed after a run: <c>{"digest":"…","steps":N}</c>.</summary>
     public static string ToJson(GameHost host) =>

@@ -180,8 +180,10 @@ public sealed class PauseController : Component
             if (input.GetKeyDown(Key.GamepadStart)) OnPauseKey(false);
             if (input.GetKeyDown(Key.GamepadB)) BackOut();
         }
-        if (input.GetKeyDown(Key.F11) || (input.GetKeyDown(Key.Enter) && (input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt))))
+        var alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        if (input.GetKeyDown(Key.F11) || (input.GetKeyDown(Key.Enter) && alt))
             ShellRequests.FullscreenToggleRequested = true;
+        else if (input.GetKeyDown(Key.Enter) && !UiInput.For(Host).KeyboardFocus && !UiInput.For(Host).KeyCapture) OnEnterUnfocused();
         if (frozen) Hold();
         else ReleaseInputWhenLifted();
     }
@@ -208,6 +210,17 @@ public sealed class PauseController : Component
         else if (RunUnderWay) OpenPause(true);
         // Only on the bare start screen does Esc ask to quit.
         else if (escape) AskToQuit();
+    }
+
+    // With no control in focus, Enter on a card goes the way Esc does (retry, collect): a player reaching for the
+    // keyboard at the end of a run expects Enter to carry on, not to need a Tab first. Only a card answers it; over a
+    // panel, the shop or an ad Enter waits for a focused control.
+    private void OnEnterUnfocused()
+    {
+        if (IsConfirmOpen || IsSettingsOpen || IsPauseOpen) return;
+        if (Host.Scenes.Persistent.FindObjectOfType<SimulatedAdOverlay>() is { IsAnswered: false }) return;
+        if (UiController.instance?.shopController is { GameObject.ActiveSelf: true }) return;
+        EscapeTarget.Shown(Host.Scenes.Active)?.Press();
     }
 
     private void AskToQuit()

@@ -28,6 +28,7 @@ public sealed class SettingsPanel : Component
         ("Reduced motion", () => OnOff(ShellSettings.ReducedMotion), () => ShellSettings.ReducedMotion = !ShellSettings.ReducedMotion),
         ("UI scale", () => ((int)MathF.Round(ShellSettings.UiScale * 100f)).ToString(CultureInfo.InvariantCulture) + " %", () => ShellSettings.UiScale = ShellSettings.Next(ShellSettings.UiScales, ShellSettings.UiScale)),
         ("Anti-aliasing", () => OnOff(ShellSettings.AntiAliasing), () => ShellSettings.AntiAliasing = !ShellSettings.AntiAliasing),
+        ("3D resolution", () => RenderScaleText(ShellSettings.RenderScale), () => ShellSettings.RenderScale = ShellSettings.Next(ShellSettings.RenderScales, ShellSettings.RenderScale)),
         (KeyRow(PlayAction.SteerLeft), () => KeyRebinding.Caption(PlayAction.SteerLeft), () => KeyRebinding.Begin(PlayAction.SteerLeft)),
         (KeyRow(PlayAction.SteerRight), () => KeyRebinding.Caption(PlayAction.SteerRight), () => KeyRebinding.Begin(PlayAction.SteerRight)),
         (KeyRow(PlayAction.Crouch), () => KeyRebinding.Caption(PlayAction.Crouch), () => KeyRebinding.Begin(PlayAction.Crouch)),
@@ -75,6 +76,8 @@ public sealed class SettingsPanel : Component
     private static string OnOff(bool on) => on ? "ON" : "OFF";
 
     private static string Percent(int percent) => percent.ToString(CultureInfo.InvariantCulture) + " %";
+
+    private static string RenderScaleText(int percent) => percent > 0 ? Percent(percent) : "AUTO (" + Percent(ShellSettings.AutoRenderScale) + ")";
 
     private static string KeyRow(PlayAction action) => KeyRebinding.ActionName(action) + " key";
 

@@ -3,7 +3,7 @@ namespace Tandem.Game.Shell;
 
 /// <summary>
 /// The desktop's own player settings, stored with the rest of the profile: window mode and size, the window's last
-/// place, reduced motion, interface scale and anti-aliasing. Read and written on every access, like the game's other
+/// place, reduced motion, interface scale, anti-aliasing and 3D resolution. Read and written on every access, like the game's other
 /// stored settings; the desktop applies what changed.
 /// </summary>
 public static class ShellSettings
@@ -89,6 +89,29 @@ public static class ShellSettings
         get => Settings.GetInt("AntiAliasing", 1) != 0;
         set => Settings.SetInt("AntiAliasing", value ? 1 : 0);
     }
+
+    /// <summary>The 3D resolutions the settings panel offers, in percent of the window's; 0 is automatic.</summary>
+    public static readonly int[] RenderScales = [0, 100, 75, 50];
+
+    /// <summary>
+    /// The 3D resolution that "automatic" stands for on this machine, in percent; the desktop sets it when the window
+    /// opens (below 100 where the GL draws in software).
+    /// </summary>
+    public static int AutoRenderScale { get; set; } = 100;
+
+    /// <summary>The chosen 3D resolution: one of <see cref="RenderScales"/>, automatic (0) when never stored or unusable.</summary>
+    public static int RenderScale
+    {
+        get
+        {
+            var stored = Settings.GetInt("RenderScale", 0);
+            return Array.IndexOf(RenderScales, stored) >= 0 ? stored : 0;
+        }
+        set => Settings.SetInt("RenderScale", value);
+    }
+
+    /// <summary>The 3D resolution in effect, in percent of the window's.</summary>
+    public static int EffectiveRenderScale => RenderScale is var chosen and > 0 ? chosen : AutoRenderScale;
 
     /// <summary>The entry after <paramref name="current"/> in <paramref name="choices"/>, wrapping round; the first when it is not one of them.</summary>
     public static T Next<T>(T[] choices, T current) where T : IEquatable<T>

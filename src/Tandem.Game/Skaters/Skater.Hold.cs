@@ -135,7 +135,7 @@ public sealed partial class Skater
     private void StepOffHands()
     {
         var cameras = CameraEffects.instance;
-        if (OpponentController.instance is { } opponents) opponents.Transform.SetParent(null, true);
+        OpponentController.instance?.Release();
         if (isRunway) TweenArmWeights(0f, 0f);
         if (leftArmTarget is not null) Host.Tweens.Kill(leftArmTarget.GameObject, true);
         if (rightArmTarget is not null) Host.Tweens.Kill(rightArmTarget.GameObject, true);

@@ -9,7 +9,8 @@ namespace Tandem.Game.State;
 /// <summary>Builds the start screen: the start overlay with its full-screen press area, and the shop button with its panel.</summary>
 public static class StartScreenBuilder
 {
-    private static readonly Vector2 Center = new(0.5f, 0.5f);
+    // Off the middle towards the upgrade card's side, clear of the SKINS button on the narrowest canvas (the largest scale).
+    private const float HandX = 50f;
 
     public static void Build(Scene scene, Transform canvas, UiController ui)
     {
@@ -23,11 +24,13 @@ public static class StartScreenBuilder
         press.PressedScale = 1f;
         press.PressedTint = Color.White;
         press.pressed = ui.StartGame;
-        // Caption above the pair inside the band below the HUD, hand below its feet between the buttons: the skaters stay in full view.
-        var hand = UiBuilder.Shape(scene, overlay.Transform, "Hand", Center, new Vector2(0f, -690f), new Vector2(200f, 200f),
+        // Caption above the pair inside the band below the HUD, hand below its feet between the buttons: the skaters stay
+        // in full view. Each hangs from the edge it belongs to, so a larger interface scale grows it away from the HUD
+        // and the buttons instead of into them.
+        var hand = UiBuilder.Shape(scene, overlay.Transform, "Hand", new Vector2(0.5f, 0f), new Vector2(HandX, 270f), new Vector2(200f, 200f),
             ImageShape.Icon, Color.White, IconKind.Hand);
         hand.Transform.LocalEulerAngles = new Vector3(0f, 0f, 10f);
-        UiBuilder.Label(scene, overlay.Transform, "Start Caption", Center, new Vector2(0f, 500f), new Vector2(860f, 110f),
+        UiBuilder.Label(scene, overlay.Transform, "Start Caption", new Vector2(0.5f, 1f), new Vector2(0f, -520f), new Vector2(800f, 110f),
             "HOLD & SWIPE TO PLAY", 64f);
 
         var shopButton = UiBuilder.Button(scene, start, "Characters Button", new Vector2(0f, 0f), new Vector2(200f, 300f),

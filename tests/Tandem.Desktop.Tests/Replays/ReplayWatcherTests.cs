@@ -3,7 +3,7 @@ using Tandem.Engine.Storage;
 
 namespace Tandem.Desktop.Tests.Replays;
 
-/// <summary>"watch replay" opens its window beside a game that holds the player's profile.</summary>
+/// <summary>"watch replay" opens its window beside a game that holds the player's profile, where the game asks for it.</summary>
 public class ReplayWatcherTests
 {
     [DisplayFact]
@@ -22,9 +22,11 @@ public class ReplayWatcherTests
             using var held = ProfileLock.TryAcquire(Path.Combine(home.FullName, "tandem", "default"), out _, out _);
             Assert.NotNull(held);
 
-            var watched = ProgramRunner.Run(TimeSpan.FromMinutes(1), environment, [.. ReplayWatcher.Arguments(replay, own.FullName), "--frames", "3"]);
+            var watched = ProgramRunner.Run(TimeSpan.FromMinutes(1), environment,
+                [.. ReplayWatcher.Arguments(replay, own.FullName, place: (700, 0)), "--frames", "3", "--log-level", "debug"]);
 
             Assert.True(watched.ExitCode == 0, watched.Errors);
+            Assert.Contains("window: 540x960 at 700,0 on a", File.ReadAllText(Path.Combine(own.FullName, "tandem.log")));
             // The player's profile is left as the game holds it: the watcher wrote nothing there.
             Assert.Equal<string>(["tandem.lock"], Directory.GetFileSystemEntries(Path.Combine(home.FullName, "tandem", "default")).Select(f => Path.GetFileName(f)!).ToArray());
         }

@@ -171,7 +171,8 @@ public class AudioMixerTests
         for (var i = 1; i < AudioSource.MaxOneShots; i++) s.PlayOneShot(Constant(0.1f, 1000));
         s.PlayOneShot(Constant(0.1f, 1000));
 
-        Assert.Equal(0.1f * AudioSource.MaxOneShots, Pull(1)[0], 1e-5f);
+        // Clips are stored in 16 bits: 0.1 is kept to within 1/65536.
+        Assert.Equal(0.1f * AudioSource.MaxOneShots, Pull(1)[0], 1e-4f);
     }
 
     [Fact]

@@ -128,6 +128,30 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void EachTrackSoundsTwiceWithoutAGapBeforeTheNext()
+    {
+        var constant = Enumerable.Repeat(0.25f, 4410).ToArray(); // 0.1 s
+        manager.bgmClips = [AudioClip.FromSamples("A", constant), AudioClip.FromSamples("B", constant)];
+        manager.BGM();
+        var buffer = new float[735 * 2]; // one frame at 44.1 kHz
+        var heard = 0;
+        game.Step();
+        while (manager.bgmSource!.Clip?.Name != "B" && heard < 40_000)
+        {
+            game.Step();
+            game.Host.Audio.Mix(buffer);
+            if (manager.bgmSource.Clip?.Name != "A" || !manager.bgmSource.IsPlaying) continue;
+            // Within the track every sample sounds: the second pass follows the first with no silence between.
+            var sounding = buffer.TakeWhile(v => v != 0f).Count() / 2;
+            heard += sounding;
+            if (sounding < 735) break;
+        }
+        Assert.InRange(heard, 2 * 4410 - 735, 2 * 4410);
+        game.Step(2);
+        Assert.Equal("B", manager.bgmSource.Clip?.Name);
+    }
+
+    [Fact]
     public void AGiggleAndADelayedClipPlayAfterTheirDelay()
     {
         manager.RandomGiggle(0.5f);

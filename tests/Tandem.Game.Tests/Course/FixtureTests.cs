@@ -19,6 +19,31 @@ public sealed class FixtureTests : IDisposable
         _ => obj.GetComponent<TextLabel3D>()!.Color.A,
     };
 
+    [Fact]
+    public void A_pair_skating_in_another_game_host_leaves_a_fixture_alone()
+    {
+        var elsewhere = new CourseScene();
+        try
+        {
+            var runner = elsewhere.Scene.CreateObject("Runner");
+            runner.AddComponent<ForwardMovement>();
+            runner.Transform.Position = new Vector3(0, 0, 500);
+            elsewhere.Step();
+            course.Host.MakeCurrent();
+            var obj = course.Scene.CreateObject("Fixture");
+            obj.AddComponent<SpriteRenderer>();
+            obj.AddComponent<HideAfterPlayer>().type = HideAfterPlayer.Type.sprite;
+            course.Step(30);
+
+            Assert.False(obj.GetComponent<HideAfterPlayer>()!.isHidden);
+            Assert.Equal(1f, obj.GetComponent<SpriteRenderer>()!.Color.A);
+        }
+        finally
+        {
+            elsewhere.Dispose();
+        }
+    }
+
     [Theory]
     [InlineData(HideAfterPlayer.Type.mesh, false)]
     [InlineData(HideAfterPlayer.Type.sprite, true)]

@@ -6,7 +6,7 @@ using Tandem.Game.Shell;
 using Tandem.Game.State;
 namespace Tandem.Game.Tests.Shell;
 
-/// <summary>Every control a mouse can press on a screen is reached by walking Tab through that screen.</summary>
+/// <summary>Every control a mouse can press on a screen is reached by walking Tab through that screen, and only those the eye can see.</summary>
 public class KeyboardReachTests
 {
     private const int Second = 60;
@@ -26,12 +26,52 @@ public class KeyboardReachTests
         Assert.NotEmpty(clickable);
         var events = EventSystem.For(h.Host)!;
         var reached = new HashSet<string>();
+        var unseen = new HashSet<string>();
         for (var i = 0; i < clickable.Count + 2; i++)
         {
             PausePanelTests.Tap(h, Key.Tab);
-            if (events.Selected is { } selected) reached.Add(selected.GameObject.Name);
+            if (events.Selected is not { } selected) continue;
+            reached.Add(selected.GameObject.Name);
+            if (RectOf(h, selected) is not { Width: > 1f, Height: > 1f }) unseen.Add(selected.GameObject.Name);
         }
         Assert.Equal([], clickable.Where(name => !reached.Contains(name)).ToArray());
+        // The start screen's folded sound bar once took a Tab stop: a ring round a line under the gear.
+        Assert.Equal([], unseen.ToArray());
+    }
+
+    [Fact]
+    public void A_screen_opened_over_the_focused_control_takes_the_focus_to_its_own_first_control()
+    {
+        var h = new GameHarness(new GameHarnessOptions { ColdStart = false });
+        h.OpenLevel(0);
+        h.Step(Second + 10);
+        var events = EventSystem.For(h.Host)!;
+        for (var i = 0; i < 8 && events.Selected?.GameObject.Name != "Characters Button"; i++) PausePanelTests.Tap(h, Key.Tab);
+        Assert.Equal("Characters Button", events.Selected?.GameObject.Name);
+
+        PausePanelTests.Tap(h, Key.Enter);
+        h.Step(Second);
+        var shop = h.Flow!.shopController!.Transform;
+        Assert.True(shop.GameObject.ActiveSelf);
+        Assert.True(UiInput.For(h.Host).KeyboardFocus);
+        Assert.NotNull(events.Selected);
+        Assert.True(events.Selected.Transform.IsChildOf(shop), $"the ring stayed on {events.Selected.GameObject.Name} under the shop");
+    }
+
+    private static UiRect? RectOf(GameHarness h, Selectable control)
+    {
+        var canvases = new List<Canvas>();
+        var nodes = new List<UiNode>();
+        Canvas.CollectLive(h.Host, canvases);
+        foreach (var canvas in canvases)
+        {
+            UiTraversal.Walk(canvas, nodes);
+            foreach (var node in nodes)
+            {
+                if (ReferenceEquals(node.Control, control) && node.IsRaycastTarget) return node.Rect;
+            }
+        }
+        return null;
     }
 
     private static void Show(GameHarness h, string screen)

@@ -168,6 +168,7 @@ public class PausePanelTests
     [Theory]
     [InlineData(Key.Escape)]
     [InlineData(Key.P)]
+    [InlineData(Key.Enter)]
     public void Over_a_card_or_an_ad_escape_takes_its_way_out_and_the_pause_panel_never_opens(Key key)
     {
         var h = StartedRun();
@@ -181,7 +182,8 @@ public class PausePanelTests
         var diamonds = h.Diamonds;
         Tap(h, key);
         Assert.False(h.IsShown(PauseController.PausePanelName));
-        Assert.Equal(key == Key.Escape, h.Diamonds > diamonds || !ui.levelEndScreen.btnCollect1!.Interactable);
+        // Enter with nothing in focus carries on from a card as Esc does, but leaves an ad to its own buttons.
+        Assert.Equal(key != Key.P, h.Diamonds > diamonds || !ui.levelEndScreen.btnCollect1!.Interactable);
 
         var failed = StartedRun();
         failed.Release();
@@ -191,7 +193,7 @@ public class PausePanelTests
         var scene = failed.Scene;
         Tap(failed, key);
         Assert.False(failed.IsShown(PauseController.PausePanelName));
-        Assert.Equal(key == Key.Escape, failed.StepUntil(() => !ReferenceEquals(failed.Scene, scene), 3 * Second));
+        Assert.Equal(key != Key.P, failed.StepUntil(() => !ReferenceEquals(failed.Scene, scene), 3 * Second));
 
         var watching = StartedRun();
         watching.Release();

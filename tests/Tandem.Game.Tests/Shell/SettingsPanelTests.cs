@@ -128,6 +128,45 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
+    public void The_3D_resolution_steps_through_automatic_and_its_percentages_and_outlives_a_restart()
+    {
+        var h = Open();
+        ShellSettings.AutoRenderScale = 75;
+        try
+        {
+            PauseController.instance!.OpenSettings(false);
+            h.Step();
+            Assert.Equal("3D RESOLUTION: AUTO (75 %)", Caption(h, "Setting 3D resolution"));
+            Assert.Equal(75, ShellSettings.EffectiveRenderScale);
+            var shown = new List<string>();
+            for (var i = 0; i < ShellSettings.RenderScales.Length; i++)
+            {
+                Assert.True(h.PressButton("Setting 3D resolution"));
+                shown.Add(Caption(h, "Setting 3D resolution"));
+            }
+            Assert.Equal(["3D RESOLUTION: 100 %", "3D RESOLUTION: 75 %", "3D RESOLUTION: 50 %", "3D RESOLUTION: AUTO (75 %)"], shown);
+            Assert.True(h.PressButton("Setting 3D resolution"));
+            Assert.True(h.PressButton("Setting 3D resolution"));
+            Assert.Equal(75, ShellSettings.EffectiveRenderScale);
+            Assert.True(h.PressButton("Setting 3D resolution"));
+            Assert.Equal(50, ShellSettings.EffectiveRenderScale);
+
+            var again = Open();
+            Assert.Equal(50, ShellSettings.RenderScale);
+            // A value the panel never offers (an edited file) is automatic.
+            foreach (var stored in (int[])[33, -1, 101])
+            {
+                again.Host.Settings.SetInt("RenderScale", stored);
+                Assert.Equal((0, 75), (ShellSettings.RenderScale, ShellSettings.EffectiveRenderScale));
+            }
+        }
+        finally
+        {
+            ShellSettings.AutoRenderScale = 100;
+        }
+    }
+
+    [Fact]
     public void The_start_notice_shows_once_and_closes_when_tapped()
     {
         ShellRequests.StartNotice = "Your saved progress could not be read and was reset; a copy was kept as settings.json.damaged.";
