@@ -27,7 +27,7 @@ public static class Probe
             if (args.Contains("growth") || args.Length == 0) Growth(one, five, args);
             if (args.Contains("census") || args.Length == 0) Census();
             if (args.Contains("types")) Types();
-            if (args.Contains("frames")) Frames(int.Parse(args[^1]), args.Contains("long") ? five : null);
+            if (args.Contains("frames")) Frames(int.Parse(args[^1]), args.Contains("long") ? five : null, metered: !args.Contains("bare"));
             if (args.Contains("cold")) Cold(int.Parse(args[^1]));
         }
         finally
@@ -79,10 +79,19 @@ public static class Probe
         foreach (var (name, (count, bytes)) in sampler.Counts.OrderByDescending(p => p.Value.Bytes).Take(40)) Console.WriteLine($"  {bytes,8} B {count,6}x {name}");
     }
 
-    // Every frame of one level that allocated, with its bytes by phase.
-    private static void Frames(int level, string? folder)
+    // Every frame of one level that allocated, with its bytes by phase; "bare" leaves the meter (and what it costs
+    // on its own) out and gives the bytes alone.
+    private static void Frames(int level, string? folder, bool metered)
     {
         LevelRun.Play(level - 1, folder);
+        if (!metered)
+        {
+            LevelRun.Play(level - 1, folder, frameDone: (frame, bytes) =>
+            {
+                if (bytes != 0) Console.WriteLine($"frame {frame}: {bytes} B");
+            });
+            return;
+        }
         var meter = new PhaseMeter();
         LevelRun.Play(level - 1, folder, meter: meter, frameDone: (frame, bytes) =>
         {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tandem.Game.Harness;
+using Tandem.Game.Services;
 
 namespace Tandem.Bench.Levels;
 
@@ -27,6 +28,9 @@ public static class LevelRun
 {
     public static LevelRunResult Play(int levelIndex, string? levelFolder = null, int seed = 3, int maxFrames = 60 * 60 * 12, PhaseMeter? meter = null, AllocationSampler? sampler = null, Action<int, long>? frameDone = null)
     {
+        // Each play's analytics in a recorder of its own, in memory, so one play's figures do not carry the events of
+        // the plays before it.
+        AnalyticsRecorder.Use(new AnalyticsRecorder());
         var harness = new GameHarness(new GameHarnessOptions { Seed = seed, LevelFolder = levelFolder, ColdStart = false });
         var pilot = Autopilot.Attach(harness.Host, harness.Input);
         string? result = null;

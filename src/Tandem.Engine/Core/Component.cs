@@ -77,7 +77,13 @@ public abstract class Component
     protected internal virtual void OnCloned(Component source) { }
 
     /// <summary>Starts a timed sequence under a name; it stops with this object and by <see cref="StopSequence"/>.</summary>
-    public Sequence StartSequence(string name, IEnumerator<Wait> routine) => Host.Sequences.Start(this, name, routine);
+    public SequenceHandle StartSequence(string name, IEnumerator<Wait> routine) => Host.Sequences.Start(this, name, routine);
+
+    /// <summary>
+    /// Starts a routine written as steps from its first step; with the delegate made once, in the constructor, the
+    /// start allocates nothing.
+    /// </summary>
+    public SequenceHandle StartSequence(string name, SequenceSteps steps) => Host.Sequences.Start(this, name, steps);
 
     /// <summary>Stops every running instance of the named sequence started by this component.</summary>
     public void StopSequence(string name) => Host.Sequences.Stop(this, name);

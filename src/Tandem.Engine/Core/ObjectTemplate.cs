@@ -98,9 +98,19 @@ public sealed class ObjectTemplate
             var value = field.GetValue(target);
             if (value is null) continue;
             if (map.TryGetValue(value, out var mapped)) field.SetValue(target, mapped);
+            else if (value is Delegate handler) field.SetValue(target, Rebind(handler, map));
             else if (CopyCollection(value, map) is { } copy) field.SetValue(target, copy);
         }
     }
+
+    /// <summary>
+    /// A delegate a component keeps (one it made once to start a routine or to hand to a tween) calls the copy when
+    /// it was bound to something inside the template; a copy must never act on its template.
+    /// </summary>
+    private static Delegate Rebind(Delegate handler, Dictionary<object, object> map) =>
+        handler.HasSingleTarget && handler.Target is { } bound && map.TryGetValue(bound, out var mapped)
+            ? Delegate.CreateDelegate(handler.GetType(), mapped, handler.Method)
+            : handler;
 
     /// <summary>
     /// A copy of a list, array, set or dictionary held by a component, so copies never share mutable state with
@@ -119,7 +129,8 @@ public sealed class ObjectTemplate
                 }
                 return copy;
             case IList list when IsGeneric(value, typeof(List<>)):
-                var listCopy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                // With the template's room: a component that sized a list for play keeps that size in its copies.
+                var listCopy = (IList)Activator.CreateInstance(value.GetType(), Math.Max(list.Count, CapacityOf(value)))!;
                 foreach (var item in list) listCopy.Add(Map(item));
                 return listCopy;
             case IDictionary dictionary when IsGeneric(value, typeof(Dictionary<,>)):
@@ -131,6 +142,8 @@ public sealed class ObjectTemplate
                 return null;
         }
     }
+
+    private static int CapacityOf(object list) => (int)list.GetType().GetProperty(nameof(List<int>.Capacity))!.GetValue(list)!;
 
     private static bool IsGeneric(object value, Type definition) =>
         value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == definition;

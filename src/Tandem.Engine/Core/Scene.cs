@@ -146,8 +146,41 @@ public sealed class Scene
         RunStarts();
         FlushDestroyed();
         Physics.Prepare();
-        var steppers = Math.Max(updaters.Count, lateUpdaters.Count);
-        if (stepBuffer.Length < steppers) stepBuffer = new Component[steppers * 2];
+        ReserveForEverything();
+    }
+
+    // Objects made or switched on in play beyond what the build held, before the lists would grow.
+    private const int PlayHeadroom = 64;
+
+    /// <summary>
+    /// Gives the object and step lists, and the physics world's, room for every object and component the scene holds,
+    /// switched on or not, so that switching things on in play (a burst leaving its pick-up for the scene root, a
+    /// ragdoll, the end screen) never grows them mid-level.
+    /// </summary>
+    private void ReserveForEverything()
+    {
+        int objects = 0, components = 0, updating = 0, lateUpdating = 0, colliders = 0, bodies = 0;
+        foreach (var obj in AllObjects())
+        {
+            objects++;
+            foreach (var c in obj.Components)
+            {
+                components++;
+                if (StepKinds.HasUpdate(c)) updating++;
+                if (StepKinds.HasLateUpdate(c)) lateUpdating++;
+                if (c is Collider) colliders++;
+                else if (c is Rigidbody) bodies++;
+            }
+        }
+        Physics.Reserve(colliders + PlayHeadroom, bodies + PlayHeadroom);
+        roots.EnsureCapacity(objects + PlayHeadroom);
+        live.EnsureCapacity(components + PlayHeadroom);
+        updaters.EnsureCapacity(updating + PlayHeadroom);
+        lateUpdaters.EnsureCapacity(lateUpdating + PlayHeadroom);
+        pendingStart.EnsureCapacity(components + PlayHeadroom);
+        var steppers = Math.Max(updating, lateUpdating) + PlayHeadroom;
+        if (stepBuffer.Length < steppers) stepBuffer = new Component[steppers];
+        if (startBuffer.Length < components + PlayHeadroom) startBuffer = new Component[components + PlayHeadroom];
     }
 
     internal void RunStarts()

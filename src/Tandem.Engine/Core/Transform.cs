@@ -225,6 +225,9 @@ public sealed class Transform
 
     internal void AddChildInternal(Transform child) => children.Add(child);
 
+    /// <summary>Room for <paramref name="more"/> children beyond those it has, for objects that will be moved under it in play.</summary>
+    public void ReserveChildren(int more) => children.EnsureCapacity(children.Count + more);
+
     internal void RemoveChildInternal(Transform child) => children.Remove(child);
 
     internal List<Transform> ChildList => children;

@@ -36,6 +36,19 @@ internal sealed class ColliderGrid
 
     public float InverseCellSize { get; }
 
+    /// <summary>
+    /// Makes room for twice the cells and nodes in use now (and at least <paramref name="least"/>), so that bodies
+    /// moving into new cells in play, a knocked-off block flying or a rider on a rope, do not grow the tables then.
+    /// </summary>
+    public void Reserve(int least)
+    {
+        heads.EnsureCapacity(Math.Max(least, 2 * heads.Count));
+        var nodes = Math.Max(least, 2 * nodeCount);
+        if (next.Length >= nodes) return;
+        Array.Resize(ref next, nodes);
+        Array.Resize(ref owners, nodes);
+    }
+
     /// <summary>Puts the collider in the cells of its current bounds, or moves it when those cells changed.</summary>
     public void Update(Collider collider)
     {

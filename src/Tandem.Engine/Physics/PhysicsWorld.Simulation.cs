@@ -188,6 +188,13 @@ public sealed partial class PhysicsWorld
 
     private bool sized;
 
+    private void ReserveBodyLists(int colliderCount)
+    {
+        bodyColliders.EnsureCapacity(colliderCount);
+        stepColliders.EnsureCapacity(colliderCount);
+        moved.EnsureCapacity(colliderCount);
+    }
+
     // The pair tables and work lists are made roomy when the scene is built (or on the first step of a scene built by
     // hand), so that a level's busier moments later on do not grow them mid-play.
     private void SizeTables()

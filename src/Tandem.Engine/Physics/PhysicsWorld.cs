@@ -95,14 +95,24 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Sizes the pair tables and work lists for the scene as built and files every collider in its grid, so the
-    /// first step costs what any step costs. The scene manager calls it once a scene's build is done.
+    /// Sizes the pair tables and work lists for the scene as built, files every collider in its grid and gives the
+    /// grids room to spare, so the first step costs what any step costs and bodies moving on do not grow them. The scene manager calls it once a scene's build is done.
     /// </summary>
     public void Prepare()
     {
         if (Scene.IsClosed) return;
         SizeTables();
         SyncBroadPhase();
+        staticGrid.Reserve(1024);
+        bodyGrid.Reserve(1024);
+    }
+
+    /// <summary>Room for this many colliders and rigid bodies, those still switched off included.</summary>
+    internal void Reserve(int colliderCount, int bodyCount)
+    {
+        colliders.EnsureCapacity(colliderCount);
+        bodies.EnsureCapacity(bodyCount);
+        ReserveBodyLists(colliderCount);
     }
 
     /// <summary>One fixed step: move bodies, find and resolve contacts, then report what started and ended.</summary>

@@ -7,7 +7,8 @@ public sealed class DelayedCalls
 {
     private const double Epsilon = 1e-5;
     private readonly GameTime time;
-    private readonly List<Entry> entries = [];
+    // Room for the calls a level has waiting at once, so the first one of a level does not grow the list in play.
+    private readonly List<Entry> entries = new(32);
     private Entry[] buffer = new Entry[16];
 
     internal DelayedCalls(GameTime time) => this.time = time;

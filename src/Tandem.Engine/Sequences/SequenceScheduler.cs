@@ -3,42 +3,80 @@ using Tandem.Engine.Core;
 namespace Tandem.Engine.Sequences;
 
 /// <summary>
-/// Runs timed sequences: C# iterators that yield <see cref="Wait"/> values. A new sequence runs at once up to its
-/// first wait; after that it resumes once per frame when its wait is over. Sequences stop with their owner
-/// (deactivated or destroyed) and by name.
+/// Runs timed sequences: routines that yield or return <see cref="Wait"/> values, either C# iterators or
+/// <see cref="SequenceSteps"/>. A new sequence runs at once up to its first wait; after that it resumes once per
+/// frame when its wait is over. Sequences stop with their owner (deactivated or destroyed), by name and by handle.
+/// The sequence objects are pooled, so a routine written as steps, whose delegate its component made once, starts
+/// without allocating.
 /// </summary>
 public sealed class SequenceScheduler
 {
     // Times within this many seconds count as reached, so 108 frames of 1/60 s make 1.8 s.
     private const double Epsilon = 1e-5;
     private readonly GameTime time;
-    private readonly List<Sequence> running = [];
-    private Sequence[] buffer = new Sequence[32];
+    private readonly List<Sequence> running = new(32);
+    private readonly Stack<Sequence> pool = new(32);
 
-    internal SequenceScheduler(GameTime time) => this.time = time;
+    // This frame's sequences as they were when the frame began, with the run each was on: one stopped and reused
+    // for a new run during the frame is told apart from the run it was.
+    private (Sequence Sequence, int Generation)[] buffer = new (Sequence, int)[32];
+
+    // Sequences made with the host: a level runs a dozen at once at its busiest (a throw, its boosts, the camera).
+    private const int Prepared = 64;
+
+    internal SequenceScheduler(GameTime time)
+    {
+        this.time = time;
+        for (var i = 0; i < Prepared; i++) pool.Push(new Sequence());
+    }
 
     public int Count => running.Count;
 
     /// <summary>Sequences started since the host started; measuring tools tell frames that start them from steady ones.</summary>
     public long StartedCount { get; private set; }
 
-    public Sequence Start(Component owner, string name, IEnumerator<Wait> routine)
+    /// <summary>Routines written as iterators started since the host started: each start made its iterator.</summary>
+    public long IteratorStartedCount { get; private set; }
+
+    /// <summary>Sequence objects made since the host's stock ran out (none while no more run at once than it holds).</summary>
+    public long MadeCount { get; private set; }
+
+    public SequenceHandle Start(Component owner, string name, IEnumerator<Wait> routine) => Start(owner, name, routine, null);
+
+    public SequenceHandle Start(Component owner, string name, SequenceSteps steps) => Start(owner, name, null, steps);
+
+    private SequenceHandle Start(Component owner, string name, IEnumerator<Wait>? routine, SequenceSteps? steps)
     {
         StartedCount++;
-        var sequence = new Sequence(owner, name, routine) { StartedFrame = time.FrameCount };
+        if (routine is not null) IteratorStartedCount++;
+        Sequence sequence;
+        if (pool.Count > 0)
+        {
+            sequence = pool.Pop();
+        }
+        else
+        {
+            sequence = new Sequence();
+            MadeCount++;
+        }
+        sequence.Begin(owner, name, routine, steps);
         running.Add(sequence);
+        var handle = new SequenceHandle(sequence, this);
         Advance(sequence);
-        return sequence;
+        return handle;
     }
 
     /// <summary>Stops every running instance of the name started by this owner.</summary>
     public void Stop(Component owner, string name)
     {
+        var any = false;
         foreach (var s in running)
         {
-            if (s.Owner == owner && s.Name == name) s.IsFinished = true;
+            if (s.Owner != owner || s.Name != name) continue;
+            s.IsFinished = true;
+            any = true;
         }
-        running.RemoveAll(s => s.IsFinished);
+        if (any) RetireFinished();
     }
 
     public void StopAll(Component owner)
@@ -50,7 +88,13 @@ public sealed class SequenceScheduler
             s.IsFinished = true;
             any = true;
         }
-        if (any) running.RemoveAll(s => s.IsFinished);
+        if (any) RetireFinished();
+    }
+
+    internal void Stop(Sequence sequence)
+    {
+        sequence.IsFinished = true;
+        RetireFinished();
     }
 
     public bool IsRunning(Component owner, string name)
@@ -65,16 +109,16 @@ public sealed class SequenceScheduler
     internal void Update()
     {
         var count = running.Count;
-        if (buffer.Length < count) buffer = new Sequence[Math.Max(count, buffer.Length * 2)];
-        running.CopyTo(buffer);
+        if (buffer.Length < count) buffer = new (Sequence, int)[Math.Max(count, buffer.Length * 2)];
+        for (var i = 0; i < count; i++) buffer[i] = (running[i], running[i].Generation);
         for (var i = 0; i < count; i++)
         {
-            var s = buffer[i];
-            buffer[i] = null!;
-            if (s.IsFinished || !IsDue(s)) continue;
+            var (s, generation) = buffer[i];
+            buffer[i] = default;
+            if (s.Generation != generation || s.IsFinished || !IsDue(s)) continue;
             Advance(s);
         }
-        running.RemoveAll(static s => s.IsFinished);
+        RetireFinished();
     }
 
     private bool IsDue(Sequence s)
@@ -85,7 +129,7 @@ public sealed class SequenceScheduler
             WaitKind.Frame => true,
             WaitKind.Seconds => time.Time >= s.ResumeAt - Epsilon,
             WaitKind.RealSeconds => time.UnscaledTime >= s.ResumeAt - Epsilon,
-            WaitKind.Until => wait.Condition!(),
+            WaitKind.Until => wait.ConditionHolds,
             WaitKind.Completion => wait.IsTargetFinished,
             _ => true,
         };
@@ -93,17 +137,32 @@ public sealed class SequenceScheduler
 
     private void Advance(Sequence s)
     {
-        if (!s.Owner.IsActiveAndEnabled && s.Owner.Awoken)
+        if (!s.Owner!.IsActiveAndEnabled && s.Owner.Awoken)
         {
             s.IsFinished = true;
             return;
         }
-        if (!s.Routine.MoveNext())
+        // The routine may stop its own run, and start another on the same object, while it runs: what it returns
+        // then belongs to no run.
+        var generation = s.Generation;
+        Wait wait;
+        if (s.Steps is { } steps)
+        {
+            wait = steps(s.Step);
+            if (s.Generation != generation) return;
+            s.Step++;
+        }
+        else
+        {
+            var more = s.Routine!.MoveNext();
+            if (s.Generation != generation) return;
+            wait = more ? s.Routine.Current : Wait.Done;
+        }
+        if (wait.Kind == WaitKind.Done)
         {
             s.IsFinished = true;
             return;
         }
-        var wait = s.Routine.Current;
         s.Current = wait;
         s.ResumeAt = wait.Kind switch
         {
@@ -111,5 +170,25 @@ public sealed class SequenceScheduler
             WaitKind.RealSeconds => time.UnscaledTime + wait.Seconds,
             _ => 0,
         };
+    }
+
+    // Finished runs leave the running list in its order and go back to the pool.
+    private void RetireFinished()
+    {
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var s = running[i];
+            if (s.IsFinished)
+            {
+                s.Retire();
+                pool.Push(s);
+            }
+            else
+            {
+                running[kept++] = s;
+            }
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 }

@@ -17,7 +17,9 @@ public sealed partial class StoredSettings
     /// <summary>Name of the file kept in the store's folder.</summary>
     public const string FileName = "settings.json";
 
-    private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
+    // Room for every key the game stores, so a value stored for the first time in play (the first chest key of a
+    // profile) does not grow the table then.
+    private readonly Dictionary<string, StoredValue> values = new(256, StringComparer.Ordinal);
     private readonly SettingsFile? file;
     private readonly List<string> pendingLines = [];
     private EngineLog? log;

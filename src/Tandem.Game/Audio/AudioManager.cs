@@ -146,7 +146,16 @@ public sealed class AudioManager : Component
     }
 
     /// <summary>Starts the music loop.</summary>
-    public void BGM() => StartSequence("BGMLoop", BGMLoop());
+    public void BGM() => StartSequence("BGMLoop", bgmLoopSteps);
+
+    private readonly SequenceSteps bgmLoopSteps;
+
+    public AudioManager() => bgmLoopSteps = BGMLoop;
+
+    // The clip of the music loop playing now (-1 before the first), the passes it has begun and where it was last.
+    private int bgmTrack = -1;
+    private int bgmPasses;
+    private float bgmLastTime;
 
     public void StartSkating() => skatingSource?.Play();
 
@@ -224,25 +233,28 @@ public sealed class AudioManager : Component
         source.PlayOneShot(giggles[Host.Random.Range(0, giggles.Length)]);
     }
 
-    private IEnumerator<Wait> BGMLoop()
+    // One clip after another, round and round; a clip is looked at once a frame. It loops in the mixer, without a
+    // gap, until its last pass has begun; that pass then ends it.
+    private Wait BGMLoop(int step)
     {
-        yield return Wait.Frame;
-        if (bgmSource is null || bgmClips.Length == 0) yield break;
-        for (var i = 0; i < bgmClips.Length; i++)
+        if (step == 0)
         {
-            // The track loops in the mixer, without a gap, until its last pass has begun; that pass then ends it.
-            bgmSource.Clip = bgmClips[i];
-            bgmSource.Loop = MusicTracks.Passes > 1;
-            bgmSource.Play();
-            var passes = 1;
-            var last = 0f;
-            while (bgmSource.IsPlaying)
-            {
-                if (bgmSource.Time < last && ++passes >= MusicTracks.Passes) bgmSource.Loop = false;
-                last = bgmSource.Time;
-                yield return Wait.Frame;
-            }
+            bgmTrack = -1;
+            return Wait.Frame;
         }
-        StartSequence("BGMLoop", BGMLoop());
+        if (bgmSource is null || bgmClips.Length == 0) return Wait.Done;
+        if (bgmTrack >= 0 && bgmSource.IsPlaying)
+        {
+            if (bgmSource.Time < bgmLastTime && ++bgmPasses >= MusicTracks.Passes) bgmSource.Loop = false;
+            bgmLastTime = bgmSource.Time;
+            return Wait.Frame;
+        }
+        bgmTrack = (bgmTrack + 1) % bgmClips.Length;
+        bgmSource.Clip = bgmClips[bgmTrack];
+        bgmSource.Loop = MusicTracks.Passes > 1;
+        bgmSource.Play();
+        bgmPasses = 1;
+        bgmLastTime = 0f;
+        return Wait.Frame;
     }
 }

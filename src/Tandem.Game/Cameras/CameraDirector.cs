@@ -28,8 +28,9 @@ public sealed class CameraDirector : Component
     public float lensRadius = 0.3f;
 
     private readonly List<Entry> entries = [];
-    private readonly List<Collider> touching = [];
-    private readonly List<RaycastHit> along = [];
+    // Room for what a lens near the course's pieces meets, so the first time it meets them grows nothing in play.
+    private readonly List<Collider> touching = new(16);
+    private readonly List<RaycastHit> along = new(16);
     private Transform? pairRoot;
     private Camera? camera;
     private CameraBrain? brain;
@@ -59,8 +60,12 @@ public sealed class CameraDirector : Component
     }
 
     // Platforms and the scenery's solids are too big to fade: the shot moves in front of them instead.
-    protected override void Awake() =>
+    protected override void Awake()
+    {
         opaqueMask = (1 << Math.Max(0, Layers.NameToLayer("Platform"))) | (1 << Math.Max(0, Layers.NameToLayer(World.SceneryBuilder.SolidLayer)));
+        // Made with the scene, not on the first frame the director finds the brain.
+        brainHandler = b => b.Transform.Position = KeepOutOfSolids(lastCentre, b.Transform.Position);
+    }
 
     protected override void OnDestroy()
     {

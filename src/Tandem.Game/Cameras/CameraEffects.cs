@@ -153,15 +153,23 @@ public sealed class CameraEffects : Component
     public void SpeedCamera()
     {
         StopSequence("C_SpeedCamera");
-        StartSequence("C_SpeedCamera", C_SpeedCamera());
+        StartSequence("C_SpeedCamera", speedCameraSteps);
     }
 
-    private IEnumerator<Wait> C_SpeedCamera()
+    private readonly SequenceSteps speedCameraSteps;
+
+    public CameraEffects() => speedCameraSteps = C_SpeedCamera;
+
+    private Wait C_SpeedCamera(int step)
     {
-        if (camSpeed is { ActiveInHierarchy: true }) yield break;
-        SwitchCamera(CameraType.speed);
-        yield return Wait.ForSeconds(0.6f);
+        if (step == 0)
+        {
+            if (camSpeed is { ActiveInHierarchy: true }) return Wait.Done;
+            SwitchCamera(CameraType.speed);
+            return Wait.ForSeconds(0.6f);
+        }
         SwitchCamera(CameraType.main);
+        return Wait.Done;
     }
 
     /// <summary>One camera shake.</summary>

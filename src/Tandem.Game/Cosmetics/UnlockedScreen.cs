@@ -33,7 +33,9 @@ public abstract class UnlockedScreen : Component
     private Action startPulse;
     private Action deactivate;
 
-    protected UnlockedScreen() => (startPulse, deactivate) = (StartPulse, Deactivate);
+    private readonly SequenceSteps displayButtonsSteps;
+
+    protected UnlockedScreen() => (startPulse, deactivate, displayButtonsSteps) = (StartPulse, Deactivate, DisplayButtons);
 
     protected override void OnCloned(Component source) => (startPulse, deactivate) = (StartPulse, Deactivate);
 
@@ -78,27 +80,34 @@ public abstract class UnlockedScreen : Component
             btnLose.OnClick.AddListener(Lose);
         }
         ShowPreview();
-        StartSequence("DisplayButtons", DisplayButtons());
+        StartSequence("DisplayButtons", displayButtonsSteps);
         Shown?.Invoke();
     }
 
     /// <summary>The claim button grows in 0.5 s after opening and then pulses; the lose button follows 2 s later.</summary>
-    public IEnumerator<Wait> DisplayButtons()
+    private Wait DisplayButtons(int step)
     {
-        if (btnClaim is not null)
+        switch (step)
         {
-            Host.Tweens.KillTarget(btnClaim.GameObject, false);
-            btnClaim.Transform.LocalScale = Vector3.Zero;
+            case 0:
+                if (btnClaim is not null)
+                {
+                    Host.Tweens.KillTarget(btnClaim.GameObject, false);
+                    btnClaim.Transform.LocalScale = Vector3.Zero;
+                }
+                if (btnLose is not null)
+                {
+                    Host.Tweens.KillTarget(btnLose.GameObject, false);
+                    btnLose.Transform.LocalScale = Vector3.Zero;
+                }
+                return Wait.ForSeconds(0.5f);
+            case 1:
+                btnClaim?.Transform.TweenScale(1f, 0.5f).SetEase(Ease.OutBack).OnComplete(startPulse);
+                return Wait.ForSeconds(2f);
+            default:
+                btnLose?.Transform.TweenScale(1f, 0.3f).SetEase(Ease.OutBack);
+                return Wait.Done;
         }
-        if (btnLose is not null)
-        {
-            Host.Tweens.KillTarget(btnLose.GameObject, false);
-            btnLose.Transform.LocalScale = Vector3.Zero;
-        }
-        yield return Wait.ForSeconds(0.5f);
-        btnClaim?.Transform.TweenScale(1f, 0.5f).SetEase(Ease.OutBack).OnComplete(startPulse);
-        yield return Wait.ForSeconds(2f);
-        btnLose?.Transform.TweenScale(1f, 0.3f).SetEase(Ease.OutBack);
     }
 
     /// <summary>The claim: free while ads are off, otherwise for one finished rewarded video.</summary>

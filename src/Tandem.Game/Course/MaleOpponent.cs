@@ -20,10 +20,14 @@ public sealed class MaleOpponent : Component
     private List<Rigidbody> bodies = [];
     private PreparedCopy preparedRagdoll;
 
+    private readonly Action stopAfterDelay;
+
+    public MaleOpponent() => stopAfterDelay = StopAfterDelay;
+
     protected override void OnCloned(Component source)
     {
         bodies = [];
-        preparedRagdoll = Opponent.PrepareRagdoll(ragdoll, Scene);
+        preparedRagdoll = Opponent.PrepareRagdoll(ragdoll, Transform, hips, bodies);
     }
 
     /// <summary>Replaces the partner's body with its ragdoll, sliding to world −x, released 0.8 s later.</summary>
@@ -37,7 +41,7 @@ public sealed class MaleOpponent : Component
             foreach (var body in bodies) body.Velocity = FallVelocity;
             Opponent.AddSpin(bodies, FallSpin);
         }
-        Invoke(nameof(StopAfterDelay), StopAfterDelay, Opponent.ReleaseDelay);
+        Invoke(nameof(StopAfterDelay), stopAfterDelay, Opponent.ReleaseDelay);
         GameObject.SetActive(false);
     }
 

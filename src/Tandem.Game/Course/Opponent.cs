@@ -35,10 +35,14 @@ public sealed class Opponent : Component
     /// <summary>Raised when an opponent is knocked down.</summary>
     public static event Action? OnThrown;
 
+    private readonly Action stopAfterDelay;
+
+    public Opponent() => stopAfterDelay = StopAfterDelay;
+
     protected override void OnCloned(Component source)
     {
         bodies = [];
-        preparedRagdoll = PrepareRagdoll(ragdoll, Scene);
+        preparedRagdoll = PrepareRagdoll(ragdoll, Transform, hips, bodies);
     }
 
     /// <summary>Knocks the couple down once; <paramref name="pos"/> is the first contact point in world space.</summary>
@@ -63,7 +67,7 @@ public sealed class Opponent : Component
         }
         OnThrown?.Invoke();
         maleOpponent?.GetHit();
-        Invoke(nameof(StopAfterDelay), StopAfterDelay, ReleaseDelay);
+        Invoke(nameof(StopAfterDelay), stopAfterDelay, ReleaseDelay);
         GameObject.SetActive(false);
     }
 
@@ -74,8 +78,19 @@ public sealed class Opponent : Component
     /// A switched-off copy of <paramref name="template"/>, made when the opponent is copied into the course as it is
     /// built: the knock-down then wakes it instead of cloning a whole ragdoll in its frame.
     /// </summary>
-    internal static PreparedCopy PrepareRagdoll(ObjectTemplate? template, Scene scene) =>
-        scene.Dormant || template is null ? default : new PreparedCopy(template, template.InstantiateInactive(scene));
+    internal static PreparedCopy PrepareRagdoll(ObjectTemplate? template, Transform body, Transform? sourceHips, List<Rigidbody> bodies)
+    {
+        var scene = body.GameObject.Scene;
+        if (scene.Dormant || template is null) return default;
+        var copy = template.InstantiateInactive(scene);
+        // What the knock-down fills is sized now: the list of the copy's bodies, its pose lists, and a place under
+        // the body's parent.
+        copy.GetComponentsInChildren(bodies, true);
+        bodies.Clear();
+        if (sourceHips is not null) copy.GetComponent<RagdollData>()?.Reserve(sourceHips);
+        body.Parent?.ReserveChildren(1);
+        return new PreparedCopy(template, copy);
+    }
 
     /// <summary>
     /// Wakes the prepared copy of <paramref name="template"/> (or makes one) at <paramref name="body"/>'s world

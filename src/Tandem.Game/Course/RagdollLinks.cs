@@ -31,6 +31,8 @@ public sealed class RagdollLinks : Component
         links = new List<(int A, int B, float Length)>(n);
         aims = new List<(int Bone, int Child, Vector3 LocalDirection)>(n);
         before = new Vector3[n];
+        // Its bones are moved under it when it wakes.
+        Transform.ReserveChildren(n);
     }
 
     protected override void Start()

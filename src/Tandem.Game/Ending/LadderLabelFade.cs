@@ -15,15 +15,17 @@ public sealed class LadderLabelFade : Component
 
     private float[] restAlpha = [];
 
+    // The numbers' own alphas are read before the first frame, as the scene is built.
+    protected override void Start()
+    {
+        if (GameObject.GetComponent<EndingAnimations>() is { } ending) ReadRestAlpha(ending.multis);
+    }
+
     protected override void LateUpdate()
     {
         if (GameObject.GetComponent<EndingAnimations>() is not { } ending) return;
         var steps = ending.multis;
-        if (restAlpha.Length != steps.Count)
-        {
-            restAlpha = new float[steps.Count];
-            for (var i = 0; i < steps.Count; i++) restAlpha[i] = steps[i].multiMesh?.txt?.Color.A ?? 1f;
-        }
+        ReadRestAlpha(steps);
         var rate = Time.DeltaTime / FadeSeconds;
         for (var i = 0; i < steps.Count; i++)
         {
@@ -33,5 +35,12 @@ public sealed class LadderLabelFade : Component
             var alpha = label.Color.A;
             label.Color = label.Color with { A = alpha < target ? MathF.Min(target, alpha + rate) : MathF.Max(target, alpha - rate) };
         }
+    }
+
+    private void ReadRestAlpha(List<Multiplier> steps)
+    {
+        if (restAlpha.Length == steps.Count) return;
+        restAlpha = new float[steps.Count];
+        for (var i = 0; i < steps.Count; i++) restAlpha[i] = steps[i].multiMesh?.txt?.Color.A ?? 1f;
     }
 }

@@ -89,7 +89,7 @@ public sealed class Multiplier : Component
             multiParticles.Transform.SetParent(null, true);
             multiParticles.Play();
         }
-        StartSequence("ActivateNext", ActivateNext());
+        StartSequence("ActivateNext", activateNextSteps);
     }
 
     /// <summary>A skater ran into the wall: the ladder is over and the level is won with the multiplier reached.</summary>
@@ -135,9 +135,14 @@ public sealed class Multiplier : Component
 
     private readonly List<Collider> colliderBuffer = [];
 
-    private IEnumerator<Wait> ActivateNext()
+    private readonly SequenceSteps activateNextSteps;
+
+    public Multiplier() => activateNextSteps = ActivateNext;
+
+    private Wait ActivateNext(int step)
     {
-        yield return Wait.ForSeconds(0.4f);
+        if (step == 0) return Wait.ForSeconds(0.4f);
         next?.Activate();
+        return Wait.Done;
     }
 }

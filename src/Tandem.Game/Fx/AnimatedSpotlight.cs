@@ -25,19 +25,21 @@ public sealed class AnimatedSpotlight : Component
         };
     }
 
-    protected override void Start() => StartSequence(AnimateName, Animate());
+    protected override void Start() => StartSequence(AnimateName, animateSteps);
 
-    private IEnumerator<Wait> Animate()
+    private readonly SequenceSteps animateSteps;
+
+    public AnimatedSpotlight() => animateSteps = Animate;
+
+    // Every step is one swing there and back, to a new angle over a new time, and the routine never ends.
+    private Wait Animate(int step)
     {
-        while (true)
-        {
-            var a = Host.Random.Range(30, 60);
-            var d = Host.Random.Range(2f, 3f);
-            rest = Transform.LocalRotation;
-            angle = 0f;
-            // There and back: two passes of a back-and-forth loop.
-            var swing = Host.Tweens.To(getAngle!, setAngle!, a, d).SetEase(Ease.InOutSine).SetLoops(2, LoopType.Yoyo).SetTarget(GameObject);
-            yield return Wait.For(swing);
-        }
+        var a = Host.Random.Range(30, 60);
+        var d = Host.Random.Range(2f, 3f);
+        rest = Transform.LocalRotation;
+        angle = 0f;
+        // There and back: two passes of a back-and-forth loop.
+        var swing = Host.Tweens.To(getAngle!, setAngle!, a, d).SetEase(Ease.InOutSine).SetLoops(2, LoopType.Yoyo).SetTarget(GameObject);
+        return Wait.For(swing);
     }
 }

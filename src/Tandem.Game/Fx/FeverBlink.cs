@@ -84,7 +84,7 @@ public sealed class FeverBlink : Component
     private void CharacterController_FeverStarted()
     {
         KillFades();
-        StartSequence(BlinkName, Blink());
+        StartSequence(BlinkName, blinkSteps);
     }
 
     private void CharacterController_FeverEnded()
@@ -95,16 +95,24 @@ public sealed class FeverBlink : Component
         cgFade = cg?.TweenFade(0f, 0.2f);
     }
 
-    private IEnumerator<Wait> Blink()
+    private readonly SequenceSteps blinkSteps;
+
+    public FeverBlink() => blinkSteps = Blink;
+
+    private Wait Blink(int step)
     {
-        if (cg is not null)
+        if (step == 0)
         {
-            cg.Alpha = 0f;
-            cgFade = cg.TweenFade(0.4f, 0.2f);
+            if (cg is not null)
+            {
+                cg.Alpha = 0f;
+                cgFade = cg.TweenFade(0.4f, 0.2f);
+            }
+            textFade = cgText?.TweenFade(1f, 0.2f);
+            return Wait.ForSeconds(0.2f);
         }
-        textFade = cgText?.TweenFade(1f, 0.2f);
-        yield return Wait.ForSeconds(0.2f);
         cgFade = cg?.TweenFade(0.6f, 2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        return Wait.Done;
     }
 
     private void KillFades()

@@ -28,6 +28,14 @@ public sealed class AllocationCensus
 
     private int pooledTweensBefore = -1;
 
+    /// <summary>Sequence objects made because the host's stock ran out, and routines written as iterators started (each makes its iterator).</summary>
+    public long SequenceObjectsMade { get; private set; }
+
+    public long IteratorSequencesStarted { get; private set; }
+
+    private long sequencesMadeBefore = -1;
+    private long iteratorsStartedBefore = -1;
+
     /// <summary>The most one frame allocated, and which frame (by index in this census) that was.</summary>
     public long LargestFrameBytes { get; private set; }
 
@@ -42,10 +50,13 @@ public sealed class AllocationCensus
         var sequences = host.Sequences.StartedCount;
         var reports = scene.Physics.ReportCount;
         if (pooledTweensBefore < 0) pooledTweensBefore = host.Tweens.PooledObjects;
+        if (sequencesMadeBefore < 0) (sequencesMadeBefore, iteratorsStartedBefore) = (host.Sequences.MadeCount, host.Sequences.IteratorStartedCount);
         var before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(GameHarness.FrameSeconds);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         TweenObjectsMade = host.Tweens.PooledObjects - pooledTweensBefore;
+        SequenceObjectsMade = host.Sequences.MadeCount - sequencesMadeBefore;
+        IteratorSequencesStarted = host.Sequences.IteratorStartedCount - iteratorsStartedBefore;
         var steady = ReferenceEquals(scene, host.Scenes.Active) && tweens == host.Tweens.CreatedCount
             && sequences == host.Sequences.StartedCount && reports == scene.Physics.ReportCount;
         if (bytes > LargestFrameBytes)
@@ -70,5 +81,5 @@ public sealed class AllocationCensus
     public string Describe() =>
         $"{Frames} frames: {SteadyFrames} steady ({SteadyBytes} B), {EventFrames} with events ({EventBytes} B, {(EventFrames == 0 ? 0 : EventBytes / EventFrames)} B each); " +
         $"{(Frames == 0 ? 0 : TotalBytes / (double)Frames):F1} B/frame in all; largest frame {LargestFrame} ({LargestFrameBytes} B); " +
-        $"{TweenObjectsMade} tween objects made";
+        $"{TweenObjectsMade} tween objects made, {SequenceObjectsMade} sequence objects made, {IteratorSequencesStarted} iterator sequences started";
 }

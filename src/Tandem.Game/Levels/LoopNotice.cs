@@ -43,11 +43,16 @@ public sealed class LoopNotice : Component
 
     protected override void OnDestroy() => GameManager.GameStarted -= GameManager_GameStarted;
 
-    private void GameManager_GameStarted() => StartSequence("HideLoopNotice", Hide());
+    private void GameManager_GameStarted() => StartSequence("HideLoopNotice", hideSteps);
 
-    private IEnumerator<Wait> Hide()
+    private readonly SequenceSteps hideSteps;
+
+    public LoopNotice() => hideSteps = Hide;
+
+    private Wait Hide(int step)
     {
-        yield return Wait.ForSeconds(ShownAfterStart);
+        if (step == 0) return Wait.ForSeconds(ShownAfterStart);
         GameObject.SetActive(false);
+        return Wait.Done;
     }
 }

@@ -65,6 +65,8 @@ public sealed class RopeController : Component
     protected override void Awake()
     {
         var holder = Transform.Parent;
+        // A moving rope takes the pair under its holder while she rides it (see Follow).
+        holder?.ReserveChildren(1);
         defaultPosition = holder?.Position ?? Transform.Position;
         if (rope is not null) rope.Enabled = false;
         if (holder is not null) holder.Position = defaultPosition + new Vector3(0f, GameManager.HeightLevel / 10f, 0f);
@@ -74,7 +76,7 @@ public sealed class RopeController : Component
             placeHandles = PlaceFreeHandles;
             rope.Stepped += placeHandles;
         }
-        StartSequence("EnableRope", EnableRope());
+        StartSequence("EnableRope", enableRopeSteps);
     }
 
     protected override void Start() => Move();
@@ -84,10 +86,15 @@ public sealed class RopeController : Component
         if (rope is not null && placeHandles is not null) rope.Stepped -= placeHandles;
     }
 
-    private IEnumerator<Wait> EnableRope()
+    private readonly SequenceSteps enableRopeSteps;
+
+    public RopeController() => enableRopeSteps = EnableRope;
+
+    private Wait EnableRope(int step)
     {
-        yield return Wait.Frame;
+        if (step == 0) return Wait.Frame;
         if (rope is not null) rope.Enabled = true;
+        return Wait.Done;
     }
 
     /// <summary>Starts the endless sideways slide when <see cref="MoveAmount"/> and <see cref="movingDirection"/> ask for one.</summary>

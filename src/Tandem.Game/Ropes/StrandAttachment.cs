@@ -25,6 +25,7 @@ public sealed class StrandAttachment : Component
     private Transform? heldTarget;
     private StrandGroup? heldGroup;
     private Vector3[] held = [];
+    private int heldCount;
 
     public Vector3 PinPosition => target is null ? Transform.Position : target.TransformPoint(localOffset);
 
@@ -38,6 +39,13 @@ public sealed class StrandAttachment : Component
         heldTarget = null;
         heldGroup = null;
         held = [];
+        heldCount = 0;
+    }
+
+    /// <summary>Room to hold up to <paramref name="particles"/> particles, made before play: a pin takes hold in play.</summary>
+    internal void Reserve(int particles)
+    {
+        if (held.Length < particles) held = new Vector3[particles];
     }
 
     /// <summary>
@@ -55,9 +63,10 @@ public sealed class StrandAttachment : Component
         var t = target!;
         var first = Math.Clamp(group.first, 0, positions.Length - 1);
         var count = Math.Min(group.count, positions.Length - first);
-        if (!ReferenceEquals(heldTarget, t) || !ReferenceEquals(heldGroup, group) || held.Length != count)
+        if (!ReferenceEquals(heldTarget, t) || !ReferenceEquals(heldGroup, group) || heldCount != count)
         {
-            if (held.Length != count) held = new Vector3[count];
+            Reserve(count);
+            heldCount = count;
             var origin = t.InverseTransformPoint(positions[first]);
             for (var i = 0; i < count; i++) held[i] = t.InverseTransformPoint(positions[first + i]) - origin + localOffset;
             heldTarget = t;

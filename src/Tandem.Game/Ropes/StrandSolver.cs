@@ -97,8 +97,18 @@ public sealed class StrandSolver : Component
         Simulate(dt, colliders);
     }
 
-    // The buffers are made before the first frame; the particles are laid out on the first step, where the root is.
-    protected override void Start() => SizeBuffers();
+    // The buffers are made before the first frame, the pins' among them: on waking, since a rope is switched off
+    // as its course is built and steps on the frame it is switched on, before its start; and again at the start,
+    // for a strand set up after it woke. The particles are laid out on the first step, where the root is.
+    protected override void Awake() => PrepareBuffers();
+
+    protected override void Start() => PrepareBuffers();
+
+    private void PrepareBuffers()
+    {
+        SizeBuffers();
+        foreach (var attachment in attachments) attachment?.Reserve(positions.Length);
+    }
 
     private void SizeBuffers()
     {

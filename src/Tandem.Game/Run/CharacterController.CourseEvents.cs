@@ -21,6 +21,9 @@ public sealed partial class CharacterController
     private void Skater_OnTriggerEnterChild(Collider other)
     {
         var obj = other.GameObject;
+        // The event is static: a controller left behind by a replaced host (never destroyed with its scene) must not
+        // take this scene's pick-ups.
+        if (!ReferenceEquals(obj.Scene, Scene)) return;
         var female = Female;
 
         var attachable = obj.GetComponent<Attachable>();
@@ -62,13 +65,13 @@ public sealed partial class CharacterController
         if (obj.CompareTag("BalanceStart") && !balancing)
         {
             balancing = true;
-            StartSequence("BalanceStart", BalanceStart(obj.Transform.Position.X, false));
+            StartBalance(obj.Transform.Position.X, isRunway: false);
         }
 
         if (obj.CompareTag("RunwayStart") && !balancing)
         {
             balancing = true;
-            StartSequence("BalanceStart", BalanceStart(obj.Transform.Position.X, true));
+            StartBalance(obj.Transform.Position.X, isRunway: true);
         }
 
         if (obj.CompareTag("BalanceEnd"))
@@ -80,25 +83,58 @@ public sealed partial class CharacterController
         if (obj.CompareTag("NoJumpZone")) isInNoJumpZone = true;
     }
 
-    private IEnumerator<Wait> BalanceStart(float PosX, bool isRunway)
+    private readonly SequenceSteps balanceStartSteps;
+    private readonly SequenceSteps danceSteps;
+    private readonly SequenceSteps stopFeverSteps;
+    private readonly Action balanceEnded;
+    private readonly Action back;
+
+    public CharacterController()
     {
-        yield return Wait.Until(() => state != State.jumping);
-        PauseFeverBoost();
-        Transform.TweenMoveX(PosX, 0.1f).SetEase(Ease.InOutSine);
-        if (_characterOrigin is not null)
+        balanceStartSteps = BalanceStart;
+        danceSteps = Dance;
+        stopFeverSteps = StopFever;
+        balanceEnded = BalanceEnded;
+        back = Back;
+    }
+
+    // Where the balance section lies across the course, and whether it is a runway, for the balance about to start.
+    private float balanceX;
+    private bool balanceIsRunway;
+
+    private void StartBalance(float x, bool isRunway)
+    {
+        balanceX = x;
+        balanceIsRunway = isRunway;
+        StartSequence("BalanceStart", balanceStartSteps);
+    }
+
+    private Wait BalanceStart(int step)
+    {
+        switch (step)
         {
-            _characterOrigin.Transform.TweenLocalMoveX(0, 0.2f).SetEase(Ease.InOutSine);
-            _characterOrigin.Transform.TweenLocalMoveY(0, 0.2f).SetEase(Ease.InOutSine);
+            case 0:
+                return Wait.Until(this, static c => c.state != State.jumping);
+            case 1:
+                PauseFeverBoost();
+                Transform.TweenMoveX(balanceX, 0.1f).SetEase(Ease.InOutSine);
+                if (_characterOrigin is not null)
+                {
+                    _characterOrigin.Transform.TweenLocalMoveX(0, 0.2f).SetEase(Ease.InOutSine);
+                    _characterOrigin.Transform.TweenLocalMoveY(0, 0.2f).SetEase(Ease.InOutSine);
+                }
+                return Wait.ForSeconds(0.2f);
+            default:
+                Male?.MoveToHandPosition();
+                Female?.JumpToHand(balanceIsRunway);
+                return Wait.Done;
         }
-        yield return Wait.ForSeconds(0.2f);
-        Male?.MoveToHandPosition();
-        Female?.JumpToHand(isRunway);
     }
 
     private void Female_BalanceEnded()
     {
         Male?.ResetFromHandPosition();
-        Invoke("BalanceEnded", BalanceEnded, 1f);
+        Invoke("BalanceEnded", balanceEnded, 1f);
     }
 
     /// <summary>Closes a balance or runway section 1 s after the partner came down.</summary>
@@ -117,7 +153,7 @@ public sealed partial class CharacterController
         state = State.ending;
         movementController?.Stop(false);
         Transform.TweenLocalMoveX(0, 2f).SetEase(Ease.InOutSine);
-        StartSequence("Dance", Dance());
+        StartSequence("Dance", danceSteps);
         LevelCompleted?.Invoke();
     }
 
@@ -129,14 +165,21 @@ public sealed partial class CharacterController
         LevelCompleted?.Invoke();
     }
 
-    private IEnumerator<Wait> Dance()
+    private Wait Dance(int step)
     {
-        yield return Wait.ForSeconds(2f);
-        AudioManager.instance?.Applause();
-        AudioManager.instance?.LevelCompleted();
-        CameraEffects.instance?.confettis?.Play();
-        _characterOrigin?.Dance();
-        yield return Wait.ForSeconds(2f);
-        UiController.instance?.ShowLevelEndScreen();
+        switch (step)
+        {
+            case 0:
+                return Wait.ForSeconds(2f);
+            case 1:
+                AudioManager.instance?.Applause();
+                AudioManager.instance?.LevelCompleted();
+                CameraEffects.instance?.confettis?.Play();
+                _characterOrigin?.Dance();
+                return Wait.ForSeconds(2f);
+            default:
+                UiController.instance?.ShowLevelEndScreen();
+                return Wait.Done;
+        }
     }
 }

@@ -32,15 +32,16 @@ public sealed partial class CharacterController
         AudioManager.instance?.CollectFever();
         pickUp.SetActive(false);
         StartFever();
-        StartSequence("StopFever", StopFever());
+        StartSequence("StopFever", stopFeverSteps);
     }
 
-    private IEnumerator<Wait> StopFever()
+    private Wait StopFever(int step)
     {
-        yield return Wait.ForSeconds(fever_duration);
+        if (step == 0) return Wait.ForSeconds(fever_duration);
         feverActive = false;
         AudioManager.instance?.SetSkatingNormal();
         FeverEnded?.Invoke();
+        return Wait.Done;
     }
 
     private void PauseFeverBoost()

@@ -248,14 +248,14 @@ public sealed partial class CharacterController : Component
             if (catchTxtFab is not null) ShowText(catchTxtFab);
             holdParticle?.Play();
             AudioManager.instance?.Hold();
-            _characterOrigin.MoveToPos(Back, 0.1f);
+            _characterOrigin.MoveToPos(back, 0.1f);
         }
         else
         {
             AudioManager.instance?.IceFall();
             if (failTxtFab is not null) ShowText(failTxtFab);
             Host.Haptics.Play(HapticPattern.Failure);
-            _characterOrigin.MoveToPos(Back, 0.4f);
+            _characterOrigin.MoveToPos(back, 0.4f);
             if (state != State.ending) movementController?.SlowDown();
         }
         if (areaIndicator is not null)

@@ -74,6 +74,9 @@ public sealed partial class ForwardMovement : Component
     {
         GameManager.GameStarted += Move;
         SubscribePairEvents();
+        // A moving rope's fixture rides under the pair while she rides it, beside what other parts of the scene's
+        // start put here after this one (the worn skin's preview copies).
+        Transform.ReserveChildren(4);
     }
 
     protected override void OnDestroy()
@@ -120,17 +123,35 @@ public sealed partial class ForwardMovement : Component
     {
         if (ending || FeverActive) return;
         StopSequence("C_SlowDown");
-        StartSequence("C_SlowDown", C_SlowDown());
+        StartSequence("C_SlowDown", slowDownSteps);
     }
 
-    private IEnumerator<Wait> C_SlowDown()
+    private readonly SequenceSteps slowDownSteps;
+    private readonly SequenceSteps speedUpSteps;
+    private readonly SequenceSteps speedUpSwingSteps;
+
+    public ForwardMovement()
     {
-        movementSpeed = defaultMovementSpeed;
-        ShakeCamera();
-        var remembered = movementSpeed;
-        movementSpeed = remembered / 2f;
-        yield return Wait.ForSeconds(1f);
-        if (!FeverActive) movementSpeed = remembered;
+        slowDownSteps = C_SlowDown;
+        speedUpSteps = C_SpeedUp;
+        speedUpSwingSteps = C_SpeedUpSwing;
+    }
+
+    // The cruising speed a slow-down goes back to.
+    private float speedBeforeSlowDown;
+
+    private Wait C_SlowDown(int step)
+    {
+        if (step == 0)
+        {
+            movementSpeed = defaultMovementSpeed;
+            ShakeCamera();
+            speedBeforeSlowDown = movementSpeed;
+            movementSpeed = speedBeforeSlowDown / 2f;
+            return Wait.ForSeconds(1f);
+        }
+        if (!FeverActive) movementSpeed = speedBeforeSlowDown;
+        return Wait.Done;
     }
 
     /// <summary>Adds <see cref="catch_boost"/> and eases it away over 2 s (successful catch).</summary>
@@ -151,15 +172,10 @@ public sealed partial class ForwardMovement : Component
         if (ending || FeverActive) return;
         KillBoost();
         StopSequence("C_SpeedUp");
-        StartSequence("C_SpeedUp", C_SpeedUp());
+        StartSequence("C_SpeedUp", speedUpSteps);
     }
 
-    private IEnumerator<Wait> C_SpeedUp()
-    {
-        movementSpeed = defaultMovementSpeed + 1f;
-        yield return Wait.ForSeconds(1.8f);
-        if (!FeverActive) movementSpeed = defaultMovementSpeed;
-    }
+    private Wait C_SpeedUp(int step) => Boost(step, 1f, 1.8f);
 
     /// <summary>Cruising speed + 2 for 2.5 s (a rope ride or swing).</summary>
     public void SpeedUpSwing()
@@ -168,14 +184,21 @@ public sealed partial class ForwardMovement : Component
         KillBoost();
         StopSequence("C_SpeedUp");
         StopSequence("C_SpeedUpSwing");
-        StartSequence("C_SpeedUpSwing", C_SpeedUpSwing());
+        StartSequence("C_SpeedUpSwing", speedUpSwingSteps);
     }
 
-    private IEnumerator<Wait> C_SpeedUpSwing()
+    private Wait C_SpeedUpSwing(int step) => Boost(step, 2f, 2.5f);
+
+    /// <summary>Cruising speed + <paramref name="by"/> for <paramref name="seconds"/>, then back unless a fever runs.</summary>
+    private Wait Boost(int step, float by, float seconds)
     {
-        movementSpeed = defaultMovementSpeed + 2f;
-        yield return Wait.ForSeconds(2.5f);
+        if (step == 0)
+        {
+            movementSpeed = defaultMovementSpeed + by;
+            return Wait.ForSeconds(seconds);
+        }
         if (!FeverActive) movementSpeed = defaultMovementSpeed;
+        return Wait.Done;
     }
 
     /// <summary>Cruising speed + <see cref="fever_boost"/>; a running swing boost is left to finish.</summary>

@@ -36,7 +36,7 @@ public sealed class PauseController : Component
     public GameObject? focusVeil;
     public ConfirmPanel? confirm;
 
-    private readonly List<Canvas> canvases = [];
+    private readonly List<Canvas> canvases = new(16);
     private bool focusLost;
     private bool frozen;
     private float savedTimeScale = 1f;

@@ -11,21 +11,26 @@ internal sealed class AnimatorParameters
     private readonly Dictionary<string, bool> bools;
     private readonly HashSet<string> triggers;
 
+    // Room for every parameter a body's animations use, so the first throw, rope or dance of a level, setting a
+    // parameter for the first time, does not grow the tables.
+    private const int Room = 16;
+
     public AnimatorParameters()
     {
-        floats = new Dictionary<string, float>(StringComparer.Ordinal);
-        ints = new Dictionary<string, int>(StringComparer.Ordinal);
-        bools = new Dictionary<string, bool>(StringComparer.Ordinal);
-        triggers = new HashSet<string>(StringComparer.Ordinal);
+        floats = new Dictionary<string, float>(Room, StringComparer.Ordinal);
+        ints = new Dictionary<string, int>(Room, StringComparer.Ordinal);
+        bools = new Dictionary<string, bool>(Room, StringComparer.Ordinal);
+        triggers = new HashSet<string>(Room, StringComparer.Ordinal);
     }
 
     /// <summary>A copy of <paramref name="source"/> that shares nothing with it, for a cloned animator.</summary>
     public AnimatorParameters(AnimatorParameters source)
+        : this()
     {
-        floats = new Dictionary<string, float>(source.floats, StringComparer.Ordinal);
-        ints = new Dictionary<string, int>(source.ints, StringComparer.Ordinal);
-        bools = new Dictionary<string, bool>(source.bools, StringComparer.Ordinal);
-        triggers = new HashSet<string>(source.triggers, StringComparer.Ordinal);
+        foreach (var (name, value) in source.floats) floats[name] = value;
+        foreach (var (name, value) in source.ints) ints[name] = value;
+        foreach (var (name, value) in source.bools) bools[name] = value;
+        triggers.UnionWith(source.triggers);
     }
 
     public void SetFloat(string name, float value) => floats[name] = value;

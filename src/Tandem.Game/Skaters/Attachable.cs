@@ -13,6 +13,10 @@ public sealed class Attachable : Component
     public RopeController? ropeController;
     public GameObject? under;
 
+    private readonly Action disable;
+
+    public Attachable() => disable = Disable;
+
     /// <summary>Grab: pins the rope to the handles, then carries this handle on <paramref name="follow"/> and the second one on <paramref name="follow2"/>.</summary>
     public void Attach(Transform? follow, Transform? follow2)
     {
@@ -42,7 +46,7 @@ public sealed class Attachable : Component
         ropeController?.Detach();
         Transform.SetParent(null, true);
         under?.Transform.SetParent(null, true);
-        Invoke("Disable", Disable, 1f);
+        Invoke("Disable", disable, 1f);
     }
 
     /// <summary>Deactivates the fixture's object: the rope vanishes from view.</summary>

@@ -136,18 +136,26 @@ public sealed class CharacterOrigin : Component
     {
         jumpCallBack = callBack;
         MoveToPosTime = time;
-        StartSequence("C_MoveToPos", C_MoveToPos());
+        StartSequence("C_MoveToPos", moveToPosSteps);
     }
 
-    private IEnumerator<Wait> C_MoveToPos()
+    private readonly SequenceSteps moveToPosSteps;
+
+    public CharacterOrigin() => moveToPosSteps = C_MoveToPos;
+
+    private Wait C_MoveToPos(int step)
     {
-        if (skaterFemale is not null && skaterMale is not null)
+        if (step == 0)
         {
-            var diff = skaterFemale.Transform.Position.X - skaterMale.Transform.Position.X;
-            skaterFemale.MoveToPos(diff >= 0f ? diff - 0.4f : diff + 0.4f, MoveToPosTime);
+            if (skaterFemale is not null && skaterMale is not null)
+            {
+                var diff = skaterFemale.Transform.Position.X - skaterMale.Transform.Position.X;
+                skaterFemale.MoveToPos(diff >= 0f ? diff - 0.4f : diff + 0.4f, MoveToPosTime);
+            }
+            return Wait.ForSeconds(MoveToPosTime);
         }
-        yield return Wait.ForSeconds(MoveToPosTime);
         jumpCallBack?.Invoke();
+        return Wait.Done;
     }
 
     /// <summary>The final dance of a finished level: the partners dance 1.4 apart, each on its own side.</summary>

@@ -32,6 +32,22 @@ public sealed class RagdollData : Component
         (getSpeed, setSpeed) = MakeAccess();
     }
 
+    /// <summary>Sizes the pose lists for this ragdoll and a source body under <paramref name="sourceHips"/>, ahead of <see cref="Generate"/>.</summary>
+    public void Reserve(Transform sourceHips)
+    {
+        ragdollBones.EnsureCapacity(hips is null ? 0 : CountBones(hips));
+        sourceBones.EnsureCapacity(CountBones(sourceHips));
+        GameObject.GetComponentsInChildren(bodies, true);
+        bodies.Clear();
+    }
+
+    private static int CountBones(Transform root)
+    {
+        var n = 1;
+        for (var i = 0; i < root.ChildCount; i++) n += CountBones(root.GetChild(i));
+        return n;
+    }
+
     /// <summary>Poses each ragdoll bone like the source bone of the same name (names containing "mixamo"), then gives every rigid body the velocity (0, <paramref name="downVelocity"/>, 0).</summary>
     public void Generate(Transform sourceHips, float downVelocity)
     {

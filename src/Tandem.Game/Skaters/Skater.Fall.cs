@@ -9,16 +9,24 @@ public sealed partial class Skater
     public void Stumble()
     {
         if (jumping) return;
-        StartSequence("C_Stumble", C_Stumble());
+        StartSequence("C_Stumble", stumbleSteps);
     }
 
-    private IEnumerator<Wait> C_Stumble()
+    private readonly SequenceSteps stumbleSteps;
+    private readonly Action stumble;
+    private readonly Action end;
+
+    private Wait C_Stumble(int step)
     {
-        if (ikRightArm is not null) TweenArmWeightsAlways(0f, 0f);
-        _animator?.SetTrigger("Stumble");
-        yield return Wait.ForSeconds(0.7f);
+        if (step == 0)
+        {
+            if (ikRightArm is not null) TweenArmWeightsAlways(0f, 0f);
+            _animator?.SetTrigger("Stumble");
+            return Wait.ForSeconds(0.7f);
+        }
         _animator?.ResetTrigger("Stumble");
         if (ikRightArm is not null) TweenArmWeightsAlways(1f, 0.2f);
+        return Wait.Done;
     }
 
     private void TweenArmWeightsAlways(float to, float duration)
@@ -28,7 +36,7 @@ public sealed partial class Skater
     }
 
     /// <summary>Calls <see cref="Stumble"/> after <paramref name="delay"/> seconds.</summary>
-    public void StumbleWithDelay(float delay) => Invoke("Stumble", Stumble, delay);
+    public void StumbleWithDelay(float delay) => Invoke("Stumble", stumble, delay);
 
     /// <summary>
     /// The fall: once per body, switches off every collider of the body, stops the pair (at once with
@@ -46,7 +54,7 @@ public sealed partial class Skater
 
         ForwardMovement.instance?.Stop(stopImmediate);
         puppet.state = PhysicsPuppet.State.dead;
-        Invoke("End", End, 2f);
+        Invoke("End", end, 2f);
     }
 
     /// <summary>Level failed: skating sounds stop and the level-failed screen opens.</summary>

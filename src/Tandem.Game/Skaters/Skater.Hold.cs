@@ -33,10 +33,15 @@ public sealed partial class Skater
     }
 
     /// <summary>Male: raises his arms into the holding pose (<c>C_MoveToHandPosition</c>).</summary>
-    public void MoveToHandPosition() => StartSequence("C_MoveToHandPosition", C_MoveToHandPosition());
+    public void MoveToHandPosition() => StartSequence("C_MoveToHandPosition", moveToHandSteps);
 
-    private IEnumerator<Wait> C_MoveToHandPosition()
+    private readonly SequenceSteps moveToHandSteps;
+    private readonly SequenceSteps jumpToHandSteps;
+    private readonly SequenceSteps resetFromHandSteps;
+
+    private Wait C_MoveToHandPosition(int step)
     {
+        if (step > 0) return Wait.Done;
         Transform.TweenLocalMoveX(0.2f, 0.8f).SetEase(Ease.InOutSine);
         ikTargets?.TweenLocalMoveX(0f, 0.8f).SetEase(Ease.InOutSine);
         if (leftArmTarget is not null) leftTargetPosCache = leftArmTarget.LocalPosition;
@@ -51,38 +56,67 @@ public sealed partial class Skater
             rightArmTarget.SetParent(rightArmTargetForHold, true);
             rightArmTarget.TweenLocalMove(Vector3.Zero, 0.8f).SetEase(Ease.InOutSine);
         }
-        yield return Wait.ForSeconds(1.2f);
+        return Wait.ForSeconds(1.2f);
     }
 
     /// <summary>Female: jumps up onto the carrier's hands and holds there until <see cref="balancing"/> is cleared (<c>C_JumpToHand</c>).</summary>
     public void JumpToHand(bool isRunway)
     {
         this.isRunway = isRunway;
-        StartSequence("C_JumpToHand", C_JumpToHand());
+        StartSequence("C_JumpToHand", jumpToHandSteps);
     }
 
-    private IEnumerator<Wait> C_JumpToHand()
+    private Wait C_JumpToHand(int step)
     {
         var body = Transform;
+        switch (step)
+        {
+            case 0:
+                if (isRunway) OpponentController.instance?.Activate();
+                totalRot = 0f;
+                SetFeetEffects(false);
+                SetFeverTrails(false);
+                body.TweenLocalMoveY(-0.6f, 0.2f).SetRelative().SetEase(Ease.OutSine);
+                return Wait.ForSeconds(0.2f);
+            case 1:
+                // She lands on his palms, whatever his build: the stand-on height is his reach, not a fixed figure.
+                body.TweenLocalJump(HandPosition with { Y = handHoldHeight }, 1.5f, 1, 1f).SetEase(Ease.OutSine);
+                ikTargets?.TweenLocalJump(HandPositionIK with { Y = handHoldHeight }, 1.5f, 1, 1f).SetEase(Ease.OutSine);
+                return Wait.ForSeconds(0.6f);
+            case 2:
+                StandOnHands();
+                return Wait.ForSeconds(0.4f);
+            case 3:
+                rightLegTarget?.SetParent(body, true);
+                balancing = true;
+                if (isRunway) TweenArmWeights(1f, 0f);
+                return Wait.Until(this, static s => !s.balancing);
+            case 4:
+                StepOffHands();
+                return Wait.ForSeconds(0.2f);
+            case 5:
+                if (rightLegTarget is not null) rightLegTarget.LocalEulerAngles = FootRestEuler;
+                body.TweenLocalMoveY(-0.6f, 0.2f).SetRelative().SetEase(Ease.OutSine);
+                return Wait.ForSeconds(0.2f);
+            case 6:
+                body.TweenLocalJump(HoldLandingPosition, 1.5f, 1, 1f).SetEase(Ease.OutSine);
+                ikTargets?.TweenLocalJump(HoldLandingPositionIK, 1.5f, 1, 1f).SetEase(Ease.OutSine);
+                isRunway = false;
+                RaiseBalanceEnded();
+                return Wait.ForSeconds(0.6f);
+            default:
+                return Wait.Done;
+        }
+    }
+
+    /// <summary>Up on his hands: one leg out, and the runway's turning camera or the balance camera and bar.</summary>
+    private void StandOnHands()
+    {
         var cameras = CameraEffects.instance;
-        var ui = UiController.instance;
-
-        if (isRunway) OpponentController.instance?.Activate();
-        totalRot = 0f;
-        SetFeetEffects(false);
-        SetFeverTrails(false);
-        body.TweenLocalMoveY(-0.6f, 0.2f).SetRelative().SetEase(Ease.OutSine);
-        yield return Wait.ForSeconds(0.2f);
-
-        // She lands on his palms, whatever his build: the stand-on height is his reach, not a fixed figure.
-        body.TweenLocalJump(HandPosition with { Y = handHoldHeight }, 1.5f, 1, 1f).SetEase(Ease.OutSine);
-        ikTargets?.TweenLocalJump(HandPositionIK with { Y = handHoldHeight }, 1.5f, 1, 1f).SetEase(Ease.OutSine);
-        yield return Wait.ForSeconds(0.6f);
-
         rightLegTarget?.TweenLocalMove(new Vector3(1.2f, 0.3f, 0f), 0.4f).SetEase(Ease.InOutSine);
         if (isRunway)
         {
-            var node = Scene.CreateObject("CameraTargetForHold", body);
+            var node = Scene.CreateObject("CameraTargetForHold", Transform);
             node.Transform.LocalPosition = Vector3.Zero;
             cameraTargetForHold = node.Transform;
             cameras?.SetCameraTarget(cameras.camRunway, cameraTargetForHold);
@@ -93,15 +127,14 @@ public sealed partial class Skater
         else
         {
             cameras?.SwitchCamera(CameraEffects.CameraType.balance);
-            ui?.ShowBalanceBar();
+            UiController.instance?.ShowBalanceBar();
         }
-        yield return Wait.ForSeconds(0.4f);
+    }
 
-        rightLegTarget?.SetParent(body, true);
-        balancing = true;
-        if (isRunway) TweenArmWeights(1f, 0f);
-        yield return Wait.Until(() => !balancing);
-
+    /// <summary>The balance is over: the opponents let go, the arms drop, the main camera comes back and she turns to face ahead.</summary>
+    private void StepOffHands()
+    {
+        var cameras = CameraEffects.instance;
         OpponentController.instance?.Release();
         if (isRunway) TweenArmWeights(0f, 0f);
         if (leftArmTarget is not null) Host.Tweens.Kill(leftArmTarget.GameObject, true);
@@ -111,26 +144,16 @@ public sealed partial class Skater
         cameras?.SwitchCamera(CameraEffects.CameraType.main);
         UiController.instance?.HideBalanceBar();
         if (rightLegTarget is not null && ikTargets is not null) rightLegTarget.SetParent(ikTargets, true);
-        body.TweenLocalRotateQuaternion(Quaternion.Identity, 0.2f).SetEase(Ease.InOutSine);
+        Transform.TweenLocalRotateQuaternion(Quaternion.Identity, 0.2f).SetEase(Ease.InOutSine);
         rightLegTarget?.TweenLocalMove(new Vector3(0.12f, 0f, 0f), 0.2f).SetEase(Ease.InOutSine);
-        yield return Wait.ForSeconds(0.2f);
-
-        if (rightLegTarget is not null) rightLegTarget.LocalEulerAngles = FootRestEuler;
-        body.TweenLocalMoveY(-0.6f, 0.2f).SetRelative().SetEase(Ease.OutSine);
-        yield return Wait.ForSeconds(0.2f);
-
-        body.TweenLocalJump(HoldLandingPosition, 1.5f, 1, 1f).SetEase(Ease.OutSine);
-        ikTargets?.TweenLocalJump(HoldLandingPositionIK, 1.5f, 1, 1f).SetEase(Ease.OutSine);
-        isRunway = false;
-        RaiseBalanceEnded();
-        yield return Wait.ForSeconds(0.6f);
     }
 
     /// <summary>Male: lowers his arms back to skating (<c>C_ResetFromHandPosition</c>).</summary>
-    public void ResetFromHandPosition() => StartSequence("C_ResetFromHandPosition", C_ResetFromHandPosition());
+    public void ResetFromHandPosition() => StartSequence("C_ResetFromHandPosition", resetFromHandSteps);
 
-    private IEnumerator<Wait> C_ResetFromHandPosition()
+    private Wait C_ResetFromHandPosition(int step)
     {
+        if (step > 0) return Wait.Done;
         Transform.TweenLocalMoveX(0f, 0.8f).SetEase(Ease.InOutSine);
         ikTargets?.TweenLocalMoveX(-0.2f, 0.8f).SetEase(Ease.InOutSine);
         if (handTargets is not null)
@@ -140,6 +163,6 @@ public sealed partial class Skater
         }
         leftArmTarget?.TweenLocalMove(leftTargetPosCache, 0.8f).SetEase(Ease.InOutSine);
         rightArmTarget?.TweenLocalMove(rightTargetPosCache, 0.8f).SetEase(Ease.InOutSine);
-        yield return Wait.Frame;
+        return Wait.Frame;
     }
 }

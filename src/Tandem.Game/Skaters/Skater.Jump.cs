@@ -8,9 +8,54 @@ namespace Tandem.Game.Skaters;
 public sealed partial class Skater
 {
     /// <summary>Throws the partner: starts <c>C_Jump</c>.</summary>
-    public void Jump() => StartSequence("C_Jump", C_Jump());
+    public void Jump() => StartSequence("C_Jump", jumpSteps);
 
-    private IEnumerator<Wait> C_Jump()
+    private readonly SequenceSteps jumpSteps;
+    private readonly SequenceSteps turnSteps;
+
+    public Skater()
+    {
+        jumpSteps = C_Jump;
+        turnSteps = C_Turn;
+        stumbleSteps = C_Stumble;
+        moveToHandSteps = C_MoveToHandPosition;
+        jumpToHandSteps = C_JumpToHand;
+        resetFromHandSteps = C_ResetFromHandPosition;
+        moveWithRopeSteps = C_MoveWithRope;
+        swingSteps = C_Swing;
+        stumble = Stumble;
+        end = End;
+    }
+
+    private Wait C_Jump(int step)
+    {
+        switch (step)
+        {
+            case 0:
+                TakeOff();
+                return Wait.ForSeconds(1.8f);
+            default:
+                return Landing(step - 1, restartFeverTrails: true);
+        }
+    }
+
+    /// <summary>
+    /// The end every flight shares, its steps counted from there: the hold pose 0.2 s before the ground, then the
+    /// landing.
+    /// </summary>
+    private Wait Landing(int step, bool restartFeverTrails)
+    {
+        if (step == 0)
+        {
+            ReachHoldPosition();
+            return Wait.ForSeconds(0.2f);
+        }
+        Land(restartFeverTrails);
+        return Wait.Done;
+    }
+
+    /// <summary>The throw's start: a jump pose, the legs off their IK, and the flight under <see cref="jumper"/>.</summary>
+    private void TakeOff()
     {
         jumping = true;
         ForwardMovement.instance?.SpeedUp();
@@ -42,13 +87,6 @@ public sealed partial class Skater
             jumpFinalPos = jumper.LocalPosition;
             jumper.TweenLocalJump(jumper.LocalPosition, JumpPower, 1, 2f).SetEase(Ease.Linear);
         }
-
-        yield return Wait.ForSeconds(1.8f);
-
-        ReachHoldPosition();
-        yield return Wait.ForSeconds(0.2f);
-
-        Land(restartFeverTrails: true);
     }
 
     /// <summary>Near the end of a flight: neutral pose, legs back on their IK and the carrier told the hold is reached.</summary>
@@ -109,12 +147,13 @@ public sealed partial class Skater
     }
 
     /// <summary>After 0.4 s, one full turn of the body about the vertical axis.</summary>
-    public void Turn() => StartSequence("Turn", C_Turn());
+    public void Turn() => StartSequence("Turn", turnSteps);
 
-    private IEnumerator<Wait> C_Turn()
+    private Wait C_Turn(int step)
     {
-        yield return Wait.ForSeconds(0.4f);
+        if (step == 0) return Wait.ForSeconds(0.4f);
         Transform.TweenLocalRotate(new Vector3(0, 360, 0), 2f, RotateMode.FastBeyond360).SetRelative().SetEase(Ease.InOutSine);
+        return Wait.Done;
     }
 
     /// <summary>Tweens the four leg IK weights (linear).</summary>

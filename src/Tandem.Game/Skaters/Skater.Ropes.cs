@@ -17,7 +17,7 @@ public sealed partial class Skater
     {
         StopSequence("C_Jump");
         holdingObject = holdingObj;
-        StartSequence("C_MoveWithRope", C_MoveWithRope());
+        StartSequence("C_MoveWithRope", moveWithRopeSteps);
     }
 
     /// <summary>Female: grabs a jumping rope's handle, swings for a second and flies back down (<c>C_Swing</c>).</summary>
@@ -26,18 +26,50 @@ public sealed partial class Skater
         StopSequence("C_Jump");
         StopSequence("C_Swing");
         holdingObject = holdingObj;
-        StartSequence("C_Swing", C_Swing());
+        StartSequence("C_Swing", swingSteps);
     }
 
-    private IEnumerator<Wait> C_MoveWithRope()
-    {
-        var handle = holdingObject;
-        if (handle is null) yield break;
-        var fixture = handle.ropeController;
-        var mover = ForwardMovement.instance;
+    private readonly SequenceSteps moveWithRopeSteps;
+    private readonly SequenceSteps swingSteps;
 
+    // The handle ridden or swung on (and how far the body dropped to reach a ridden one), from the grab to the
+    // letting go.
+    private Attachable? ridden;
+    private Attachable? swung;
+    private float rideDrop;
+
+    private Wait C_MoveWithRope(int step)
+    {
+        switch (step)
+        {
+            case 0:
+                ridden = holdingObject;
+                if (ridden is null) return Wait.Done;
+                GrabMovingRope(ridden);
+                return Wait.ForSeconds(0.2f);
+            case 1:
+                if (rideDrop > 0f) jumper?.TweenLocalMoveY(-rideDrop, 0.2f).SetRelative().SetEase(Ease.InOutSine);
+                hanging = true;
+                return Wait.Until(this, static s => s.ridden?.ropeController is not { } rope || rope.MovingRopeReachedEnd);
+            case 2:
+                hanging = false;
+                CameraEffects.instance?.SwitchCamera(CameraEffects.CameraType.main);
+                ridden?.Detach();
+                if (ForwardMovement.instance is { } mover) ridden?.ropeController?.UnFollow(mover.Transform);
+                ridden = null;
+                ReturnFromRope();
+                return Wait.ForSeconds(1.3f);
+            default:
+                return Landing(step - 3, restartFeverTrails: false);
+        }
+    }
+
+    /// <summary>Both hands on the handles, the rope following the pair, a rope pose and the boost of a ride.</summary>
+    private void GrabMovingRope(Attachable handle)
+    {
+        var mover = ForwardMovement.instance;
         handle.Attach(rightHandBone, leftHandBone);
-        if (mover is not null) fixture?.Follow(mover.Transform);
+        if (mover is not null) handle.ropeController?.Follow(mover.Transform);
         mover?.SpeedUpSwing();
         if (_animator is not null)
         {
@@ -45,48 +77,33 @@ public sealed partial class Skater
             _animator.SetTrigger("RopePoseTrigger");
             _animator.SetTrigger("HoldRope");
         }
-        var diff = handle.AdjustPosition();
+        rideDrop = handle.AdjustPosition();
         GrabRope();
-        yield return Wait.ForSeconds(0.2f);
-
-        if (diff > 0f) jumper?.TweenLocalMoveY(-diff, 0.2f).SetRelative().SetEase(Ease.InOutSine);
-        hanging = true;
-        yield return Wait.Until(() => fixture is null || fixture.MovingRopeReachedEnd);
-
-        hanging = false;
-        CameraEffects.instance?.SwitchCamera(CameraEffects.CameraType.main);
-        handle.Detach();
-        if (mover is not null) fixture?.UnFollow(mover.Transform);
-        ReturnFromRope();
-        yield return Wait.ForSeconds(1.3f);
-
-        ReachHoldPosition();
-        yield return Wait.ForSeconds(0.2f);
-
-        Land(restartFeverTrails: false);
     }
 
-    private IEnumerator<Wait> C_Swing()
+    private Wait C_Swing(int step)
     {
-        var handle = holdingObject;
-        if (handle is null) yield break;
-
-        handle.Attach(rightHandBone, null);
-        ForwardMovement.instance?.SpeedUpSwing();
-        _animator?.SetTrigger("Swing");
-        handle.AdjustPosition();
-        GrabRope();
-        yield return Wait.ForSeconds(1f);
-
-        handle.Transform.SetParent(null, true);
-        handle.Detach();
-        ReturnFromRope();
-        yield return Wait.ForSeconds(1.3f);
-
-        ReachHoldPosition();
-        yield return Wait.ForSeconds(0.2f);
-
-        Land(restartFeverTrails: false);
+        var handle = swung;
+        switch (step)
+        {
+            case 0:
+                handle = swung = holdingObject;
+                if (handle is null) return Wait.Done;
+                handle.Attach(rightHandBone, null);
+                ForwardMovement.instance?.SpeedUpSwing();
+                _animator?.SetTrigger("Swing");
+                handle.AdjustPosition();
+                GrabRope();
+                return Wait.ForSeconds(1f);
+            case 1:
+                handle?.Transform.SetParent(null, true);
+                handle?.Detach();
+                swung = null;
+                ReturnFromRope();
+                return Wait.ForSeconds(1.3f);
+            default:
+                return Landing(step - 2, restartFeverTrails: false);
+        }
     }
 
     /// <summary>The rope takes the body: IK lets go and the throw's flight stops where it is.</summary>

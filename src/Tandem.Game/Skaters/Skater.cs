@@ -121,6 +121,19 @@ public sealed partial class Skater : Component
     {
         // Both skaters' limbs tween eight weights at a time and a new set may start before the last ends.
         Host.Tweens.Reserve<LimbWeightAccess>(32);
+        // The fall switches every collider of the body off through this list.
+        GameObject.GetComponentsInChildren(colliderBuffer, true);
+        colliderBuffer.Clear();
+        // Throws, holds and ropes move the body and its targets under these, each time the same few.
+        jumper?.ReserveChildren(2);
+        handTargets?.ReserveChildren(2);
+        leftArmTargetForHold?.ReserveChildren(1);
+        rightArmTargetForHold?.ReserveChildren(1);
+        ikTargets?.ReserveChildren(1);
+        Transform.ReserveChildren(2);
+        // A rope's handles go under her hands.
+        rightHandBone?.ReserveChildren(1);
+        leftHandBone?.ReserveChildren(1);
         inputMovement = InputMovement.instance;
         var handCollisionActive = Tandem.Game.Services.RemoteConfig.GetBool("hand_collision_active", true);
         if (leftHandBone is not null)

@@ -92,12 +92,12 @@ public sealed class LevelEndScreen : Component
         if (txtBest is not null && bestDiamonds is { } best) txtBest.Value = BestText(baseCoins, best);
         totalCoins = TotalFor(baseCoins, multiplier, BaseFreeCoins);
         SetText(txtTotalCoins1, string.Format(CultureInfo.InvariantCulture, "+{0}", totalCoins));
-        var rewarded = SaturatingInt.FromDouble((double)multi * totalCoins);
-        var plain = totalCoins;
-        btnCollect3?.OnClick.AddListener(() => WatchAndCollect(rewarded));
-        btnCollect1?.OnClick.AddListener(() => Collect(plain));
+        rewardedTotal = SaturatingInt.FromDouble((double)multi * totalCoins);
+        plainTotal = totalCoins;
+        btnCollect3?.OnClick.AddListener(collectRewarded);
+        btnCollect1?.OnClick.AddListener(collectPlain);
         GameObject.SetActive(true);
-        StartSequence("C_Show", C_Show());
+        StartSequence("C_Show", showSteps);
         Shown?.Invoke();
     }
 
@@ -114,25 +114,48 @@ public sealed class LevelEndScreen : Component
     public static int TotalFor(int baseCoins, float multiplier, int baseFreeCoins) =>
         SaturatingInt.Add(SaturatingInt.FromDouble(Math.Round((double)baseCoins * multiplier, MidpointRounding.ToEven)), baseFreeCoins);
 
-    private IEnumerator<Wait> C_Show()
+    private readonly SequenceSteps showSteps;
+    private readonly SequenceSteps showButtonsSteps;
+
+    // What the two collect buttons pay, fixed when the screen is shown.
+    private int rewardedTotal;
+    private int plainTotal;
+    private readonly Action collectRewarded;
+    private readonly Action collectPlain;
+
+    public LevelEndScreen()
     {
-        SetScale(btnCollect3, 0f);
-        SetScale(btnCollect1, 0f);
-        layout?.TweenFade(1f, 0.3f).SetEase(Ease.InOutSine);
-        var fill = skinProgress is not null ? skinProgress.Progress() : null;
-        if (fill is { } filling) yield return Wait.For(filling);
-        else yield return Wait.Frame;
-        animatedMultiplier?.Activate(totalCoins);
-        StartSequence("ShowButtons", ShowButtons());
+        (showSteps, showButtonsSteps) = (C_Show, ShowButtons);
+        collectRewarded = () => WatchAndCollect(rewardedTotal);
+        collectPlain = () => Collect(plainTotal);
     }
 
-    private IEnumerator<Wait> ShowButtons()
+    private Wait C_Show(int step)
     {
-        animatedMultiplier?.Show();
-        btnCollect3?.Transform.TweenScale(1f, 0.3f).SetEase(Ease.OutBack);
-        yield return Wait.ForSeconds(2f);
+        if (step == 0)
+        {
+            SetScale(btnCollect3, 0f);
+            SetScale(btnCollect1, 0f);
+            layout?.TweenFade(1f, 0.3f).SetEase(Ease.InOutSine);
+            // The skin progress bar fills first, when there is one.
+            return skinProgress?.Progress() is { } filling ? Wait.For(filling) : Wait.Frame;
+        }
+        animatedMultiplier?.Activate(totalCoins);
+        StartSequence("ShowButtons", showButtonsSteps);
+        return Wait.Done;
+    }
+
+    private Wait ShowButtons(int step)
+    {
+        if (step == 0)
+        {
+            animatedMultiplier?.Show();
+            btnCollect3?.Transform.TweenScale(1f, 0.3f).SetEase(Ease.OutBack);
+            return Wait.ForSeconds(2f);
+        }
         // The plain collect comes 2 s after the rewarded one, and smaller.
         btnCollect1?.Transform.TweenScale(0.6f, 0.3f).SetEase(Ease.OutBack);
+        return Wait.Done;
     }
 
     /// <summary>Asks for a rewarded video; a watched one collects <paramref name="total"/>.</summary>

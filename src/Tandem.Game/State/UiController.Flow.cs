@@ -81,16 +81,26 @@ public sealed partial class UiController
     private static void LoadNextLevel() => GameManager.instance?.LoadNextLevel();
 
     /// <summary>Starts the in-app review request.</summary>
-    public void AndroidReview() => StartSequence("AndroidReviewCor", AndroidReviewCor());
+    public void AndroidReview() => StartSequence("AndroidReviewCor", androidReviewSteps ??= AndroidReviewCor);
 
-    private IEnumerator<Wait> AndroidReviewCor()
+    // Asked for once in a player's life: made on that day, not with every screen.
+    private SequenceSteps? androidReviewSteps;
+    private ReviewOperation? reviewRequest;
+
+    private Wait AndroidReviewCor(int step)
     {
-        var client = new ReviewService(Host.Log);
-        _reviewManager = client;
-        var request = client.RequestReviewFlow();
-        yield return Wait.For(request);
-        if (request.Error is not null) yield break;
-        var launch = client.LaunchReviewFlow(request.Result);
-        yield return Wait.For(launch);
+        switch (step)
+        {
+            case 0:
+                var client = new ReviewService(Host.Log);
+                _reviewManager = client;
+                reviewRequest = client.RequestReviewFlow();
+                return Wait.For(reviewRequest);
+            case 1:
+                if (reviewRequest is not { Error: null } request || _reviewManager is null) return Wait.Done;
+                return Wait.For(_reviewManager.LaunchReviewFlow(request.Result));
+            default:
+                return Wait.Done;
+        }
     }
 }

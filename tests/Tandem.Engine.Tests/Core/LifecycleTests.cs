@@ -8,6 +8,9 @@ public class LifecycleTests
     {
         public List<string> Calls { get; } = [];
         public Recorder? Other;
+        public Action? Ping;
+
+        public void Mark() => Calls.Add("Mark");
 
         protected internal override void Awake() => Calls.Add("Awake");
         protected internal override void OnEnable() => Calls.Add("OnEnable");
@@ -145,6 +148,7 @@ public class LifecycleTests
             var a = root.AddComponent<Recorder>();
             var child = host.TemplateScene.CreateObject("child", root.Transform);
             a.Other = child.AddComponent<Recorder>();
+            a.Ping = a.Other.Mark;
         });
         var scene = host.Scenes.OpenEmpty("t");
 
@@ -155,5 +159,10 @@ public class LifecycleTests
         Assert.Same(copy.Transform.GetChild(0).GameObject.GetComponent<Recorder>(), first.Other);
         Assert.Equal(["Awake", "OnEnable"], first.Calls);
         Assert.Empty(template.Root.GetComponent<Recorder>()!.Calls);
+
+        // A delegate kept by the copy calls into the copy, never into the dormant template.
+        first.Ping!();
+        Assert.Equal("Mark", first.Other!.Calls[^1]);
+        Assert.Empty(template.Root.Transform.GetChild(0).GameObject.GetComponent<Recorder>()!.Calls);
     }
 }

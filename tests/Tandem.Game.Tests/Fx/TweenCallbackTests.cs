@@ -26,6 +26,9 @@ public class TweenCallbackTests
                 var hide = go.AddComponent<HideAfterPlayer>();
                 hide.type = HideAfterPlayer.Type.sprite;
                 hide.disableAfter = true;
+                // Only the fades started here: a pair of a test running beside this one (the pair is a static
+                // singleton) must not count as passing it.
+                hide.offset = float.NegativeInfinity;
                 break;
             case "gauge":
                 go.AddComponent<BalanceBar>().layout = go.AddComponent<CanvasGroup>();
