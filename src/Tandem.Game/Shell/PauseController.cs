@@ -2,6 +2,7 @@ using Tandem.Engine.Core;
 using Tandem.Engine.Input;
 using Tandem.Engine.UI;
 using Tandem.Game.Audio;
+using Tandem.Game.Cosmetics;
 using Tandem.Game.Run;
 using Tandem.Game.Services;
 using Tandem.Game.State;
@@ -194,12 +195,12 @@ public sealed class PauseController : Component
         else if (IsSettingsOpen) CloseSettings();
         else if (IsPauseOpen) Resume();
         // An ad or a card over the run takes Esc itself; a pause over it would hold nothing its buttons could resume.
-        else if (Host.Scenes.Persistent.FindObjectOfType<SimulatedAdOverlay>() is { IsAnswered: false } ad)
+        else if (OpenAd is { } ad)
         {
             if (escape) ad.VisibleControl?.OnClick.Invoke();
         }
         // The shop opens over the card that offered it (an unlock screen's claim or "no, thanks") and backs out first.
-        else if (UiController.instance?.shopController is { GameObject.ActiveSelf: true } shop)
+        else if (OpenShop is { } shop)
         {
             if (escape) shop.Hide();
         }
@@ -218,10 +219,14 @@ public sealed class PauseController : Component
     private void OnEnterUnfocused()
     {
         if (IsConfirmOpen || IsSettingsOpen || IsPauseOpen) return;
-        if (Host.Scenes.Persistent.FindObjectOfType<SimulatedAdOverlay>() is { IsAnswered: false }) return;
-        if (UiController.instance?.shopController is { GameObject.ActiveSelf: true }) return;
+        if (OpenAd is not null || OpenShop is not null) return;
         EscapeTarget.Shown(Host.Scenes.Active)?.Press();
     }
+
+    // An ad waiting for its answer, and the shop, sit over any card and take the keys before it.
+    private SimulatedAdOverlay? OpenAd => Host.Scenes.Persistent.FindObjectOfType<SimulatedAdOverlay>() is { IsAnswered: false } ad ? ad : null;
+
+    private ShopController? OpenShop => UiController.instance?.shopController is { GameObject.ActiveSelf: true } shop ? shop : null;
 
     private void AskToQuit()
     {
@@ -240,7 +245,7 @@ public sealed class PauseController : Component
         if (IsConfirmOpen) confirm!.Back();
         else if (IsSettingsOpen) CloseSettings();
         else if (IsPauseOpen) Resume();
-        else if (UiController.instance?.shopController is { GameObject.ActiveSelf: true } shop) shop.Hide();
+        else if (OpenShop is { } shop) shop.Hide();
     }
 
     private void Freeze()
